@@ -1,0 +1,86 @@
+using System.Numerics;
+
+namespace PedalRush.Platform.Input;
+
+/// <summary>
+/// Keyboard, pointer and gamepad state for the current frame. The host (window or script)
+/// writes it before each frame; components read held, pressed-this-frame and released-this-frame.
+/// </summary>
+public sealed class InputState
+{
+    private const int KeySlots = 512;
+    private readonly bool[] held = new bool[KeySlots];
+    private readonly bool[] heldBefore = new bool[KeySlots];
+    private readonly float[] gamepadAxes = new float[8];
+    private readonly bool[] gamepadButtons = new bool[32];
+    private readonly bool[] gamepadButtonsBefore = new bool[32];
+    private bool pointerBefore;
+
+    /// <summary>Pointer position in window pixels.</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    public bool PointerHeld { get; set; }
+
+    public bool PointerPressed => PointerHeld && !pointerBefore;
+
+    public bool PointerReleased => !PointerHeld && pointerBefore;
+
+    /// <summary>Mouse wheel movement of this frame.</summary>
+    public float Scroll { get; set; }
+
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>Window size in pixels, for mapping the pointer onto the canvas.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    /// <summary>Called by the host at the start of each frame, before writing this frame's state.</summary>
+    public void NewFrame()
+    {
+        Array.Copy(held, heldBefore, KeySlots);
+        Array.Copy(gamepadButtons, gamepadButtonsBefore, gamepadButtons.Length);
+        pointerBefore = PointerHeld;
+        Scroll = 0f;
+    }
+
+    public void SetKey(Key key, bool down)
+    {
+        int i = (int)key;
+        if ((uint)i < KeySlots) held[i] = down;
+    }
+
+    public bool GetKey(Key key) => (uint)key < KeySlots && held[(int)key];
+
+    public bool GetKeyDown(Key key) => (uint)key < KeySlots && held[(int)key] && !heldBefore[(int)key];
+
+    public bool GetKeyUp(Key key) => (uint)key < KeySlots && !held[(int)key] && heldBefore[(int)key];
+
+    /// <summary>Releases every key and the pointer (window lost focus, script reset).</summary>
+    public void ReleaseAll()
+    {
+        Array.Clear(held);
+        Array.Clear(gamepadButtons);
+        Array.Clear(gamepadAxes);
+        PointerHeld = false;
+    }
+
+    public void SetGamepadAxis(int axis, float value)
+    {
+        if ((uint)axis < gamepadAxes.Length) gamepadAxes[axis] = Math.Clamp(value, -1f, 1f);
+    }
+
+    public float GetGamepadAxis(int axis) => (uint)axis < gamepadAxes.Length ? gamepadAxes[axis] : 0f;
+
+    public void SetGamepadButton(int button, bool down)
+    {
+        if ((uint)button < gamepadButtons.Length) gamepadButtons[button] = down;
+    }
+
+    public bool GetGamepadButton(int button) => (uint)button < gamepadButtons.Length && gamepadButtons[button];
+
+    public bool GetGamepadButtonDown(int button) =>
+        (uint)button < gamepadButtons.Length && gamepadButtons[button] && !gamepadButtonsBefore[button];
+
+    /// <summary>Parses a key name as scripts and bindings write it ("Space", "A", "Digit2", "RightShift").</summary>
+    public static bool TryParseKey(string name, out Key key) =>
+        Enum.TryParse(name, ignoreCase: false, out key) && Enum.IsDefined(key) && key != Key.None;
+}

@@ -1,0 +1,29 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace PedalRush.Platform.Scenes;
+
+/// <summary>Which engine callbacks a behaviour type overrides, found once per type.</summary>
+internal sealed class CallbackSet
+{
+    private static readonly ConcurrentDictionary<Type, CallbackSet> Cache = new();
+
+    public bool Update { get; private init; }
+    public bool LateUpdate { get; private init; }
+    public bool FixedUpdate { get; private init; }
+
+    public static CallbackSet For(Type type) => Cache.GetOrAdd(type, Build);
+
+    private static CallbackSet Build(Type type) => new()
+    {
+        Update = Overrides(type, nameof(Behaviour.Update)),
+        LateUpdate = Overrides(type, nameof(Behaviour.LateUpdate)),
+        FixedUpdate = Overrides(type, nameof(Behaviour.FixedUpdate)),
+    };
+
+    private static bool Overrides(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return method != null && method.GetBaseDefinition().DeclaringType == typeof(Behaviour) && method.DeclaringType != typeof(Behaviour);
+    }
+}

@@ -1,0 +1,68 @@
+using System.Diagnostics;
+
+namespace PedalRush.Platform.Services;
+
+/// <summary>
+/// What the game asks of the operating system: opening a web address, quitting, network
+/// reachability, the app's identifier and the graphics quality levels.
+/// </summary>
+public sealed class AppServices
+{
+    private readonly DebugLog log;
+
+    public AppServices(DebugLog log) => this.log = log;
+
+    public string Identifier { get; set; } = "com.pedalrush.game";
+
+    /// <summary>True once the game asked to quit; the host closes at the end of the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Whether the network is reachable; the desktop host checks the interfaces, tests set it.</summary>
+    public bool NetworkReachable { get; set; } = true;
+
+    public QualityLevels Quality { get; } = new();
+
+    /// <summary>Addresses opened this run, newest last (tests read it).</summary>
+    public List<string> OpenedUrls { get; } = new();
+
+    /// <summary>How an address is really handed to the desktop; null opens nothing (headless, tests).</summary>
+    public Action<string>? UrlLauncher { get; set; }
+
+    public void Quit()
+    {
+        if (!QuitRequested) log.Log("Application quit requested");
+        QuitRequested = true;
+    }
+
+    /// <summary>Opens an http or https address in the browser; anything else is refused and logged.</summary>
+    public bool OpenUrl(string? url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            log.Log($"Refused to open \"{url}\": only http and https addresses are opened");
+            return false;
+        }
+        OpenedUrls.Add(uri.AbsoluteUri);
+        log.Log($"Opening {uri.AbsoluteUri}");
+        try
+        {
+            UrlLauncher?.Invoke(uri.AbsoluteUri);
+        }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            log.Log($"Could not open {uri.AbsoluteUri}: {ex.Message}");
+        }
+        return true;
+    }
+
+    /// <summary>The desktop launcher: the system's opener, started directly with the address as one argument (no shell).</summary>
+    public static void LaunchWithSystemOpener(string url)
+    {
+        var psi = new ProcessStartInfo(OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open")
+        {
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(url);
+        using var p = Process.Start(psi);
+    }
+}
