@@ -2,6 +2,7 @@ using PedalRush.Platform.Input;
 using PedalRush.Platform.Physics;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Services;
+using PedalRush.Platform.Storage;
 using PedalRush.Platform.Timing;
 
 namespace PedalRush.Platform;
@@ -38,6 +39,16 @@ public sealed class Engine
         Scenes = new SceneManager(this, catalogue);
         Input = new InputState();
         App = new AppServices(Log);
+        preferences = PreferenceStore.InMemory(Log);
+    }
+
+    private PreferenceStore preferences;
+
+    /// <summary>The player's persistent key/value store; committed at the end of every frame.</summary>
+    public PreferenceStore Preferences
+    {
+        get => preferences;
+        set => preferences = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     public DebugLog Log { get; }
@@ -85,6 +96,7 @@ public sealed class Engine
         FlushDestroyed();
         Scenes.EndOfFrame();
         for (int i = 0; i < endOfFrame.Count; i++) endOfFrame[i].EndOfFrame();
+        preferences.Commit();
     }
 
     private enum Phase { Fixed, Update, Late }

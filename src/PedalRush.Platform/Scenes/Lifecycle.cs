@@ -32,7 +32,8 @@ internal sealed class Lifecycle
     public void Hide(SceneObject obj)
     {
         var scratch = Rent();
-        Collect(obj, scratch);
+        // The object itself is already flagged hidden; its shown descendants go with it.
+        CollectBelow(obj, scratch);
         for (int i = 0; i < scratch.Count; i++) scratch[i].Deactivated();
         Return(scratch);
     }
@@ -69,6 +70,11 @@ internal sealed class Lifecycle
     private static void Collect(SceneObject obj, List<Component> into)
     {
         if (!obj.ActiveSelf || !obj.IsAlive) return;
+        CollectBelow(obj, into);
+    }
+
+    private static void CollectBelow(SceneObject obj, List<Component> into)
+    {
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++) into.Add(comps[i]);
         var kids = obj.Children;

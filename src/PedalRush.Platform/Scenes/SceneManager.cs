@@ -35,6 +35,9 @@ public sealed class SceneManager
 
     public IReadOnlyList<LoadOperation> BackgroundLoads => background;
 
+    /// <summary>Milliseconds on a monotonic clock; the budget is measured with it (tests replace it).</summary>
+    internal Func<double> ClockMs { get; set; } = static () => Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency;
+
     /// <summary>Raised right after a scene became active and its objects woke.</summary>
     public event Action<Scene>? SceneActivated;
 
@@ -104,7 +107,7 @@ public sealed class SceneManager
 
     private void AdvanceBackground()
     {
-        long start = Stopwatch.GetTimestamp();
+        double start = ClockMs();
         for (int i = 0; i < background.Count; i++)
         {
             var op = background[i];
@@ -124,7 +127,7 @@ public sealed class SceneManager
                     op.Progress = Math.Clamp(op.Steps.Current, 0f, 1f) * 0.9f;
                     if (op.Progress >= 0.9f) op.Progress = 0.8999f; // 0.9 means built
                 }
-                while (Stopwatch.GetElapsedTime(start).TotalMilliseconds < BackgroundBudgetMs);
+                while (ClockMs() - start < BackgroundBudgetMs);
             }
             if (op.Built && op.AllowSceneActivation)
             {
@@ -135,7 +138,7 @@ public sealed class SceneManager
                 // Loads still in flight were started from the old scene and carry on.
                 return;
             }
-            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= BackgroundBudgetMs) return;
+            if (ClockMs() - start >= BackgroundBudgetMs) return;
         }
     }
 

@@ -77,7 +77,7 @@ public sealed class DelayedCalls
         double now = time.TimeExact;
         due.Clear();
         for (int i = 0; i < entries.Count; i++)
-            if (entries[i].Due <= now + 1e-9) due.Add(entries[i]);
+            if (entries[i].Due <= now + GameTime.Tolerance) due.Add(entries[i]);
         if (due.Count == 0) return;
         if (due.Count > 1) due.Sort(static (a, b) => a.Due.CompareTo(b.Due));
 
@@ -85,16 +85,18 @@ public sealed class DelayedCalls
         {
             var e = due[i];
             if (e.Cancelled) continue;
-            if (!e.Target.IsAlive) { Remove(e); continue; }
+            var target = e.Target;
+            var method = e.Method;
+            if (!target.IsAlive) { Remove(e); continue; }
             if (e.Repeat > 0f) e.Due += e.Repeat;
             else Remove(e);
             try
             {
-                e.Method.Invoke(e.Target, null);
+                method.Invoke(target, null);
             }
             catch (TargetInvocationException ex)
             {
-                log.Log($"Exception in {e.Target.GetType().Name}.{e.Name}: {ex.InnerException?.Message}");
+                log.Log($"Exception in {target.GetType().Name}.{method.Name}: {ex.InnerException?.Message}");
             }
         }
         due.Clear();

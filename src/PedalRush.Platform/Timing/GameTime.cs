@@ -13,6 +13,9 @@ public sealed class GameTime
     /// <summary>Physics steps run at most per frame; a longer frame drops the rest.</summary>
     public const int MaxStepsPerFrame = 8;
 
+    /// <summary>Slack for comparing due times: frame times are floats, so their sum drifts a little.</summary>
+    public const double Tolerance = 1e-4;
+
     private float timeScale = 1f;
     private double scaledTotal;
     private double unscaledTotal;

@@ -70,7 +70,7 @@ public sealed class Sequences
             if (!owner.IsAlive || !owner.Owner.ActiveInHierarchy) { Stop(seq); continue; }
             if (seq.LastStepFrame == time.FrameCount) continue; // a wait lasts at least until the next frame
             if (seq.WaitingFor != null && !seq.WaitingFor.IsDone) continue;
-            if (seq.ResumeAt > now + 1e-9) continue;
+            if (seq.ResumeAt > now + GameTime.Tolerance) continue;
             Step(seq);
         }
         snapshot.Clear();
