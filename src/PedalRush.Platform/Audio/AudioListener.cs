@@ -1,0 +1,65 @@
+using System.Runtime.CompilerServices;
+using PedalRush.Platform.Scenes;
+
+namespace PedalRush.Platform.Audio;
+
+/// <summary>
+/// The global audio output of one engine: master volume, pause, and the live audio sources it
+/// advances each frame. Each engine has its own (<see cref="Of"/>), so engines side by side in
+/// tests never hear each other.
+/// </summary>
+/// <remarks>
+/// Sources play on unscaled time, as sound does: a frozen game (time scale 0) does not stop them; the
+/// listener's pause does.
+/// </remarks>
+public sealed class AudioListener : IFrameSystem
+{
+    private static readonly ConditionalWeakTable<Engine, AudioListener> listeners = new();
+
+    private readonly Engine engine;
+    private readonly List<AudioSource> sources = new();
+    private float volume = 1f;
+
+    private AudioListener(Engine engine) => this.engine = engine;
+
+    /// <summary>The listener of <paramref name="engine"/>, made on first use.</summary>
+    public static AudioListener Of(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return listeners.GetValue(engine, static e =>
+        {
+            var listener = new AudioListener(e);
+            e.AddSystem(listener);
+            return listener;
+        });
+    }
+
+    /// <summary>Master volume, 0..1 (clamped; not a number counts as 0).</summary>
+    public float Volume
+    {
+        get => volume;
+        set => volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>While true nothing is heard and no source moves on.</summary>
+    public bool Paused { get; set; }
+
+    /// <summary>The sources that are awake and not destroyed, in the order they woke.</summary>
+    public IReadOnlyList<AudioSource> Sources => sources;
+
+    internal void Add(AudioSource source)
+    {
+        if (!sources.Contains(source)) sources.Add(source);
+    }
+
+    internal void Remove(AudioSource source) => sources.Remove(source);
+
+    /// <summary>Moves every playing source on by this frame's unscaled time (unless paused).</summary>
+    public void EarlyUpdate()
+    {
+        if (Paused) return;
+        float dt = engine.Time.UnscaledDeltaTime;
+        if (dt <= 0f) return;
+        for (int i = 0; i < sources.Count; i++) sources[i].Advance(dt);
+    }
+}

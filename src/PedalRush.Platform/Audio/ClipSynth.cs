@@ -1,0 +1,192 @@
+namespace PedalRush.Platform.Audio;
+
+/// <summary>
+/// Makes the game's sounds by code: effects, the pedalling and rotor loops and the two music loops.
+/// The same name always gives the same samples; clips are made once and shared.
+/// </summary>
+public static class ClipSynth
+{
+    /// <summary>Sample rate of every synthesised clip.</summary>
+    public const int SampleRate = 22050;
+
+    private static readonly string[] names =
+    {
+        "coin", "tick", "click", "levelComplete", "levelFailed", "pedalLoop", "rotor", "musicMenu", "musicGameplay",
+    };
+
+    private static readonly string[] loopNames = { "pedalLoop", "rotor", "musicMenu", "musicGameplay" };
+
+    private static readonly Dictionary<string, AudioClip> made = new(StringComparer.Ordinal);
+    private static readonly object gate = new();
+
+    /// <summary>Every clip name this synthesiser knows.</summary>
+    public static IReadOnlyList<string> Names => names;
+
+    /// <summary>True for the clips made to be played looping (they end where they begin).</summary>
+    public static bool IsLoop(string name) => Array.IndexOf(loopNames, name) >= 0;
+
+    /// <summary>The shared clip of that name, made on first use; null for a name it does not know.</summary>
+    public static AudioClip? Get(string name)
+    {
+        if (Array.IndexOf(names, name) < 0) return null;
+        lock (gate)
+        {
+            if (!made.TryGetValue(name, out var clip))
+            {
+                clip = Create(name);
+                made[name] = clip;
+            }
+            return clip;
+        }
+    }
+
+    /// <summary>Makes a fresh clip of that name.</summary>
+    /// <exception cref="ArgumentException">The name is not one of <see cref="Names"/>.</exception>
+    public static AudioClip Create(string name)
+    {
+        var buffer = name switch
+        {
+            "coin" => Coin(),
+            "tick" => Tick(),
+            "click" => Click(),
+            "levelComplete" => LevelComplete(),
+            "levelFailed" => LevelFailed(),
+            "pedalLoop" => PedalLoop(),
+            "rotor" => Rotor(),
+            "musicMenu" => MusicMenu(),
+            "musicGameplay" => MusicGameplay(),
+            _ => throw new ArgumentException($"No synthesised clip is called \"{name}\"", nameof(name)),
+        };
+        return new AudioClip(name, SampleRate, buffer.Samples);
+    }
+
+    private static ToneBuffer Coin()
+    {
+        // The classic two-step chime: a short B5 then a ringing E6.
+        var b = new ToneBuffer(SampleRate, 0.35f);
+        b.AddNote(0f, 0.07f, ToneBuffer.NoteFrequency(83), 0.5f, bright: 0.8f, decay: 1f);
+        b.AddNote(0.07f, 0.28f, ToneBuffer.NoteFrequency(88), 0.5f, bright: 0.8f, decay: 4f);
+        b.Normalise(0.7f);
+        return b;
+    }
+
+    private static ToneBuffer Tick()
+    {
+        var b = new ToneBuffer(SampleRate, 0.08f);
+        b.AddNote(0f, 0.08f, 1800f, 0.6f, bright: 0.2f, decay: 8f);
+        b.AddNoiseBurst(0f, 0.015f, 0.4f, new Random(7), lowPass: 0.9f);
+        b.Normalise(0.6f);
+        return b;
+    }
+
+    private static ToneBuffer Click()
+    {
+        var b = new ToneBuffer(SampleRate, 0.05f);
+        b.AddSweep(0f, 0.05f, 1200f, 500f, 0.5f);
+        b.AddNoiseBurst(0f, 0.01f, 0.3f, new Random(11), lowPass: 0.7f);
+        b.Normalise(0.5f);
+        return b;
+    }
+
+    private static ToneBuffer LevelComplete()
+    {
+        // A rising C major arpeggio ending on a held chord.
+        var b = new ToneBuffer(SampleRate, 1.6f);
+        int[] run = { 72, 76, 79, 84 };
+        for (int i = 0; i < run.Length; i++)
+            b.AddNote(i * 0.12f, 0.3f, ToneBuffer.NoteFrequency(run[i]), 0.4f, bright: 0.5f, decay: 2f);
+        foreach (int n in new[] { 72, 76, 79, 84 })
+            b.AddNote(0.5f, 1.1f, ToneBuffer.NoteFrequency(n), 0.25f, bright: 0.4f, decay: 2.5f);
+        b.Normalise(0.75f);
+        return b;
+    }
+
+    private static ToneBuffer LevelFailed()
+    {
+        // Four falling notes, the last one long and bending down.
+        var b = new ToneBuffer(SampleRate, 1.7f);
+        int[] fall = { 67, 66, 65 };
+        for (int i = 0; i < fall.Length; i++)
+            b.AddNote(i * 0.3f, 0.32f, ToneBuffer.NoteFrequency(fall[i]), 0.45f, bright: 0.9f, decay: 1f);
+        b.AddSweep(0.9f, 0.8f, ToneBuffer.NoteFrequency(64), ToneBuffer.NoteFrequency(62), 0.4f, square: true);
+        b.Normalise(0.7f);
+        return b;
+    }
+
+    private static ToneBuffer PedalLoop()
+    {
+        // One second: a low drive-train hum (whole cycles, so the loop joins) swelling with two pedal strokes,
+        // and the chain's rattle eight times a second.
+        var b = new ToneBuffer(SampleRate, 1f);
+        var s = b.Samples;
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = (double)i / SampleRate;
+            double stroke = 0.75 + 0.25 * Math.Cos(2 * Math.PI * 2 * t);
+            s[i] = (float)((Math.Sin(2 * Math.PI * 55 * t) * 0.5 + Math.Sin(2 * Math.PI * 110 * t) * 0.2) * stroke * 0.5);
+        }
+        var random = new Random(3);
+        for (int k = 0; k < 8; k++) b.AddNoiseBurst(k / 8f, 0.04f, 0.25f, random, lowPass: 0.6f);
+        b.Normalise(0.5f);
+        return b;
+    }
+
+    private static ToneBuffer Rotor()
+    {
+        // One second of five blade chops over a deep turbine hum.
+        var b = new ToneBuffer(SampleRate, 1f);
+        b.AddHum(30f, 0.2f);
+        b.AddHum(240f, 0.04f);
+        var random = new Random(5);
+        for (int k = 0; k < 5; k++)
+        {
+            b.AddNoiseBurst(k * 0.2f, 0.12f, 0.7f, random, lowPass: 0.15f);
+            b.AddNote(k * 0.2f, 0.1f, 60f, 0.5f, bright: 0f, decay: 4f);
+        }
+        b.Normalise(0.6f);
+        return b;
+    }
+
+    private static ToneBuffer MusicMenu()
+    {
+        // 120 beats a minute, four bars of C, A minor, F and G: arpeggiated eighths over whole-bar bass notes.
+        const float beat = 0.5f;
+        var b = new ToneBuffer(SampleRate, 16 * beat);
+        int[][] chords = { new[] { 60, 64, 67 }, new[] { 57, 60, 64 }, new[] { 53, 57, 60 }, new[] { 55, 59, 62 } };
+        int[] pattern = { 0, 1, 2, 1, 0, 2, 1, 2 };
+        for (int bar = 0; bar < 4; bar++)
+        {
+            var chord = chords[bar];
+            float barStart = bar * 4 * beat;
+            b.AddNote(barStart, 4 * beat, ToneBuffer.NoteFrequency(chord[0] - 24), 0.35f, bright: 0.3f, decay: 1.5f);
+            for (int e = 0; e < 8; e++)
+                b.AddNote(barStart + e * beat / 2, beat / 2, ToneBuffer.NoteFrequency(chord[pattern[e]] + 12), 0.2f, bright: 0.2f, decay: 3f);
+        }
+        b.Normalise(0.6f);
+        return b;
+    }
+
+    private static ToneBuffer MusicGameplay()
+    {
+        // 150 beats a minute, four bars of A minor, F, C and G: driving eighth-note bass, an off-beat hat and a lead.
+        const float beat = 0.4f;
+        var b = new ToneBuffer(SampleRate, 16 * beat);
+        int[] roots = { 45, 41, 48, 43 };
+        int[][] leads = { new[] { 69, 72, 76, 72 }, new[] { 69, 72, 77, 72 }, new[] { 72, 76, 79, 76 }, new[] { 71, 74, 79, 74 } };
+        var random = new Random(9);
+        for (int bar = 0; bar < 4; bar++)
+        {
+            float barStart = bar * 4 * beat;
+            for (int e = 0; e < 8; e++)
+            {
+                int note = roots[bar] + (e % 2 == 1 ? 12 : 0);
+                b.AddNote(barStart + e * beat / 2, beat / 2, ToneBuffer.NoteFrequency(note), 0.3f, bright: 0.8f, decay: 4f);
+                if (e % 2 == 1) b.AddNoiseBurst(barStart + e * beat / 2, 0.05f, 0.12f, random, lowPass: 0.95f);
+            }
+            for (int q = 0; q < 4; q++)
+                b.AddNote(barStart + q * beat, beat, ToneBuffer.NoteFrequency(leads[bar][q]), 0.22f, bright: 0.5f, decay: 2f);
+        }
+        b.Normalise(0.6f);
+        return b;
+    }
+}

@@ -1,0 +1,82 @@
+using PedalRush.Platform.Audio;
+
+namespace PedalRush.Platform.Tests.Audio;
+
+public class ClipSynthTests
+{
+    public static TheoryData<string, float, float> Clips => new()
+    {
+        // name, shortest and longest acceptable length in seconds
+        { "coin", 0.1f, 0.6f },
+        { "tick", 0.02f, 0.2f },
+        { "click", 0.02f, 0.15f },
+        { "levelComplete", 0.8f, 3f },
+        { "levelFailed", 0.8f, 3f },
+        { "pedalLoop", 0.5f, 2f },
+        { "rotor", 0.5f, 2f },
+        { "musicMenu", 4f, 20f },
+        { "musicGameplay", 4f, 20f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Clips))]
+    public void Every_clip_is_audible_clean_and_of_its_length(string name, float shortest, float longest)
+    {
+        var clip = ClipSynth.Get(name);
+
+        Assert.NotNull(clip);
+        Assert.Equal(name, clip.Name);
+        Assert.Equal(ClipSynth.SampleRate, clip.SampleRate);
+        Assert.InRange(clip.Length, shortest, longest);
+        float peak = 0f;
+        double energy = 0;
+        foreach (float s in clip.Samples)
+        {
+            Assert.True(float.IsFinite(s));
+            peak = MathF.Max(peak, MathF.Abs(s));
+            energy += s * s;
+        }
+        Assert.InRange(peak, 0.2f, 1f);
+        // Loud enough on average to be more than a blip at the start.
+        Assert.True(Math.Sqrt(energy / clip.SampleCount) > 0.02, $"{name} is nearly silent");
+    }
+
+    [Fact]
+    public void The_list_of_names_matches_what_can_be_made()
+    {
+        Assert.Equal(9, ClipSynth.Names.Count);
+        foreach (var name in ClipSynth.Names) Assert.NotNull(ClipSynth.Get(name));
+        Assert.Null(ClipSynth.Get("bell"));
+        Assert.Throws<ArgumentException>(() => ClipSynth.Create("bell"));
+    }
+
+    [Theory]
+    [InlineData("pedalLoop")]
+    [InlineData("rotor")]
+    [InlineData("musicMenu")]
+    [InlineData("musicGameplay")]
+    public void Loop_clips_end_where_they_begin(string name)
+    {
+        var clip = ClipSynth.Get(name)!;
+        var s = clip.Samples;
+
+        Assert.True(ClipSynth.IsLoop(name));
+        // The wrap from the last sample to the first must be no bigger a step than the sound takes anyway.
+        float jump = MathF.Abs(s[^1] - s[0]);
+        float typicalStep = 0f;
+        for (int i = 1; i < s.Length; i++) typicalStep = MathF.Max(typicalStep, MathF.Abs(s[i] - s[i - 1]));
+        Assert.True(jump <= 0.05f, $"{name} jumps by {jump} at the loop point");
+        Assert.True(jump <= typicalStep, $"{name} jumps by {jump}, more than any step inside ({typicalStep})");
+    }
+
+    [Fact]
+    public void The_same_name_gives_the_same_samples_and_the_clip_is_shared()
+    {
+        var fresh = ClipSynth.Create("musicGameplay");
+        var shared = ClipSynth.Get("musicGameplay")!;
+
+        Assert.Same(shared, ClipSynth.Get("musicGameplay"));
+        Assert.True(fresh.Samples.SequenceEqual(shared.Samples));
+        Assert.False(ClipSynth.IsLoop("coin"));
+    }
+}
