@@ -1,0 +1,17 @@
+using System.Runtime.CompilerServices;
+
+namespace PedalRush.Platform.Ui;
+
+/// <summary>The user-interface bookkeeping of one engine: its enabled canvases and the open dropdown.</summary>
+internal sealed class UiRegistry
+{
+    private static readonly ConditionalWeakTable<Engine, UiRegistry> registries = new();
+
+    public static UiRegistry For(Engine engine) => registries.GetValue(engine, static _ => new UiRegistry());
+
+    /// <summary>Enabled canvases on shown objects, in the order they were enabled.</summary>
+    public readonly List<Canvas> Canvases = new();
+
+    /// <summary>At most one dropdown list is open at a time.</summary>
+    public Dropdown? OpenDropdown;
+}
