@@ -1,0 +1,18 @@
+namespace PedalRush.Platform.Scripting;
+
+/// <summary>A script line that does not parse; the message names the line.</summary>
+public sealed class ScriptFormatException : Exception
+{
+    public ScriptFormatException(string source, int lineNumber, string reason)
+        : base($"{source} line {lineNumber}: {reason}")
+    {
+        LineNumber = lineNumber;
+        Reason = reason;
+    }
+
+    /// <summary>1-based number of the offending line.</summary>
+    public int LineNumber { get; }
+
+    /// <summary>What is wrong with the line, without the place.</summary>
+    public string Reason { get; }
+}
