@@ -1,0 +1,162 @@
+using System.CommandLine;
+using PedalRush.Desktop.Hosting;
+using PedalRush.Platform.Scripting;
+
+namespace PedalRush.Desktop.Cli;
+
+/// <summary>
+/// The game's command line. System.CommandLine reads the shape (names, values, help); the values
+/// themselves are checked here so that every refusal is one clear line on stderr and exit code 2.
+/// </summary>
+public sealed class LaunchCommand
+{
+    private readonly IReadOnlyList<string>? sceneNames;
+    private readonly RootCommand root;
+
+    private readonly Option<bool> headless = new("--headless") { Description = "Run without a window (tests, benchmarks)" };
+    private readonly Option<string> dataDir = new("--data-dir") { Description = "Folder for the log and preferences (default: $XDG_DATA_HOME/PedalRush or ~/.local/share/PedalRush)", HelpName = "DIR" };
+    private readonly Option<string> startScene = new("--start-scene") { Description = "Open this scene instead of the splash", HelpName = "NAME" };
+    private readonly Option<string> level = new("--level") { Description = "Level to play, 0 for the first", HelpName = "N" };
+    private readonly Option<bool> autopilot = new("--autopilot") { Description = "A bot rides the player's bike" };
+    private readonly Option<string> fixedDt = new("--fixed-dt") { Description = "Fixed frame time in seconds, for repeatable runs", HelpName = "SECONDS" };
+    private readonly Option<string> exitAfter = new("--exit-after") { Description = "Quit once this much game time has passed", HelpName = "SECONDS" };
+    private readonly Option<string[]> screenshot = new("--screenshot") { Description = "Save a picture of the window at a game time (repeatable)", HelpName = "SECONDS:PATH" };
+    private readonly Option<string> frameStats = new("--frame-stats") { Description = "Write per-frame times as CSV", HelpName = "PATH" };
+    private readonly Option<string> script = new("--script") { Description = "Play timed clicks, keys and state dumps from a file", HelpName = "FILE" };
+    private readonly Option<bool> mute = new("--mute") { Description = "No sound" };
+    private readonly Option<string> width = new("--width") { Description = $"Window width in pixels (default {LaunchOptions.DefaultWidth})", HelpName = "PIXELS" };
+    private readonly Option<string> height = new("--height") { Description = $"Window height in pixels (default {LaunchOptions.DefaultHeight})", HelpName = "PIXELS" };
+    private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Fill the screen" };
+
+    /// <param name="sceneNames">Names --start-scene accepts; null accepts any (the host then checks).</param>
+    public LaunchCommand(IReadOnlyList<string>? sceneNames = null)
+    {
+        this.sceneNames = sceneNames;
+        screenshot.AllowMultipleArgumentsPerToken = false;
+        screenshot.Arity = ArgumentArity.OneOrMore;
+        root = new RootCommand("Pedal Rush, a bicycle racing and stunt game.")
+        {
+            headless, dataDir, startScene, level, autopilot, fixedDt, exitAfter, screenshot,
+            frameStats, script, mute, width, height, fullscreen,
+        };
+    }
+
+    /// <summary>Reads <paramref name="args"/> without side effects.</summary>
+    public ParseOutcome Parse(IReadOnlyList<string> args)
+    {
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0) return Refuse(OneLine(result.Errors[0].Message));
+        if (result.Action != null && result.Action is not System.CommandLine.Invocation.ParseErrorAction)
+            return new ParseOutcome(null, null, InfoRequested: true);
+        return Build(result);
+    }
+
+    /// <summary>
+    /// Parses, prints help or the refusal, and otherwise calls <paramref name="launch"/> with the options;
+    /// returns the process exit code.
+    /// </summary>
+    public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<LaunchOptions, int> launch)
+    {
+        var outcome = Parse(args);
+        if (outcome.Error != null)
+        {
+            error.WriteLine($"PedalRush: {outcome.Error} (see --help)");
+            return ParseOutcome.BadUsage;
+        }
+        if (outcome.InfoRequested)
+            return root.Parse(args).Invoke(new InvocationConfiguration { Output = output, Error = error });
+        return launch(outcome.Options!);
+    }
+
+    private ParseOutcome Build(ParseResult result)
+    {
+        var options = new LaunchOptions
+        {
+            Headless = result.GetValue(headless),
+            Autopilot = result.GetValue(autopilot),
+            Mute = result.GetValue(mute),
+            Fullscreen = result.GetValue(fullscreen),
+        };
+        string error;
+
+        if (result.GetValue(dataDir) is { } dir)
+        {
+            if (!OptionValues.TryOutputPath("--data-dir", dir, out var full, out error)) return Refuse(error);
+            options = options with { DataDir = full };
+        }
+        if (result.GetValue(startScene) is { } scene)
+        {
+            if (sceneNames != null && !sceneNames.Contains(scene))
+                return Refuse($"--start-scene: no scene named \"{scene}\" (scenes: {string.Join(", ", sceneNames)})");
+            options = options with { StartScene = scene };
+        }
+        if (result.GetValue(level) is { } levelText)
+        {
+            if (!OptionValues.TryLevel(levelText, out var n, out error)) return Refuse(error);
+            options = options with { Level = n };
+        }
+        if (result.GetValue(fixedDt) is { } dtText)
+        {
+            if (!OptionValues.TryFixedDt(dtText, out var dt, out error)) return Refuse(error);
+            options = options with { FixedDt = dt };
+        }
+        if (result.GetValue(exitAfter) is { } exitText)
+        {
+            if (!OptionValues.TryExitAfter(exitText, out var seconds, out error)) return Refuse(error);
+            options = options with { ExitAfter = seconds };
+        }
+        if (result.GetValue(screenshot) is { Length: > 0 } shots)
+        {
+            var requests = new ScreenshotRequest[shots.Length];
+            for (int i = 0; i < shots.Length; i++)
+                if (!OptionValues.TryScreenshot(shots[i], out requests[i], out error)) return Refuse(error);
+            options = options with { Screenshots = requests };
+        }
+        if (result.GetValue(frameStats) is { } statsText)
+        {
+            if (!OptionValues.TryOutputPath("--frame-stats", statsText, out var full, out error)) return Refuse(error);
+            options = options with { FrameStatsPath = full };
+        }
+        if (result.GetValue(script) is { } scriptText)
+        {
+            if (!OptionValues.TryScriptPath(scriptText, out var full, out error)) return Refuse(error);
+            if (!TryCheckScript(full, out error)) return Refuse(error);
+            options = options with { ScriptPath = full };
+        }
+        if (result.GetValue(width) is { } widthText)
+        {
+            if (!OptionValues.TryWidth(widthText, out var w, out error)) return Refuse(error);
+            options = options with { Width = w };
+        }
+        if (result.GetValue(height) is { } heightText)
+        {
+            if (!OptionValues.TryHeight(heightText, out var h, out error)) return Refuse(error);
+            options = options with { Height = h };
+        }
+        return new ParseOutcome(options, null, InfoRequested: false);
+    }
+
+    // The whole script is read up front: a typo on line 40 must not surface after a minute of riding.
+    private static bool TryCheckScript(string path, out string error)
+    {
+        error = "";
+        try
+        {
+            ScriptParser.ParseFile(path);
+            return true;
+        }
+        catch (ScriptFormatException ex)
+        {
+            error = $"--script: {ex.Message}";
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error = $"--script: cannot read {path}: {ex.Message}";
+        }
+        return false;
+    }
+
+    private static ParseOutcome Refuse(string error) => new(null, error, InfoRequested: false);
+
+    private static string OneLine(string message) => message.ReplaceLineEndings(" ").Trim();
+}

@@ -1,0 +1,59 @@
+namespace PedalRush.Desktop.Hosting;
+
+/// <summary>
+/// How this run was asked to go, from the command line. Paths are absolute; values are already checked,
+/// so the host can trust them.
+/// </summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Window size when none is given.</summary>
+    public const int DefaultWidth = 1280;
+
+    /// <summary>Window size when none is given.</summary>
+    public const int DefaultHeight = 720;
+
+    /// <summary>Frame time of a headless run without <see cref="FixedDt"/>.</summary>
+    public const float DefaultHeadlessDt = 1f / 60f;
+
+    /// <summary>Run without a window (tests, benchmarks).</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Folder of the player's log and preferences; the XDG data folder by default.</summary>
+    public string DataDir { get; init; } = DataFolder.Default();
+
+    /// <summary>Scene to open instead of the splash; null opens the splash.</summary>
+    public string? StartScene { get; init; }
+
+    /// <summary>0-based level to play (sets the current level before the first scene loads); null keeps the game's own.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Let a bot ride the player's bike.</summary>
+    public bool Autopilot { get; init; }
+
+    /// <summary>Seconds per frame for deterministic runs; null takes the real clock (1/60 headless).</summary>
+    public float? FixedDt { get; init; }
+
+    /// <summary>Ends the run once total unscaled game time reaches it; null runs until quit.</summary>
+    public double? ExitAfter { get; init; }
+
+    /// <summary>Pictures to take, in the order given.</summary>
+    public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = Array.Empty<ScreenshotRequest>();
+
+    /// <summary>CSV file for per-frame times; null writes none.</summary>
+    public string? FrameStatsPath { get; init; }
+
+    /// <summary>Script of timed clicks, keys and dumps; null runs none.</summary>
+    public string? ScriptPath { get; init; }
+
+    /// <summary>No sound at all.</summary>
+    public bool Mute { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>The frame time a headless run steps with.</summary>
+    public float HeadlessDt => FixedDt ?? DefaultHeadlessDt;
+}

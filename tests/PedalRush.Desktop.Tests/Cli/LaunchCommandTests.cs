@@ -1,0 +1,164 @@
+using PedalRush.Desktop.Cli;
+using PedalRush.Desktop.Hosting;
+
+namespace PedalRush.Desktop.Tests.Cli;
+
+public class LaunchCommandTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("cli-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private static readonly string[] Scenes = { "splash", "startMenu", "Garage" };
+
+    private static string Full(string path) => Path.GetFullPath(path);
+
+    public static TheoryData<string[], LaunchOptions> GoodCommandLines() => new()
+    {
+        { new[] { "--headless" }, new LaunchOptions { Headless = true } },
+        { new[] { "--data-dir", "saves" }, new LaunchOptions { DataDir = Full("saves") } },
+        { new[] { "--start-scene", "Garage", "--level", "3" }, new LaunchOptions { StartScene = "Garage", Level = 3 } },
+        { new[] { "--level", "0" }, new LaunchOptions { Level = 0 } },
+        { new[] { "--autopilot", "--mute", "--fullscreen" }, new LaunchOptions { Autopilot = true, Mute = true, Fullscreen = true } },
+        { new[] { "--fixed-dt", "0.02", "--exit-after", "6" }, new LaunchOptions { FixedDt = 0.02f, ExitAfter = 6 } },
+        { new[] { "--fixed-dt", "1", "--exit-after", "0" }, new LaunchOptions { FixedDt = 1f, ExitAfter = 0 } },
+        { new[] { "--fixed-dt=0.5e-1" }, new LaunchOptions { FixedDt = 0.05f } },
+        {
+            new[] { "--screenshot", "4.5:shots/menu.png", "--screenshot", "0:/tmp/a:b.png" },
+            new LaunchOptions { Screenshots = new[] { new ScreenshotRequest(4.5, Full("shots/menu.png")), new ScreenshotRequest(0, "/tmp/a:b.png") } }
+        },
+        { new[] { "--frame-stats", "frames.csv" }, new LaunchOptions { FrameStatsPath = Full("frames.csv") } },
+        { new[] { "--width", "320", "--height", "240" }, new LaunchOptions { Width = 320, Height = 240 } },
+        { new[] { "--width", "1920", "--height", "1080" }, new LaunchOptions { Width = 1920, Height = 1080 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodCommandLines))]
+    public void Good_values_become_launch_options(string[] args, LaunchOptions expected)
+    {
+        var outcome = new LaunchCommand(Scenes).Parse(args);
+
+        Assert.Null(outcome.Error);
+        var actual = outcome.Options!;
+        Assert.Equal(expected.Screenshots, actual.Screenshots);
+        Assert.Equal(expected with { Screenshots = [] }, actual with { Screenshots = [] });
+    }
+
+    [Fact]
+    public void No_arguments_open_a_window_on_the_splash_with_the_player_data_folder()
+    {
+        var options = new LaunchCommand(Scenes).Parse(Array.Empty<string>()).Options!;
+
+        Assert.False(options.Headless);
+        Assert.Null(options.StartScene);
+        Assert.Null(options.Level);
+        Assert.Null(options.FixedDt);
+        Assert.Null(options.ExitAfter);
+        Assert.Equal(DataFolder.Default(), options.DataDir);
+        Assert.Equal((1280, 720), (options.Width, options.Height));
+        Assert.Equal(1f / 60f, options.HeadlessDt);
+    }
+
+    [Fact]
+    public void A_script_file_is_checked_and_kept_as_a_full_path()
+    {
+        var script = Path.Combine(folder, "menu.script");
+        File.WriteAllText(script, "# open the garage\n1 click Play\n");
+
+        var options = new LaunchCommand(Scenes).Parse(new[] { "--script", script }).Options!;
+
+        Assert.Equal(script, options.ScriptPath);
+    }
+
+    [Theory]
+    [InlineData("--fixed-dt -1", "--fixed-dt: \"-1\"")]
+    [InlineData("--fixed-dt 0", "--fixed-dt: \"0\"")]
+    [InlineData("--fixed-dt 1.5", "--fixed-dt: \"1.5\"")]
+    [InlineData("--fixed-dt fast", "--fixed-dt: \"fast\"")]
+    [InlineData("--fixed-dt NaN", "--fixed-dt: \"NaN\"")]
+    [InlineData("--exit-after -3", "--exit-after: \"-3\"")]
+    [InlineData("--exit-after Infinity", "--exit-after: \"Infinity\"")]
+    [InlineData("--level -1", "--level: \"-1\"")]
+    [InlineData("--level two", "--level: \"two\"")]
+    [InlineData("--level 1.5", "--level: \"1.5\"")]
+    [InlineData("--width 319", "--width: \"319\"")]
+    [InlineData("--width 99999", "--width: \"99999\"")]
+    [InlineData("--height 100", "--height: \"100\"")]
+    [InlineData("--height tall", "--height: \"tall\"")]
+    [InlineData("--screenshot menu.png", "--screenshot: \"menu.png\" is not SECONDS:PATH")]
+    [InlineData("--screenshot 3:", "--screenshot: \"3:\" is not SECONDS:PATH")]
+    [InlineData("--screenshot :a.png", "--screenshot: \":a.png\" is not SECONDS:PATH")]
+    [InlineData("--screenshot soon:a.png", "--screenshot: \"soon\"")]
+    [InlineData("--screenshot -1:a.png", "--screenshot: \"-1\"")]
+    [InlineData("--screenshot 1:a.png 2:b.png", "'2:b.png'")]
+    [InlineData("--start-scene Nowhere", "--start-scene: no scene named \"Nowhere\" (scenes: splash, startMenu, Garage)")]
+    [InlineData("--start-scene startmenu", "no scene named \"startmenu\"")]
+    [InlineData("--script /no/such/file.script", "--script: no script file at /no/such/file.script")]
+    [InlineData("--bogus", "'--bogus'")]
+    [InlineData("play", "'play'")]
+    [InlineData("--width", "--width")]
+    [InlineData("--width 800 --width 900", "--width")]
+    public void Bad_values_are_refused_with_one_line_and_exit_code_2(string commandLine, string expected)
+    {
+        var (code, output, error, launched) = Run(commandLine.Split(' '));
+
+        Assert.Equal(2, code);
+        Assert.False(launched);
+        Assert.Equal("", output);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("PedalRush: ", line);
+        Assert.Contains(expected, line);
+    }
+
+    [Fact]
+    public void A_script_with_a_bad_line_is_refused_before_the_run_naming_the_line()
+    {
+        var script = Path.Combine(folder, "race.script");
+        File.WriteAllText(script, "0 click Play\n\n# wait\n5 key-down Throttle\n");
+
+        var (code, _, error, launched) = Run(new[] { "--script", script });
+
+        Assert.Equal((2, false), (code, launched));
+        Assert.Contains("race.script line 4: unknown key \"Throttle\"", error);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_lists_every_option_and_runs_nothing(string flag)
+    {
+        var (code, output, _, launched) = Run(new[] { flag });
+
+        Assert.Equal((0, false), (code, launched));
+        foreach (var option in new[] { "--headless", "--data-dir", "--start-scene", "--level", "--autopilot", "--fixed-dt", "--exit-after",
+                     "--screenshot", "--frame-stats", "--script", "--mute", "--width", "--height", "--fullscreen" })
+            Assert.Contains(option, output);
+    }
+
+    [Fact]
+    public void Launch_gets_the_options_and_its_exit_code_is_returned()
+    {
+        LaunchOptions? seen = null;
+        int code = new LaunchCommand(Scenes).Run(new[] { "--headless", "--level", "4" }, TextWriter.Null, TextWriter.Null, o =>
+        {
+            seen = o;
+            return 7;
+        });
+
+        Assert.Equal(7, code);
+        Assert.Equal(4, seen!.Level);
+    }
+
+    private static (int Code, string Output, string Error, bool Launched) Run(string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        bool launched = false;
+        int code = new LaunchCommand(Scenes).Run(args, output, error, _ =>
+        {
+            launched = true;
+            return 0;
+        });
+        return (code, output.ToString(), error.ToString(), launched);
+    }
+}
