@@ -1,0 +1,55 @@
+using PedalRush.Desktop.Cli;
+using PedalRush.Desktop.Hosting;
+using PedalRush.Desktop.Window;
+
+namespace PedalRush.Desktop;
+
+/// <summary>The executable: reads the command line, starts a session and hands it to the window or the headless loop.</summary>
+public static class Program
+{
+    public static int Main(string[] args) =>
+        new LaunchCommand().Run(args, Console.Out, Console.Error, Launch);
+
+    /// <summary>Runs the game with checked options and returns the process exit code.</summary>
+    public static int Launch(LaunchOptions options)
+    {
+        GameSession session;
+        try
+        {
+            session = GameSession.Start(options);
+        }
+        catch (LaunchFailure failure)
+        {
+            Console.Error.WriteLine($"PedalRush: {failure.Message}");
+            return failure.ExitCode;
+        }
+
+        // Ctrl+C ends the run after the current frame, so the last preferences are committed and the log flushed.
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            session.RequestStop();
+        };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            using (session)
+            {
+                try
+                {
+                    return options.Headless ? HeadlessRunner.Run(session) : WindowRunner.Run(session);
+                }
+                catch (Exception ex) when (ex is not OutOfMemoryException)
+                {
+                    session.Log.Log(ex.ToString());
+                    Console.Error.WriteLine($"PedalRush: stopped by {ex.GetType().Name}: {ex.Message.ReplaceLineEndings(" ")} (details in {Path.Combine(options.DataDir, GameSession.LogFileName)})");
+                    return LaunchFailure.CannotStart;
+                }
+            }
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+    }
+}
