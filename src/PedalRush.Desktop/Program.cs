@@ -1,6 +1,7 @@
 using PedalRush.Desktop.Cli;
 using PedalRush.Desktop.Hosting;
 using PedalRush.Desktop.Window;
+using PedalRush.Game;
 
 namespace PedalRush.Desktop;
 
@@ -8,7 +9,16 @@ namespace PedalRush.Desktop;
 public static class Program
 {
     public static int Main(string[] args) =>
-        new LaunchCommand().Run(args, Console.Out, Console.Error, Launch);
+        new LaunchCommand(SceneNames()).Run(args, Console.Out, Console.Error, Launch);
+
+    /// <summary>The names --start-scene accepts: the game's catalogue, in build order.</summary>
+    public static IReadOnlyList<string> SceneNames()
+    {
+        var entries = GameSetup.CreateCatalogue().Entries;
+        var names = new string[entries.Count];
+        for (int i = 0; i < names.Length; i++) names[i] = entries[i].Name;
+        return names;
+    }
 
     /// <summary>Runs the game with checked options and returns the process exit code.</summary>
     public static int Launch(LaunchOptions options)

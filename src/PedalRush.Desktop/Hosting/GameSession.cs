@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using PedalRush.Game;
 using PedalRush.Game.level;
 using PedalRush.Platform;
 using PedalRush.Platform.Input;
@@ -194,7 +195,7 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    private static Engine CreateEngine(DebugLog log, PreferenceStore store) => TemporaryGameSetup.CreateEngine(log, store);
+    private static Engine CreateEngine(DebugLog log, PreferenceStore store) => GameSetup.CreateEngine(log, store);
 
     private static void AttachAutopilot(Engine engine)
     {
