@@ -1,0 +1,21 @@
+using PedalRush.Game.level;
+using PedalRush.Game.riding;
+
+namespace PedalRush.Game.core;
+
+/// <summary>The statics that carry state from one scene to the next, gathered so a new launch can reset them all.</summary>
+public static class CrossSceneState
+{
+    /// <summary>Puts every cross-scene static back to its launch value (a fresh process, or the next test).</summary>
+    public static void ResetForNewLaunch()
+    {
+        GAME_ENGINE.PLAYER_CASH = 0;
+        PlayerPositionManager.currentLevel = PlayerPositionManager.InitialCurrentLevel;
+        TruckSwitchManager.SELECTED_TRUCK = TruckSwitchManager.InitialSelection;
+        TruckSwitchManager.SELECTED_HUMAN = TruckSwitchManager.InitialSelection;
+        TimeManager.maxTime = TimeManager.InitialMaxTime;
+        TimeManager.isTimerPaused = TimeManager.InitialTimerPaused;
+        actionCamera.counter = actionCamera.InitialCounter;
+        Fader._instance = null;
+    }
+}

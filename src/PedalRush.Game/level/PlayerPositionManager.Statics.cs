@@ -1,0 +1,11 @@
+namespace PedalRush.Game.level;
+
+/// <summary>Player placement in a level; this part holds the level index that crosses scenes.</summary>
+public partial class PlayerPositionManager
+{
+    /// <summary>Value of <see cref="currentLevel"/> at launch.</summary>
+    public const int InitialCurrentLevel = 0;
+
+    /// <summary>0-based index of the level being ridden.</summary>
+    public static int currentLevel = InitialCurrentLevel;
+}
