@@ -1,0 +1,42 @@
+using PedalRush.Game.core;
+using PedalRush.Game.Scenes;
+using PedalRush.Platform;
+using PedalRush.Platform.Scenes;
+using PedalRush.Platform.Services;
+using PedalRush.Platform.Storage;
+using PedalRush.Platform.Ui;
+
+namespace PedalRush.Game;
+
+/// <summary>Puts the game together: its scene catalogue and an engine that runs it.</summary>
+public static class GameSetup
+{
+    /// <summary>
+    /// The game's scenes in build order: 0 "splash", 1 "startMenu", 2 "levelSelection", 3 "Garage",
+    /// 4 "riderSelection", 5 "loading", 6 "racing", 7 "freeRide", 8 "missions".
+    /// </summary>
+    public static SceneCatalogue CreateCatalogue()
+    {
+        var catalogue = new SceneCatalogue();
+        catalogue.Add(SceneNames.Splash, new SplashSceneBuilder());
+        catalogue.Add(SceneNames.StartMenu, new StartMenuSceneBuilder());
+        catalogue.Add(SceneNames.LevelSelection, new LevelSelectionSceneBuilder());
+        catalogue.Add(SceneNames.Garage, new GarageSceneBuilder());
+        catalogue.Add(SceneNames.RiderSelection, new RiderSelectionSceneBuilder());
+        catalogue.Add(SceneNames.Loading, new LoadingSceneBuilder());
+        catalogue.Add(SceneNames.Racing, new RacingSceneBuilder());
+        catalogue.Add(SceneNames.FreeRide, new FreeRideSceneBuilder());
+        catalogue.Add(SceneNames.Missions, new MissionsSceneBuilder());
+        return catalogue;
+    }
+
+    /// <summary>An engine over the game's catalogue and the player's store, with the user interface taking input. No scene is loaded yet.</summary>
+    public static Engine CreateEngine(DebugLog log, PreferenceStore preferences)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(preferences);
+        var engine = new Engine(CreateCatalogue(), log) { Preferences = preferences };
+        _ = new UiEventSystem(engine); // adds itself to the frame
+        return engine;
+    }
+}

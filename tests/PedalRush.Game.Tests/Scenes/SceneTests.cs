@@ -1,0 +1,184 @@
+using PedalRush.Game.core;
+using PedalRush.Game.Scenes;
+using PedalRush.Platform;
+using PedalRush.Platform.Scenes;
+using PedalRush.Platform.Services;
+using PedalRush.Platform.Storage;
+using PedalRush.Platform.Ui;
+
+namespace PedalRush.Game.Tests.Scenes;
+
+public sealed class SceneTests : IDisposable
+{
+    private const float Dt = 0.02f;
+
+    public SceneTests() => CrossSceneState.ResetForNewLaunch();
+
+    public void Dispose() => CrossSceneState.ResetForNewLaunch();
+
+    private static Engine Game(int startIndex)
+    {
+        var log = new DebugLog();
+        var engine = GameSetup.CreateEngine(log, PreferenceStore.InMemory(log));
+        engine.Scenes.LoadImmediately(startIndex);
+        engine.Frame(Dt);
+        return engine;
+    }
+
+    private static void RunUntil(Engine engine, string scene, int maxFrames = 600)
+    {
+        for (int i = 0; i < maxFrames && engine.Scenes.ActiveScene!.Name != scene; i++) engine.Frame(Dt);
+        Assert.Equal(scene, engine.Scenes.ActiveScene!.Name);
+    }
+
+    private static string TextOf(Engine engine, string path) => engine.Find(path)!.GetComponent<Label>()!.Text;
+
+    private static void Click(Engine engine, string name) => Assert.True(engine.Find(name)!.GetComponent<Button>()!.Click());
+
+    private static void AssertNoFaults(Engine engine) =>
+        Assert.DoesNotContain(engine.Log.Memory.Last(1000), line => line.Contains("Exception"));
+
+    [Fact]
+    public void The_catalogue_holds_the_scenes_in_build_order()
+    {
+        var names = GameSetup.CreateCatalogue().Entries.Select(e => e.Name);
+
+        Assert.Equal(new[] { "splash", "startMenu", "levelSelection", "Garage", "riderSelection", "loading", "racing", "freeRide", "missions" }, names);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    public void Every_scene_builds_over_several_frames_in_the_background_and_starts_cleanly(int index)
+    {
+        var entry = GameSetup.CreateCatalogue().Find(index)!;
+        var catalogue = new SceneCatalogue();
+        catalogue.Add("start", new SceneBuilder(scene => scene.CreateObject("Marker")));
+        catalogue.Add(entry.Name, entry.Builder);
+        var engine = new Engine(catalogue);
+        engine.Scenes.BackgroundBudgetMs = 0; // one build step a frame
+        engine.Scenes.LoadImmediately(0);
+        var load = engine.Scenes.LoadSceneAsync(1)!;
+        load.AllowSceneActivation = false;
+
+        var progress = new List<float>();
+        for (int i = 0; i < 100 && load.Progress < 0.9f; i++)
+        {
+            engine.Frame(Dt);
+            progress.Add(load.Progress);
+        }
+        load.AllowSceneActivation = true;
+        engine.Frame(Dt);
+        engine.Frame(Dt);
+
+        Assert.True(progress.Count >= 3, $"built in {progress.Count} frames");
+        for (int i = 1; i < progress.Count; i++) Assert.True(progress[i] >= progress[i - 1]);
+        Assert.Equal(entry.Name, engine.Scenes.ActiveScene!.Name);
+        Assert.NotNull(engine.Find("Canvas"));
+        AssertNoFaults(engine);
+    }
+
+    [Fact]
+    public void The_splash_shows_the_title_and_opens_the_main_menu_after_four_seconds()
+    {
+        var engine = Game(0);
+
+        Assert.Equal("PEDAL RUSH", TextOf(engine, "Canvas/Title"));
+        Assert.False(string.IsNullOrEmpty(TextOf(engine, "Canvas/Subtitle")));
+        Assert.NotNull(engine.FindObjectOfType<SplashManager>());
+        RunUntil(engine, "startMenu", maxFrames: 250);
+        AssertNoFaults(engine);
+    }
+
+    [Fact]
+    public void Play_on_the_main_menu_shows_its_loading_overlay_into_the_garage()
+    {
+        var engine = Game(1);
+        Assert.Null(engine.Find("LoadingOverlay"));
+
+        Click(engine, "PlayButton");
+
+        var overlay = engine.Find("Canvas/LoadingOverlay")!;
+        Assert.Equal("Garage", overlay.GetComponent<LoadingManager>()!.LevelName);
+        Assert.Equal(FrontEndUi.LoadingCaption, TextOf(engine, "Canvas/LoadingOverlay/LoadingText"));
+        RunUntil(engine, "Garage");
+        AssertNoFaults(engine);
+    }
+
+    [Theory]
+    [InlineData(2, "LEVEL SELECTION")]
+    [InlineData(3, "GARAGE")]
+    [InlineData(4, "RIDER SELECTION")]
+    [InlineData(6, "RACING")]
+    [InlineData(7, "FREE RIDE")]
+    [InlineData(8, "MISSIONS")]
+    public void Bare_screens_show_their_title_and_go_back_to_the_main_menu(int index, string title)
+    {
+        var engine = Game(index);
+        Assert.Equal(title, TextOf(engine, "Canvas/Title"));
+
+        Click(engine, "BackButton");
+
+        Assert.Equal("startMenu", engine.Find("LoadingOverlay")!.GetComponent<LoadingManager>()!.LevelName);
+        RunUntil(engine, "startMenu");
+        AssertNoFaults(engine);
+    }
+
+    [Fact]
+    public void The_loading_scene_fills_its_bar_and_opens_the_racing_scene()
+    {
+        var engine = Game(5);
+        var loader = engine.FindObjectOfType<laodingScene>()!;
+        Assert.Equal(6, loader.LoadingSceneIndex);
+        Assert.Same(engine.Find("Canvas/LoadingBarBack/LoadingBar")!.GetComponent<Image>(), loader._LoadingBar);
+        Assert.Equal(FrontEndUi.LoadingCaption, TextOf(engine, "Canvas/LoadingText"));
+
+        RunUntil(engine, "racing");
+        AssertNoFaults(engine);
+    }
+
+    [Fact]
+    public void A_player_goes_from_the_splash_through_the_menu_to_the_garage_and_back()
+    {
+        var engine = Game(0);
+
+        RunUntil(engine, "startMenu", maxFrames: 250);
+        Click(engine, "PlayButton");
+        RunUntil(engine, "Garage");
+        Click(engine, "BackButton");
+        RunUntil(engine, "startMenu");
+
+        Assert.NotNull(engine.Find("PlayButton"));
+        AssertNoFaults(engine);
+    }
+
+    [Fact]
+    public void The_daily_reward_panel_opens_from_its_screen_and_closes_with_its_button()
+    {
+        loadNextScene screen = null!;
+        var catalogue = new SceneCatalogue();
+        catalogue.Add("screen", new SceneBuilder(scene =>
+        {
+            var canvas = FrontEndUi.Canvas(scene);
+            screen = canvas.AddComponent<loadNextScene>();
+            screen.DailyRewardPanel = FrontEndUi.DailyRewardPanel(canvas, "Come back tomorrow for another reward.");
+        }));
+        var engine = new Engine(catalogue);
+        engine.Scenes.LoadImmediately(0);
+        engine.Frame(Dt);
+        Assert.Null(engine.Find("DailyRewardPanel"));
+
+        screen.ShowDailyRewardPanel();
+        Assert.Equal("DAILY REWARD", TextOf(engine, "Canvas/DailyRewardPanel/Title"));
+        Click(engine, "Canvas/DailyRewardPanel/CloseButton");
+
+        Assert.Null(engine.Find("DailyRewardPanel"));
+    }
+}
