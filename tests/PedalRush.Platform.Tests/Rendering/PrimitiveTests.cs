@@ -1,0 +1,163 @@
+using System.Numerics;
+using PedalRush.Platform.Rendering;
+
+namespace PedalRush.Platform.Tests.Rendering;
+
+public class PrimitiveTests
+{
+    private static readonly Vector3[] RampPath = { new(0, 0, 0), new(0, 0, 10), new(5, 1, 20), new(15, 2, 25) };
+
+    /// <summary>Every primitive, with whether it is convex (so its faces must all point outwards).</summary>
+    public static TheoryData<string, bool> Shapes => new()
+    {
+        { "box", true }, { "cylinder", true }, { "sphere", true }, { "torus", false }, { "plane", false },
+        { "wedge", true }, { "disc", false }, { "ribbon", false }, { "heightfield", false },
+    };
+
+    private static Mesh Make(string shape) => shape switch
+    {
+        "box" => Primitives.Box(new Vector3(2, 1, 4)),
+        "cylinder" => Primitives.Cylinder(0.5f, 2f, 16),
+        "sphere" => Primitives.Sphere(1f, 20, 12),
+        "torus" => Primitives.Torus(0.4f, 0.1f, 24, 8),
+        "plane" => Primitives.Plane(10, 6, 4),
+        "wedge" => Primitives.Wedge(new Vector3(3, 1.5f, 6)),
+        "disc" => Primitives.Disc(1f, 12),
+        "ribbon" => Primitives.Ribbon(RampPath, 6f),
+        "heightfield" => Primitives.Heightfield(new float[] { 0, 1, 0, 1, 2, 1, 0, 1, 0 }, 3, 3, 2f),
+        _ => throw new ArgumentException(shape),
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Geometry_is_well_formed_and_front_faces_wind_clockwise_around_the_normals(string shape, bool convex)
+    {
+        var mesh = Make(shape);
+
+        Assert.True(mesh.TriangleCount > 0);
+        Assert.Equal(mesh.VertexCount * 2, mesh.TexCoords.Length);
+        foreach (var index in mesh.Indices) Assert.InRange(index, 0, mesh.VertexCount - 1);
+        for (int i = 0; i < mesh.VertexCount; i++) Assert.Equal(1f, mesh.Normal(i).Length(), 3);
+
+        var indices = mesh.Indices;
+        for (int t = 0; t < mesh.TriangleCount; t++)
+        {
+            int a = indices[3 * t], b = indices[3 * t + 1], c = indices[3 * t + 2];
+            var cross = Vector3.Cross(mesh.Position(b) - mesh.Position(a), mesh.Position(c) - mesh.Position(a));
+            if (cross.LengthSquared() < 1e-10f) continue;
+            var normal = mesh.Normal(a) + mesh.Normal(b) + mesh.Normal(c);
+            // Clockwise seen from the front in a left-handed world: the right-hand cross points inwards.
+            Assert.True(Vector3.Dot(cross, normal) < 0, $"{shape} triangle {t} faces backwards");
+            if (!convex) continue;
+            // Outward: the whole shape lies behind the plane of each face.
+            for (int v = 0; v < mesh.VertexCount; v++)
+                Assert.True(Vector3.Dot(mesh.Position(v) - mesh.Position(a), -Vector3.Normalize(cross)) < 1e-3f, $"{shape} triangle {t} faces inwards");
+        }
+    }
+
+    [Fact]
+    public void Torus_normals_point_away_from_the_tube_centre_line()
+    {
+        var mesh = Primitives.Torus(0.4f, 0.1f, 24, 8);
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            var p = mesh.Position(i);
+            var ring = Vector3.Normalize(new Vector3(p.X, 0, p.Z)) * 0.4f;
+            Assert.True(Vector3.Dot(p - ring, mesh.Normal(i)) > 0.09f);
+        }
+    }
+
+    [Theory]
+    [InlineData("box", -1f, -0.5f, -2f, 1f, 0.5f, 2f)]
+    [InlineData("wedge", -1.5f, 0f, -3f, 1.5f, 1.5f, 3f)]
+    [InlineData("plane", -5f, 0f, -3f, 5f, 0f, 3f)]
+    [InlineData("cylinder", -0.5f, -1f, -0.5f, 0.5f, 1f, 0.5f)]
+    public void Shapes_have_the_size_and_placement_asked_for(string shape, float x0, float y0, float z0, float x1, float y1, float z1)
+    {
+        var mesh = Make(shape);
+        AssertNear(new Vector3(x0, y0, z0), mesh.BoundsMin);
+        AssertNear(new Vector3(x1, y1, z1), mesh.BoundsMax);
+    }
+
+    [Fact]
+    public void Wedge_rises_towards_its_front()
+    {
+        var mesh = Primitives.Wedge(new Vector3(2, 1, 4));
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            var p = mesh.Position(i);
+            // Every point lies on or under the slope from (z -2, y 0) to (z 2, y 1).
+            Assert.True(p.Y <= (p.Z + 2f) / 4f + 1e-5f, $"vertex {p} above the slope");
+        }
+    }
+
+    [Fact]
+    public void The_same_primitive_is_one_shared_mesh_and_a_different_one_is_not()
+    {
+        Assert.Same(Primitives.Box(new Vector3(1, 2, 3)), Primitives.Box(new Vector3(1, 2, 3)));
+        Assert.Same(Primitives.Sphere(0.7f, 12, 8), Primitives.Sphere(0.7f, 12, 8));
+        Assert.NotSame(Primitives.Box(new Vector3(1, 2, 3)), Primitives.Box(new Vector3(1, 2, 3.5f)));
+        Assert.NotSame(Primitives.Cylinder(0.5f, 1f, 12), Primitives.Cylinder(0.5f, 1f, 16));
+        Assert.NotEqual(Primitives.Box(Vector3.One).Key, Primitives.Cube().Key + "x");
+    }
+
+    [Fact]
+    public void Ribbons_and_heightfields_are_shared_only_under_a_key()
+    {
+        var keyed = Primitives.Ribbon(RampPath, 4f, key: "test road");
+        Assert.Same(keyed, Primitives.Ribbon(RampPath, 4f, key: "test road"));
+        Assert.NotSame(Primitives.Ribbon(RampPath, 4f), Primitives.Ribbon(RampPath, 4f));
+        var heights = new float[] { 0, 0, 0, 0 };
+        Assert.Same(Primitives.Heightfield(heights, 2, 2, 1f, "test field"), Primitives.Heightfield(heights, 2, 2, 1f, "test field"));
+    }
+
+    [Fact]
+    public void Ribbon_spans_its_width_across_the_path_and_faces_up()
+    {
+        var straight = new[] { new Vector3(0, 0, 0), new Vector3(0, 0, 50) };
+        var mesh = Primitives.Ribbon(straight, 8f, metresPerTexture: 10f);
+
+        Assert.Equal(4, mesh.VertexCount);
+        AssertNear(new Vector3(-4, 0, 0), mesh.BoundsMin);
+        AssertNear(new Vector3(4, 0, 50), mesh.BoundsMax);
+        for (int i = 0; i < 4; i++) AssertNear(Vector3.UnitY, mesh.Normal(i));
+        // Five texture repeats along 50 m.
+        Assert.Equal(5f, mesh.TexCoords[7], 4);
+    }
+
+    [Fact]
+    public void Heightfield_follows_its_heights_and_tilts_its_normals_down_the_slope()
+    {
+        // A slope rising 1 m per 2 m cell towards +X.
+        var heights = new float[] { 0, 1, 2, 0, 1, 2, 0, 1, 2 };
+        var mesh = Primitives.Heightfield(heights, 3, 3, 2f);
+
+        AssertNear(new Vector3(-2, 0, -2), mesh.BoundsMin);
+        AssertNear(new Vector3(2, 2, 2), mesh.BoundsMax);
+        var n = mesh.Normal(4);
+        AssertNear(Vector3.Normalize(new Vector3(-1, 2, 0)), n);
+    }
+
+    [Theory]
+    [InlineData("one column")]
+    [InlineData("heights short of the grid")]
+    [InlineData("more vertices than 16-bit indices reach")]
+    [InlineData("a one-point road")]
+    public void Bad_shapes_are_refused_with_a_reason(string fault)
+    {
+        Action make = fault switch
+        {
+            "one column" => () => Primitives.Heightfield(new float[2], 1, 2, 1f),
+            "heights short of the grid" => () => Primitives.Heightfield(new float[5], 3, 3, 1f),
+            "more vertices than 16-bit indices reach" => () => Primitives.Heightfield(new float[300 * 300], 300, 300, 1f),
+            _ => () => Primitives.Ribbon(new[] { Vector3.Zero }, 4f),
+        };
+        var error = Assert.Throws<ArgumentException>(make);
+        Assert.False(string.IsNullOrWhiteSpace(error.Message));
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    }
+}
