@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using PedalRush.Game;
 using PedalRush.Game.level;
+using PedalRush.Game.riding.Autopilot;
 using PedalRush.Platform;
 using PedalRush.Platform.Input;
 using PedalRush.Platform.Scripting;
@@ -104,7 +105,8 @@ public sealed class GameSession : IDisposable
                 firstScene = entry.BuildIndex;
             }
             if (options.Level is { } level) PlayerPositionManager.currentLevel = level;
-            if (options.Autopilot) AttachAutopilot(engine);
+            // Attached before the first scene so the bot is there for whichever scene the run starts in.
+            if (options.Autopilot) RideAutopilot.Attach(engine);
             if (options.FrameStatsPath != null) stats = OpenFrameStats(options.FrameStatsPath);
 
             engine.Scenes.LoadImmediately(firstScene);
@@ -197,11 +199,6 @@ public sealed class GameSession : IDisposable
 
     private static Engine CreateEngine(DebugLog log, PreferenceStore store) => GameSetup.CreateEngine(log, store);
 
-    private static void AttachAutopilot(Engine engine)
-    {
-        // The bot arrives with the riding code; until then the flag is logged and ignored.
-        engine.Log.Log("--autopilot: no autopilot in this build");
-    }
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
 }
