@@ -11,13 +11,23 @@ public static class Program
     public static int Main(string[] args) =>
         new LaunchCommand(SceneNames()).Run(args, Console.Out, Console.Error, Launch);
 
-    /// <summary>The names --start-scene accepts: the game's catalogue, in build order.</summary>
-    public static IReadOnlyList<string> SceneNames()
+    /// <summary>
+    /// The names --start-scene accepts: the game's catalogue, in build order. Null when the catalogue cannot be
+    /// made here; the session then checks the name and reports what went wrong with the game's setup.
+    /// </summary>
+    public static IReadOnlyList<string>? SceneNames()
     {
-        var entries = GameSetup.CreateCatalogue().Entries;
-        var names = new string[entries.Count];
-        for (int i = 0; i < names.Length; i++) names[i] = entries[i].Name;
-        return names;
+        try
+        {
+            var entries = GameSetup.CreateCatalogue().Entries;
+            var names = new string[entries.Count];
+            for (int i = 0; i < names.Length; i++) names[i] = entries[i].Name;
+            return names;
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Runs the game with checked options and returns the process exit code.</summary>
