@@ -19,6 +19,12 @@ public static class FrontEndUi
     /// <summary>Dim track behind progress bars.</summary>
     public static readonly UiColor Track = UiColor.FromBytes(48, 56, 84);
 
+    /// <summary>The renderer's rounded panel picture (its border stretches), for buttons and panels.</summary>
+    public const string PanelPicture = "panel";
+
+    /// <summary>The renderer's star picture.</summary>
+    public const string StarPicture = "star";
+
     /// <summary>Text a loading overlay shows until the load is nearly through.</summary>
     public const string LoadingCaption = "Loading...";
 
@@ -73,7 +79,9 @@ public static class FrontEndUi
     {
         var obj = parent.CreateChild(name);
         obj.AddComponent<UiRect>().Place(anchor, position, size);
-        obj.AddComponent<Image>().Color = ButtonFace;
+        var face = obj.AddComponent<Image>();
+        face.Color = ButtonFace;
+        face.Picture = PanelPicture;
         var button = obj.AddComponent<Button>();
         Text(obj, "Text", caption, size.Y * 0.45f, Chalk, Centre, Vector2.Zero, size);
         button.OnClick.AddListener(onClick);
@@ -122,7 +130,9 @@ public static class FrontEndUi
         var panel = canvas.CreateChild("DailyRewardPanel");
         panel.SetActive(false);
         panel.AddComponent<UiRect>().Place(Centre, Vector2.Zero, new Vector2(560f, 320f));
-        panel.AddComponent<Image>().Color = Track;
+        var back = panel.AddComponent<Image>();
+        back.Color = Track;
+        back.Picture = PanelPicture;
         Text(panel, "Title", "DAILY REWARD", 40f, Orange, new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(520f, 56f));
         var body = Text(panel, "Message", message, 26f, Chalk, Centre, Vector2.Zero, new Vector2(500f, 90f));
         body.WrapLines = true;

@@ -17,11 +17,23 @@ public sealed class SplashSceneBuilder : ISceneBuilder
     private static readonly UiColor Dusk = UiColor.FromBytes(70, 40, 90);
     private static readonly UiColor Asphalt = UiColor.FromBytes(34, 34, 40);
 
+    // Where the stars sit in the sky, as fractions of the screen; clear of the title.
+    private static readonly Vector2[] Stars =
+    {
+        new(0.08f, 0.1f), new(0.22f, 0.18f), new(0.37f, 0.07f), new(0.63f, 0.09f),
+        new(0.78f, 0.17f), new(0.92f, 0.08f), new(0.13f, 0.44f), new(0.88f, 0.46f),
+    };
+
     public IEnumerable<float> Build(Scene scene)
     {
         var canvas = FrontEndUi.Canvas(scene);
         FrontEndUi.Backdrop(canvas, "Background", FrontEndUi.Night);
         Band(canvas, "Horizon", Dusk, 0.55f, 0.78f);
+        for (int i = 0; i < Stars.Length; i++)
+        {
+            var star = FrontEndUi.Box(canvas, "Star" + i, FrontEndUi.Chalk.WithAlpha(0.8f), Stars[i], Vector2.Zero, new Vector2(22f, 22f));
+            star.Picture = FrontEndUi.StarPicture;
+        }
         yield return 0.25f;
 
         Band(canvas, "Road", Asphalt, 0.78f, 1f);
