@@ -7,6 +7,7 @@ namespace PedalRush.Platform.Ui;
 /// </summary>
 public sealed class Button : Selectable
 {
+    /// <summary>A button with no click handlers yet.</summary>
     public Button() => OnClick = new UiEvent(this);
 
     /// <summary>Fired on every click.</summary>

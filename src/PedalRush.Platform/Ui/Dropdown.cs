@@ -18,6 +18,7 @@ public sealed class Dropdown : Selectable
     private int value;
     private Label? captionLabel;
 
+    /// <summary>An empty dropdown.</summary>
     public Dropdown() => OnValueChanged = new UiEvent<int>(this);
 
     /// <summary>The option texts in order; after changing the list directly call <see cref="RefreshShownValue"/>.</summary>

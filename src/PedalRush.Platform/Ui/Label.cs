@@ -10,6 +10,7 @@ public sealed class Label : Graphic
 {
     private string text = "";
 
+    /// <summary>An empty label that lets the pointer through.</summary>
     public Label() => RaycastTarget = false;
 
     /// <summary>The shown text; null reads back as empty.</summary>

@@ -27,6 +27,7 @@ public sealed class PageScroller : Selectable
     private float dragStartPosition;
     private int dragStartPage;
 
+    /// <summary>A scroller opening on page 0.</summary>
     public PageScroller() => OnPageChanged = new UiEvent<int>(this);
 
     /// <summary>Fired with the new page when the scroller settles on another page.</summary>

@@ -15,6 +15,7 @@ public sealed class Scrollbar : Selectable
     private UiRect? handleRect;
     private float grabAlong;
 
+    /// <summary>A scrollbar at 0 with a handle of 0.2 of the track.</summary>
     public Scrollbar() => OnValueChanged = new UiEvent<float>(this);
 
     /// <summary>Fired with the new value whenever it changes.</summary>

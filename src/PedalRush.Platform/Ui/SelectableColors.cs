@@ -3,9 +3,13 @@ namespace PedalRush.Platform.Ui;
 /// <summary>The tint an interactive widget's picture takes in each state.</summary>
 public struct SelectableColors
 {
+    /// <summary>Tint at rest.</summary>
     public UiColor Normal;
+    /// <summary>Tint under the pointer.</summary>
     public UiColor Highlighted;
+    /// <summary>Tint while held.</summary>
     public UiColor Pressed;
+    /// <summary>Tint when not interactable.</summary>
     public UiColor Disabled;
 
     /// <summary>White normally, a touch darker under the pointer, darker held, faded when disabled.</summary>

@@ -19,6 +19,7 @@ public sealed class Slider : Selectable
     private UiRect? fillRect;
     private UiRect? handleRect;
 
+    /// <summary>A 0..1 slider at 0.</summary>
     public Slider() => OnValueChanged = new UiEvent<float>(this);
 
     /// <summary>Fired with the new value whenever it changes (not when a write leaves it where it was).</summary>

@@ -8,6 +8,7 @@ namespace PedalRush.Platform.Ui;
 /// </summary>
 public readonly struct UiBox : IEquatable<UiBox>
 {
+    /// <summary>A box from its top-left corner and size.</summary>
     public UiBox(float x, float y, float width, float height)
     {
         X = x;
@@ -20,16 +21,26 @@ public readonly struct UiBox : IEquatable<UiBox>
     public float X { get; }
     /// <summary>Top edge.</summary>
     public float Y { get; }
+    /// <summary>Width (never negative for a laid-out widget unless its size delta makes it so).</summary>
     public float Width { get; }
+    /// <summary>Height.</summary>
     public float Height { get; }
 
+    /// <summary>Left edge (same as <see cref="X"/>).</summary>
     public float Left => X;
+    /// <summary>Top edge (same as <see cref="Y"/>).</summary>
     public float Top => Y;
+    /// <summary>Right edge.</summary>
     public float Right => X + Width;
+    /// <summary>Bottom edge (y grows downwards).</summary>
     public float Bottom => Y + Height;
+    /// <summary>Top-left corner.</summary>
     public Vector2 Min => new(X, Y);
+    /// <summary>Bottom-right corner.</summary>
     public Vector2 Max => new(X + Width, Y + Height);
+    /// <summary>Width and height.</summary>
     public Vector2 Size => new(Width, Height);
+    /// <summary>Middle point.</summary>
     public Vector2 Center => new(X + Width * 0.5f, Y + Height * 0.5f);
 
     /// <summary>A box from its top-left and bottom-right corners.</summary>
@@ -51,14 +62,17 @@ public readonly struct UiBox : IEquatable<UiBox>
         return new UiBox(left, top, MathF.Max(0f, right - left), MathF.Max(0f, bottom - top));
     }
 
+    /// <summary>Exact equality of all four values.</summary>
     public bool Equals(UiBox other) => X == other.X && Y == other.Y && Width == other.Width && Height == other.Height;
 
     public override bool Equals(object? obj) => obj is UiBox other && Equals(other);
 
     public override int GetHashCode() => HashCode.Combine(X, Y, Width, Height);
 
+    /// <summary>Exact equality of all four values.</summary>
     public static bool operator ==(UiBox a, UiBox b) => a.Equals(b);
 
+    /// <summary>Any of the four values differs.</summary>
     public static bool operator !=(UiBox a, UiBox b) => !a.Equals(b);
 
     public override string ToString() => $"({X:0.##}, {Y:0.##}, {Width:0.##} x {Height:0.##})";

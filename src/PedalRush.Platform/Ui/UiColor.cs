@@ -24,8 +24,11 @@ public struct UiColor : IEquatable<UiColor>
         A = a;
     }
 
+    /// <summary>Opaque white (no tint).</summary>
     public static UiColor White => new(1f, 1f, 1f);
+    /// <summary>Opaque black.</summary>
     public static UiColor Black => new(0f, 0f, 0f);
+    /// <summary>Fully transparent.</summary>
     public static UiColor Clear => new(0f, 0f, 0f, 0f);
 
     /// <summary>A colour from 0..255 channels, as picked in a paint program.</summary>
@@ -41,14 +44,17 @@ public struct UiColor : IEquatable<UiColor>
     public static byte ToByte(float channel) =>
         float.IsNaN(channel) ? (byte)0 : (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
 
+    /// <summary>Exact equality of all four channels.</summary>
     public readonly bool Equals(UiColor other) => R == other.R && G == other.G && B == other.B && A == other.A;
 
     public override readonly bool Equals(object? obj) => obj is UiColor other && Equals(other);
 
     public override readonly int GetHashCode() => HashCode.Combine(R, G, B, A);
 
+    /// <summary>Exact equality of all four channels.</summary>
     public static bool operator ==(UiColor a, UiColor b) => a.Equals(b);
 
+    /// <summary>Any channel differs.</summary>
     public static bool operator !=(UiColor a, UiColor b) => !a.Equals(b);
 
     public override readonly string ToString() => $"({R:0.###}, {G:0.###}, {B:0.###}, {A:0.###})";

@@ -42,6 +42,7 @@ public sealed class UiEvent
         listeners = shrunk;
     }
 
+    /// <summary>Unbinds every handler.</summary>
     public void RemoveAllListeners() => listeners = Array.Empty<Action>();
 
     /// <summary>

@@ -42,6 +42,7 @@ public sealed class UiEvent<T>
         listeners = shrunk;
     }
 
+    /// <summary>Unbinds every handler.</summary>
     public void RemoveAllListeners() => listeners = Array.Empty<Action<T>>();
 
     /// <summary>Runs every handler in order with <paramref name="value"/>; on a widget a throwing handler is logged.</summary>

@@ -65,6 +65,7 @@ public sealed class UiEventSystem : IFrameSystem
         return ReceiverAt(HitNode(screenPoint));
     }
 
+    /// <summary>Delivers this frame's pointer and keys; the engine calls it before the frame updates.</summary>
     public void EarlyUpdate()
     {
         // Added twice, or ticked again in the same frame: the pointer must not be delivered twice.

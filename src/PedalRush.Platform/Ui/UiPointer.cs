@@ -5,6 +5,7 @@ namespace PedalRush.Platform.Ui;
 /// <summary>The pointer as the event system hands it to a widget: window pixels.</summary>
 public readonly struct UiPointer
 {
+    /// <summary>A pointer at a position that went down at another, in a window of a size.</summary>
     public UiPointer(Vector2 position, Vector2 pressPosition, Vector2 screenSize)
     {
         Position = position;

@@ -112,7 +112,7 @@ public sealed class UiRect : Component
     private static UiBox BoxOf(SceneObject obj, SceneObject? canvasObject, Vector2 canvasSize)
     {
         if (obj == canvasObject) return new UiBox(0f, 0f, canvasSize.X, canvasSize.Y);
-        var parentBox = obj.Parent == null || obj == canvasObject
+        var parentBox = obj.Parent == null
             ? new UiBox(0f, 0f, canvasSize.X, canvasSize.Y)
             : BoxOf(obj.Parent, canvasObject, canvasSize);
         var rect = obj.GetComponent<UiRect>();
