@@ -10,7 +10,7 @@ namespace PedalRush.Game.riding;
 /// (button mode) or the touch axes and keys into the commands of the hub on "gameScenario".
 /// It also holds the camera choice the camera rig follows.
 /// </summary>
-public sealed class keyboardControls : Behaviour
+public sealed class keyboardControls : Behaviour, ICameraChoice
 {
     // Ramped pedalling tops out at 1/1.112, just under the sprint threshold of 0.9: only an exact 1 sprints.
     private const float RampDivisor = 1.112f;

@@ -68,7 +68,7 @@ public sealed class ControlsLifecycleTests
         rig.Player!.index = before;
         rig.Player.cameraSwitcher();
         Assert.Equal(after, rig.Player.index);
-        Assert.Equal(after, rig.Player.CameraIndex);
+        Assert.Equal(after, ((ICameraChoice)rig.Player).CameraIndex);
 
         var opponent = new RideRig(Rider.Opponent).Opponent!;
         opponent.index = before;

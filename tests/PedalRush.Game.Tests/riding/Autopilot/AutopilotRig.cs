@@ -75,6 +75,7 @@ internal sealed class AutopilotRig
         var body = bike.AddComponent<BikeBody>();
         body.Enabled = false; // the toy rides instead
         var rigidbody = bike.AddComponent<Rigidbody>();
+        rigidbody.IsKinematic = true; // moved by the toy alone
         built.Toy = bike.AddComponent<ToyBike>();
         built.Toy.Hub = built.Hub;
         built.Toy.Bike = body;
@@ -96,7 +97,7 @@ internal sealed class AutopilotRig
             var otherBody = other.AddComponent<BikeBody>();
             otherBody.aiControlled = true;
             otherBody.Enabled = false;
-            other.AddComponent<Rigidbody>();
+            other.AddComponent<Rigidbody>().IsKinematic = true;
             var hub = other.AddComponent<RideInputHub>();
             hub.currentBike = otherBody;
             built.Opponent = other.AddComponent<myControls>();
