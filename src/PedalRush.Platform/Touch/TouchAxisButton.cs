@@ -1,15 +1,18 @@
 using PedalRush.Platform.Scenes;
+using PedalRush.Platform.Ui;
 
 namespace PedalRush.Platform.Touch;
 
 /// <summary>
 /// An on-screen button that pushes one virtual axis to <see cref="Value"/> while pressed (a pedal
-/// or a steering arrow). Buttons on the same axis add up, so left and right together cancel.
+/// or a steering arrow). Buttons on the same axis add up, so left and right together cancel. A UI
+/// widget on the same object drives it through its pointer down and up, like <see cref="TouchKeyButton"/>.
 /// </summary>
 public sealed class TouchAxisButton : Behaviour
 {
     private bool pressed;
     private bool tapped;
+    private Selectable? widget;
 
     /// <summary>The axis this button pushes.</summary>
     public VirtualAxis Axis { get; set; }
@@ -37,7 +40,16 @@ public sealed class TouchAxisButton : Behaviour
         return on ? Math.Clamp(Value, -1f, 1f) : 0f;
     }
 
-    protected internal override void OnEnable() => TouchInput.Install(Engine).Add(this);
+    protected internal override void OnEnable()
+    {
+        TouchInput.Install(Engine).Add(this);
+        // A UI widget on the same object presses this button; it lets go when hidden, so no key sticks.
+        if (widget == null && (widget = GetComponent<Selectable>()) != null)
+        {
+            widget.OnPointerDown.AddListener(Press);
+            widget.OnPointerUp.AddListener(Release);
+        }
+    }
 
     protected internal override void OnDisable()
     {

@@ -1,15 +1,18 @@
 using PedalRush.Platform.Scenes;
+using PedalRush.Platform.Ui;
 
 namespace PedalRush.Platform.Touch;
 
 /// <summary>
-/// An on-screen button that holds one virtual key while pressed. UI widgets call
-/// <see cref="Press"/> and <see cref="Release"/> from their pointer down and up.
+/// An on-screen button that holds one virtual key while pressed. A UI button (any
+/// <see cref="Selectable"/>) on the same object drives it through its pointer down and up; other
+/// callers use <see cref="Press"/> and <see cref="Release"/>.
 /// </summary>
 public sealed class TouchKeyButton : Behaviour
 {
     private bool pressed;
     private bool tapped;
+    private Selectable? widget;
 
     /// <summary>The virtual key this button holds.</summary>
     public VirtualKey Key { get; set; }
@@ -35,7 +38,16 @@ public sealed class TouchKeyButton : Behaviour
         return result;
     }
 
-    protected internal override void OnEnable() => TouchInput.Install(Engine).Add(this);
+    protected internal override void OnEnable()
+    {
+        TouchInput.Install(Engine).Add(this);
+        // A UI widget on the same object presses this button; it lets go when hidden, so no key sticks.
+        if (widget == null && (widget = GetComponent<Selectable>()) != null)
+        {
+            widget.OnPointerDown.AddListener(Press);
+            widget.OnPointerUp.AddListener(Release);
+        }
+    }
 
     protected internal override void OnDisable()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PedalRush.Platform.Input;
 using PedalRush.Platform.Scenes;
+using PedalRush.Platform.Ui;
 
 namespace PedalRush.Platform.Touch;
 
@@ -9,14 +10,14 @@ namespace PedalRush.Platform.Touch;
 /// from <see cref="Centre"/> divided by <see cref="Radius"/>, clamped to the unit circle. A UI
 /// widget may drive it with <see cref="Grab"/>, <see cref="Drag"/> and <see cref="Release"/>; with
 /// <see cref="TrackPointer"/> it also follows the pointer itself when the pointer goes down on it.
-/// Positions are in canvas units (1280×720, y down).
+/// Positions are in canvas units (y down), scaled to the window like the UI's canvas. With a
+/// <see cref="UiRect"/> on its object the stick's base is that rectangle: centre and half its
+/// shorter side, wherever the layout puts it.
 /// </summary>
 public sealed class TouchStick : Behaviour
 {
-    /// <summary>The canvas's reference size, which pointer pixels are scaled to.</summary>
-    public static readonly Vector2 CanvasSize = new(1280f, 720f);
-
     private bool grabbed;
+    private UiRect? rect;
 
     /// <summary>Centre of the stick's base on the canvas.</summary>
     public Vector2 Centre { get; set; } = new(160f, 560f);
@@ -59,27 +60,31 @@ public sealed class TouchStick : Behaviour
         Value = Vector2.Zero;
     }
 
-    /// <summary>Converts a pointer position in window pixels to canvas units.</summary>
-    public static Vector2 ToCanvas(InputState input)
-    {
-        var screen = input.ScreenSize;
-        if (screen.X <= 0f || screen.Y <= 0f) return input.PointerPosition;
-        return input.PointerPosition * CanvasSize / screen;
-    }
+    /// <summary>Converts a pointer position in window pixels to canvas units, the UI's way (one scale for both axes).</summary>
+    public static Vector2 ToCanvas(InputState input) =>
+        input.PointerPosition / Canvas.ScaleFor(Canvas.DefaultReferenceResolution, input.ScreenSize);
 
     internal float Read(VirtualAxis axis) => axis == VirtualAxis.Horizontal ? Value.X : Value.Y;
 
     internal void Poll(InputState input)
     {
+        Canvas? canvas = null;
+        if (rect != null && rect.IsAlive)
+        {
+            var box = rect.GetCanvasRect(input.ScreenSize);
+            Centre = box.Center;
+            Radius = MathF.Min(box.Width, box.Height) * 0.5f;
+            canvas = rect.Canvas;
+        }
         if (!TrackPointer) return;
+        var p = canvas != null ? canvas.ScreenToCanvas(input.PointerPosition, input.ScreenSize) : ToCanvas(input);
         if (input.PointerPressed && !grabbed)
         {
-            var p = ToCanvas(input);
             if (Vector2.Distance(p, Centre) <= Radius) Grab(p);
         }
         else if (grabbed && input.PointerHeld)
         {
-            Drag(ToCanvas(input));
+            Drag(p);
         }
         else if (grabbed && !input.PointerHeld)
         {
@@ -87,7 +92,11 @@ public sealed class TouchStick : Behaviour
         }
     }
 
-    protected internal override void OnEnable() => TouchInput.Install(Engine).Add(this);
+    protected internal override void OnEnable()
+    {
+        rect = GetComponent<UiRect>();
+        TouchInput.Install(Engine).Add(this);
+    }
 
     protected internal override void OnDisable()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using PedalRush.Platform.Input;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Touch;
+using PedalRush.Platform.Ui;
 
 namespace PedalRush.Platform.Tests.Touch;
 
@@ -261,6 +262,58 @@ public sealed class TouchInputTests
         rig.Frame(i => { Window(i); i.PointerHeld = false; });
         Assert.False(stick.IsGrabbed);
         Assert.Equal(0f, rig.Touch.ReadAxis(VirtualAxis.Horizontal));
+    }
+
+    [Fact]
+    public void A_UI_button_on_the_same_object_holds_the_key_and_hiding_it_lets_go()
+    {
+        var rig = new Rig();
+        var ui = rig.Pad.AddComponent<Button>();
+        var key = rig.Pad.AddComponent<TouchKeyButton>();
+        key.Key = VirtualKey.X;
+        var pedal = rig.Pad.AddComponent<TouchAxisButton>();
+        pedal.Axis = VirtualAxis.Vertical;
+        pedal.Value = -1f;
+
+        ui.PointerDown();
+        rig.Frame();
+        Assert.True(rig.Touch.IsHeld(VirtualKey.X));
+        Assert.Equal(-1f, rig.Touch.ReadAxis(VirtualAxis.Vertical));
+
+        rig.Pad.SetActive(false);
+        rig.Pad.SetActive(true);
+        rig.Frame();
+        Assert.False(ui.IsPressed);
+        Assert.False(rig.Touch.IsHeld(VirtualKey.X));
+        Assert.Equal(0f, rig.Touch.ReadAxis(VirtualAxis.Vertical));
+
+        ui.PointerDown();
+        ui.PointerUp();
+        rig.Frame();
+        Assert.True(rig.Touch.WasPressed(VirtualKey.X)); // a tap still counts
+    }
+
+    [Fact]
+    public void A_stick_laid_out_on_a_canvas_takes_its_base_from_its_rectangle()
+    {
+        var rig = new Rig();
+        var canvas = rig.Engine.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var pad = canvas.CreateChild("Stick");
+        var rect = pad.AddComponent<UiRect>();
+        rect.Place(new Vector2(0f, 1f), new Vector2(150f, -150f), new Vector2(200f, 200f)); // bottom-left corner
+        var stick = pad.AddComponent<TouchStick>();
+
+        // 1920×1080: scale 1.5, canvas 1280×720, base centred at (150, 570) canvas = (225, 855) pixels.
+        void Window(InputState i) => i.ScreenSize = new Vector2(1920f, 1080f);
+        rig.Frame(i => { Window(i); i.PointerPosition = new Vector2(225f, 855f); i.PointerHeld = true; });
+        Assert.Equal(new Vector2(150f, 570f), stick.Centre);
+        Assert.Equal(100f, stick.Radius);
+        Assert.True(stick.IsGrabbed);
+
+        rig.Frame(i => { Window(i); i.PointerPosition = new Vector2(225f, 855f - 75f); i.PointerHeld = true; });
+        Assert.Equal(0.5f, rig.Touch.ReadAxis(VirtualAxis.Vertical), 5);
+        Assert.Equal(0f, rig.Touch.ReadAxis(VirtualAxis.Horizontal), 5);
     }
 
     [Fact]
