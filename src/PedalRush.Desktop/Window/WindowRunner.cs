@@ -1,14 +1,97 @@
+using System.Diagnostics;
+using PedalRush.Desktop.Audio;
 using PedalRush.Desktop.Hosting;
+using PedalRush.Desktop.Rendering;
+using PedalRush.Desktop.Ui;
+using PedalRush.Platform.Rendering;
+using Raylib_cs;
 
 namespace PedalRush.Desktop.Window;
 
 /// <summary>Runs a game session in a desktop window until the window closes or the session finishes.</summary>
 public static class WindowRunner
 {
+    /// <summary>Longest frame time handed to the game, so a stalled window doesn't fling the bikes.</summary>
+    public const float MaxFrameTime = 0.25f;
+
     /// <summary>Opens the window, runs frames until the end and returns the process exit code.</summary>
     public static int Run(GameSession session)
     {
-        while (!session.Finished) session.Frame(1f / 60f);
-        return session.ExitCode;
+        ArgumentNullException.ThrowIfNull(session);
+        var options = session.Options;
+        var engine = session.Engine;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
+        if (QualityProfile.ForLevel(engine.App.Quality.Current).Antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        // Measured runs go as fast as they can; play waits for the display.
+        if (options.FrameStatsPath == null && options.FixedDt == null) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), "Pedal Rush");
+        if (!Raylib.IsWindowReady())
+        {
+            session.Log.Log("The window could not be opened");
+            return LaunchFailure.CannotStart;
+        }
+        // Escape belongs to the game (back, pause), not to raylib's close.
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        var renderer = new SceneRenderer(engine);
+        var ui = new DesktopUi(engine);
+        var audio = new DesktopAudio(engine, options.Mute);
+        var screenshots = new ScreenshotTaker(options.Screenshots, session.Log);
+        var meter = new FrameMeter();
+        bool drew = false;
+        try
+        {
+            renderer.Load();
+            ui.Load();
+
+            void DrawFrame()
+            {
+                drew = true;
+                int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+                Raylib.BeginDrawing();
+                renderer.Draw(width, height);
+                ui.Draw(width, height);
+                screenshots.TakeDue(engine.Time.UnscaledTimeExact);
+                Raylib.EndDrawing();
+            }
+
+            // PERF: both delegates are made once; the frame loop allocates nothing.
+            Action draw = DrawFrame;
+            engine.Draw = draw;
+            session.PollInput = DesktopInput.Poll;
+
+            while (!session.Finished)
+            {
+                if (Raylib.WindowShouldClose())
+                {
+                    session.RequestStop();
+                    break;
+                }
+                long startBytes = GC.GetAllocatedBytesForCurrentThread();
+                long startTicks = Stopwatch.GetTimestamp();
+                float dt = options.FixedDt ?? Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
+                drew = false;
+                session.Frame(dt);
+                // A frame the engine skipped drawing still shows, so the window keeps answering.
+                if (!drew) draw();
+                audio.Update();
+                meter.Record(GC.GetAllocatedBytesForCurrentThread() - startBytes, Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds);
+            }
+            session.Log.Log(meter.Summary());
+            return session.ExitCode;
+        }
+        finally
+        {
+            engine.Draw = null;
+            session.PollInput = null;
+            audio.Dispose();
+            ui.Unload();
+            renderer.Unload();
+            Raylib.CloseWindow();
+        }
     }
 }

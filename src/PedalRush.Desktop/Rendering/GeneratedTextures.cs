@@ -1,0 +1,64 @@
+using PedalRush.Platform.Rendering;
+using PedalRush.Platform.Services;
+using Raylib_cs;
+
+namespace PedalRush.Desktop.Rendering;
+
+/// <summary>The renderer's textures, painted at start-up and looked up by name; unknown names draw untextured.</summary>
+internal sealed class GeneratedTextures
+{
+    public const string BlobName = "blob";
+
+    private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private readonly DebugLog log;
+
+    public GeneratedTextures(DebugLog log) => this.log = log;
+
+    /// <summary>The 1×1 white texture: a plain colour.</summary>
+    public Texture2D White { get; private set; }
+
+    public unsafe void Load()
+    {
+        White = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        foreach (var name in TextureNames.All) Add(name);
+        Add(BlobName);
+    }
+
+    /// <summary>The texture called <paramref name="name"/>; white (and one log line) for a name we don't have.</summary>
+    public Texture2D Get(string? name)
+    {
+        if (name == null) return White;
+        if (textures.TryGetValue(name, out var texture)) return texture;
+        if (reported.Add(name)) log.Log($"No generated texture is called \"{name}\"; drawing the plain colour");
+        return White;
+    }
+
+    public void Unload()
+    {
+        foreach (var texture in textures.Values) Raylib.UnloadTexture(texture);
+        textures.Clear();
+    }
+
+    private unsafe void Add(string name)
+    {
+        var pixels = TexturePainter.Paint(name);
+        if (pixels == null) return;
+        fixed (Color* data = pixels)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = TexturePainter.Size,
+                Height = TexturePainter.Size,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(texture, name == BlobName ? TextureWrap.Clamp : TextureWrap.Repeat);
+            textures[name] = texture;
+        }
+    }
+}

@@ -1,0 +1,211 @@
+using System.Numerics;
+using PedalRush.Platform;
+using PedalRush.Platform.Rendering;
+using PedalRush.Platform.Scenes;
+using Raylib_cs;
+using GameColor = System.Drawing.Color;
+using GameMesh = PedalRush.Platform.Rendering.Mesh;
+
+namespace PedalRush.Desktop.Rendering;
+
+/// <summary>
+/// Draws the running scenes' meshes through the camera that draws, with our lit shader, fog and
+/// shadow blobs, at the resolution the quality level asks for. Meshes go to the GPU once and are
+/// freed when no running scene uses them any more.
+/// </summary>
+/// <remarks>
+/// The game's world is left-handed (+Z forward) and OpenGL's right-handed, so everything is drawn
+/// through a mirror in z; our meshes wind their front faces to match.
+/// PERF: a frame allocates nothing; uploads happen on a mesh's first draw only.
+/// </remarks>
+public sealed class SceneRenderer
+{
+    private const float BlobLift = 0.03f;
+    private const float BlobDarkness = 0.6f;
+    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
+    private static readonly Vector2 NoFog = new(1e9f, 2e9f);
+
+    private readonly Engine engine;
+    private readonly RenderList list = new();
+    private readonly GpuMeshCache meshes = new();
+    private readonly GeneratedTextures textures;
+    private readonly LitShader shader = new();
+    private readonly HashSet<GameMesh> retiring = new(ReferenceEqualityComparer.Instance);
+    private readonly Action<Scene> onUnloading;
+    private readonly Action<Scene> onActivated;
+    private readonly GameMesh blobMesh = Primitives.Disc(0.5f, 24);
+    private Material material;
+    private RenderTexture2D target;
+    private bool hasTarget, loaded;
+
+    /// <summary>Creates the renderer; nothing touches the GPU until <see cref="Load"/>.</summary>
+    public SceneRenderer(Engine engine)
+    {
+        this.engine = engine;
+        textures = new GeneratedTextures(engine.Log);
+        onUnloading = scene => AddMeshes(scene.Roots, retiring);
+        onActivated = _ => ReleaseRetired();
+    }
+
+    /// <summary>What the last frame drew.</summary>
+    public RenderList List => list;
+
+    /// <summary>Meshes on the GPU now.</summary>
+    public int UploadedMeshes => meshes.Count;
+
+    /// <summary>Finds the ground for shadow blobs (a physics ray cast); null lays them at each object's lowest point.</summary>
+    public IGroundProbe? GroundProbe
+    {
+        get => list.GroundProbe;
+        set => list.GroundProbe = value;
+    }
+
+    /// <summary>Compiles the shader and paints the textures; call once the window is open.</summary>
+    public void Load()
+    {
+        if (loaded) return;
+        shader.Load();
+        if (!shader.Compiled) engine.Log.Log("The lit shader did not compile; meshes draw unlit");
+        textures.Load();
+        material = Raylib.LoadMaterialDefault();
+        if (shader.Compiled) material.Shader = shader.Shader;
+        engine.Scenes.SceneUnloading += onUnloading;
+        engine.Scenes.SceneActivated += onActivated;
+        loaded = true;
+    }
+
+    /// <summary>Clears the window to the sky and draws the 3D view over all of it.</summary>
+    public void Draw(int screenWidth, int screenHeight)
+    {
+        if (!loaded) return;
+        screenWidth = Math.Max(1, screenWidth);
+        screenHeight = Math.Max(1, screenHeight);
+        var quality = QualityProfile.ForLevel(engine.App.Quality.Current);
+        list.Collect(engine, (float)screenWidth / screenHeight, quality);
+        var background = ToRaylib(list.Background);
+
+        float scale = Math.Clamp(quality.ResolutionScale, 0.25f, 1f);
+        if (scale >= 0.999f)
+        {
+            Raylib.ClearBackground(background);
+            Draw3D();
+            return;
+        }
+        int width = Math.Max(1, (int)(screenWidth * scale)), height = Math.Max(1, (int)(screenHeight * scale));
+        EnsureTarget(width, height);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(background);
+        Draw3D();
+        Raylib.EndTextureMode();
+        // Render textures are stored upside down.
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Color.White);
+    }
+
+    /// <summary>Frees every GPU resource the renderer holds; call before the window closes.</summary>
+    public unsafe void Unload()
+    {
+        if (!loaded) return;
+        engine.Scenes.SceneUnloading -= onUnloading;
+        engine.Scenes.SceneActivated -= onActivated;
+        meshes.ReleaseAll();
+        if (hasTarget) Raylib.UnloadRenderTexture(target);
+        hasTarget = false;
+        // The material must not free the shader or our textures: they are freed on their own.
+        material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.White;
+        Raylib.UnloadMaterial(material);
+        textures.Unload();
+        shader.Unload();
+        loaded = false;
+    }
+
+    private void Draw3D()
+    {
+        if (list.Camera == null) return;
+        var eye = ToDrawing(list.CameraPosition);
+        var camera = new Camera3D(eye, ToDrawing(list.CameraPosition + list.CameraForward), ToDrawing(list.CameraUp), list.FieldOfView, CameraProjection.Perspective);
+        Rlgl.SetClipPlanes(list.NearClip, list.FarClip);
+        Raylib.BeginMode3D(camera);
+        shader.SetFrame(ToDrawing(list.LightDirection), list.LightColor, list.AmbientColor, eye, list.FogColor,
+            list.Fog ? new Vector2(list.FogStart, list.FogEnd) : NoFog);
+
+        var items = list.Items;
+        for (int i = 0; i < items.Length; i++)
+            if (items[i].Color.A == 255) DrawItem(in items[i]);
+        // See-through surfaces after the solid ones, farthest first, without hiding each other.
+        Rlgl.DisableDepthMask();
+        for (int i = items.Length - 1; i >= 0; i--)
+            if (items[i].Color.A < 255) DrawItem(in items[i]);
+        DrawBlobs();
+        Rlgl.EnableDepthMask();
+
+        Raylib.EndMode3D();
+        Rlgl.SetClipPlanes(0.01, 1000.0);
+    }
+
+    private unsafe void DrawItem(in RenderItem item)
+    {
+        var gpu = meshes.Get(item.Mesh);
+        ref var map = ref material.Maps[(int)MaterialMapIndex.Albedo];
+        map.Color = ToRaylib(item.Color);
+        map.Texture = textures.Get(item.Texture);
+        shader.SetTiling(item.Tiling);
+        Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(item.World * Mirror));
+    }
+
+    private unsafe void DrawBlobs()
+    {
+        var blobs = list.Blobs;
+        if (blobs.Length == 0) return;
+        var gpu = meshes.Get(blobMesh);
+        ref var map = ref material.Maps[(int)MaterialMapIndex.Albedo];
+        map.Texture = textures.Get(GeneratedTextures.BlobName);
+        shader.SetTiling(Vector2.One);
+        for (int i = 0; i < blobs.Length; i++)
+        {
+            var blob = blobs[i];
+            map.Color = new Color(0, 0, 0, (int)(255 * BlobDarkness * blob.Strength));
+            var world = Matrix4x4.CreateScale(blob.Radius * 2f, 1f, blob.Radius * 2f) * Matrix4x4.CreateTranslation(blob.Position + new Vector3(0, BlobLift, 0));
+            Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(world * Mirror));
+        }
+    }
+
+    private void EnsureTarget(int width, int height)
+    {
+        if (hasTarget && target.Texture.Width == width && target.Texture.Height == height) return;
+        if (hasTarget) Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        hasTarget = true;
+    }
+
+    private void ReleaseRetired()
+    {
+        if (retiring.Count == 0) return;
+        var used = new HashSet<GameMesh>(ReferenceEqualityComparer.Instance);
+        if (engine.Scenes.ActiveScene != null) AddMeshes(engine.Scenes.ActiveScene.Roots, used);
+        AddMeshes(engine.Scenes.Survivors.Roots, used);
+        foreach (var mesh in retiring)
+            if (!used.Contains(mesh)) meshes.Release(mesh);
+        retiring.Clear();
+    }
+
+    /// <summary>Every mesh on the objects under <paramref name="roots"/>, shown or not.</summary>
+    private static void AddMeshes(IReadOnlyList<SceneObject> roots, HashSet<GameMesh> into)
+    {
+        for (int i = 0; i < roots.Count; i++) AddMeshes(roots[i], into);
+    }
+
+    private static void AddMeshes(SceneObject obj, HashSet<GameMesh> into)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is MeshRenderer { Mesh: { } mesh }) into.Add(mesh);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) AddMeshes(children[i], into);
+    }
+
+    private static Vector3 ToDrawing(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    private static Color ToRaylib(GameColor c) => new(c.R, c.G, c.B, c.A);
+}
