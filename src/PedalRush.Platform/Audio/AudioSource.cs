@@ -102,10 +102,13 @@ public sealed class AudioSource : Behaviour
     /// <summary>A one-shot slot (<paramref name="index"/> below <see cref="MaxOneShots"/>); its clip is null when free.</summary>
     public OneShot GetOneShot(int index) => oneShots[index];
 
-    /// <summary>Plays the clip from the beginning; nothing happens without a clip.</summary>
+    /// <summary>
+    /// Plays the clip from the beginning. Nothing happens without a clip, or on a disabled source or a hidden
+    /// object (a sound cannot come from what is not there).
+    /// </summary>
     public void Play()
     {
-        if (clip == null) return;
+        if (clip == null || !CanSound) return;
         PlaybackTime = 0f;
         PlaySerial++;
         State = PlayState.Playing;
@@ -137,7 +140,7 @@ public sealed class AudioSource : Behaviour
     /// </summary>
     public void PlayOneShot(AudioClip? oneShotClip, float volumeScale = 1f)
     {
-        if (oneShotClip == null) return;
+        if (oneShotClip == null || !CanSound) return;
         int slot = 0;
         for (int i = 0; i < oneShots.Length; i++)
         {
@@ -147,6 +150,10 @@ public sealed class AudioSource : Behaviour
         oneShotSerial++;
         oneShots[slot] = new OneShot(oneShotClip, float.IsNaN(volumeScale) ? 0f : Math.Clamp(volumeScale, 0f, 1f), 0f, oneShotSerial);
     }
+
+    // Before it wakes the source is still being set up (a scene being built, another object's wake), so a play
+    // then is kept; once awake it needs to be enabled and shown.
+    private bool CanSound => IsAlive && Enabled && (listener == null || Owner.ActiveInHierarchy);
 
     /// <summary>Moves the clip and the one-shots on by <paramref name="seconds"/> of sound time.</summary>
     internal void Advance(float seconds)

@@ -127,6 +127,21 @@ public class AudioSourceTests
         Assert.Equal(2, source.PlaySerial);
     }
 
+    [Theory]
+    [InlineData("hidden")]
+    [InlineData("disabled")]
+    public void A_hidden_object_or_a_disabled_source_does_not_start_playing(string how)
+    {
+        var (engine, source) = Setup("musicMenu", loop: true);
+        if (how == "hidden") source.Owner.SetActive(false); else source.Enabled = false;
+
+        source.Play();
+        source.PlayOneShot(ClipSynth.Get("tick"));
+        engine.Step(1);
+
+        Assert.False(source.IsPlaying);
+    }
+
     [Fact]
     public void One_shots_overlap_the_clip_and_end_on_their_own()
     {
