@@ -91,6 +91,7 @@ internal static class UiPaint
         Span<float> cornerAngles = stackalloc float[] { corner, MathF.PI - corner, MathF.PI + corner, MathF.Tau - corner };
 
         // Quads, as raylib draws its own textured shapes; each slice is a quad with its last corner doubled.
+        Rlgl.CheckRenderBatchLimit(5 * 4);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
