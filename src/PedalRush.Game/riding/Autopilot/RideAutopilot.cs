@@ -23,6 +23,7 @@ public sealed class RideAutopilot : IFrameSystem
     private const float BrakeTurnDegrees = 70f;
     private const float CoastTurnDegrees = 35f;
     private const float SprintTurnDegrees = 6f;
+    private static readonly float StraightCosine = MathF.Cos(8f * MathF.PI / 180f);
     private const float StuckSpeed = 0.6f;
     private const float StuckSeconds = 2f;
     private const float TippedUp = 0.5f;
@@ -198,10 +199,10 @@ public sealed class RideAutopilot : IFrameSystem
         float speed = body?.Velocity.Length() ?? 0f;
         bool axisMode = !kc.buttonMode;
         var forward = bike.Transform.Forward;
-        bool tipped = bike.Transform.Up.Y < TippedUp;
+        bool tipped = bike.IsCrashed || bike.Transform.Up.Y < TippedUp;
         float error = HeadingError(forward, position);
         lastError = error;
-        float distance = follower == null || follower.IsEmpty ? float.MaxValue : RouteFollower.Flat(follower.Target - position).Length();
+        bool straightAhead = StraightAhead(position);
 
         float throttle = 0f;
         float steer = 0f;
@@ -222,7 +223,7 @@ public sealed class RideAutopilot : IFrameSystem
                 if (abs > BrakeTurnDegrees && speed > 4f) throttle = -0.6f;
                 else if (abs > CoastTurnDegrees && speed > 6f) throttle = 0f;
                 steer = Math.Clamp(error / FullSteerDegrees, -1f, 1f);
-                sprint = Sprint && axisMode && abs < SprintTurnDegrees && distance > 20f && speed > 3f;
+                sprint = Sprint && axisMode && abs < SprintTurnDegrees && straightAhead && speed > 3f;
 
                 // Riding freely for a while: the next time stuck is a fresh start, not another try.
                 if (phaseTime > 6f) freshRecoveries = 0;
@@ -286,6 +287,23 @@ public sealed class RideAutopilot : IFrameSystem
     {
         if (MathF.Abs(error) < 10f) return freshRecoveries % 2 == 0 ? 1f : -1f;
         return error > 0f ? -1f : 1f;
+    }
+
+    // The next two legs run on within a few degrees of the line to the target: room to sprint.
+    private bool StraightAhead(Vector3 position)
+    {
+        if (follower == null || follower.IsEmpty) return true;
+        var toTarget = RouteFollower.Flat(follower.Target - position);
+        var next = RouteFollower.Flat(follower.Peek(1) - follower.Target);
+        var after = RouteFollower.Flat(follower.Peek(2) - follower.Peek(1));
+        return Aligned(toTarget, next) && Aligned(next, after);
+    }
+
+    private static bool Aligned(Vector2 a, Vector2 b)
+    {
+        float la = a.Length(), lb = b.Length();
+        if (la < 1e-3f || lb < 1e-3f) return true;
+        return Vector2.Dot(a, b) / (la * lb) > StraightCosine;
     }
 
     private float HeadingError(Vector3 forward, Vector3 position)

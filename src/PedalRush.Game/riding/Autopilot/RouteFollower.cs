@@ -37,6 +37,14 @@ public sealed class RouteFollower
     /// <summary>The waypoint ridden towards; the rider's own spot for an empty route.</summary>
     public Vector3 Target => points.Count == 0 ? Vector3.Zero : points[Math.Min(Index, points.Count - 1)];
 
+    /// <summary>The waypoint <paramref name="ahead"/> places after the target (round a circuit, or the last of an open route).</summary>
+    public Vector3 Peek(int ahead)
+    {
+        if (points.Count == 0) return Vector3.Zero;
+        int i = Index + Math.Max(0, ahead);
+        return Loop ? points[i % points.Count] : points[Math.Min(i, points.Count - 1)];
+    }
+
     /// <summary>True when there is nothing to follow.</summary>
     public bool IsEmpty => points.Count == 0;
 

@@ -13,10 +13,19 @@ internal sealed class AutopilotRig
 {
     public const float Dt = 0.02f;
 
-    public static readonly Vector3[] Square =
+    /// <summary>A 40 m square ridden clockwise from the origin, a waypoint every 10 m.</summary>
+    public static readonly Vector3[] Square = Subdivide(new Vector3[] { new(0, 0, 40), new(40, 0, 40), new(40, 0, 0), new(0, 0, 0) }, 4);
+
+    private static Vector3[] Subdivide(Vector3[] corners, int parts)
     {
-        new(0, 0, 40), new(40, 0, 40), new(40, 0, 0), new(0, 0, 0),
-    };
+        var points = new List<Vector3>();
+        for (int i = 0; i < corners.Length; i++)
+        {
+            var from = corners[(i + corners.Length - 1) % corners.Length];
+            for (int k = 1; k <= parts; k++) points.Add(Vector3.Lerp(from, corners[i], (float)k / parts));
+        }
+        return points.ToArray();
+    }
 
     public readonly Engine Engine;
     public readonly List<Built> Scenes = new();

@@ -22,7 +22,7 @@ public sealed class RideAutopilotTests
             sprinted |= rig.Current.Hub.throttle == 1f;
         }
 
-        Assert.True(rig.Bot.WaypointsReached >= 8, $"reached {rig.Bot.WaypointsReached}");
+        Assert.True(rig.Bot.WaypointsReached >= 32, $"reached {rig.Bot.WaypointsReached}"); // two laps
         Assert.True(worst < 8f, $"strayed {worst:0.0} m");
         Assert.Equal(0, rig.Bot.Recoveries);
         Assert.Equal(!buttonMode, sprinted); // the buttons have no sprint
@@ -35,16 +35,18 @@ public sealed class RideAutopilotTests
     {
         var rig = new AutopilotRig(buttonMode: true, AutopilotRig.Square).Attach();
         var touch = TouchInput.Of(rig.Engine)!;
-        bool pressedLeft = false;
-        for (int i = 0; i < 500; i++)
+        int leftFrames = 0, rightFrames = 0;
+        for (int i = 0; i < 1000; i++)
         {
             rig.Frames(1);
-            pressedLeft |= rig.Current.Controls.left;
+            if (rig.Current.Controls.left) leftFrames++;
+            if (rig.Current.Controls.right) rightFrames++;
             Assert.Equal(0f, touch.ReadAxis(VirtualAxis.Vertical));
+            Assert.Equal(0f, touch.ReadAxis(VirtualAxis.Horizontal));
         }
         Assert.True(rig.Current.Controls.gas);
-        Assert.False(pressedLeft); // the square turns right
-        Assert.True(rig.Current.Controls.right || rig.Bot.WaypointsReached > 0);
+        // The square turns right; left is only for taking back an overshoot.
+        Assert.True(rightFrames > 3 * leftFrames, $"right {rightFrames}, left {leftFrames}");
     }
 
     [Fact]

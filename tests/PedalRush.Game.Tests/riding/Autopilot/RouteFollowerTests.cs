@@ -31,6 +31,8 @@ public sealed class RouteFollowerTests
         var follower = new RouteFollower(Square, loop: true, reachRadius: 4f);
         follower.SnapTo(new Vector3(0f, 0f, 10f));
         Assert.Equal(1, follower.Index);
+        Assert.Equal(Square[2], follower.Peek(1));
+        Assert.Equal(Square[0], follower.Peek(3)); // round the circuit
 
         follower.Update(new Vector3(1f, 0f, 37f)); // within the radius
         Assert.Equal(2, follower.Index);
@@ -52,6 +54,7 @@ public sealed class RouteFollowerTests
         Assert.Equal(0, follower.Index);
         follower.SnapTo(new Vector3(39f, 0f, 12f));
         Assert.Equal(3, follower.Index);
+        Assert.Equal(Square[3], follower.Peek(2)); // an open route ends at its last waypoint
         follower.Update(new Vector3(40f, 0f, 1f));
         Assert.True(follower.Finished);
         Assert.Equal(3, follower.Index);
