@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using PedalRush.Desktop.Pictures;
 using PedalRush.Platform;
+using PedalRush.Platform.Touch;
 using PedalRush.Platform.Ui;
 using Raylib_cs;
 using Image = PedalRush.Platform.Ui.Image;
@@ -128,9 +129,29 @@ public sealed class DesktopUi
             if (selectable.State == SelectableState.Disabled) groupAlpha[index] = alpha * Math.Clamp(tint.A, 0f, 1f);
         }
 
+        var stick = obj.GetComponent<TouchStick>();
+        if (stick != null && stick.IsActiveAndEnabled) DrawStick(stick, box, image != null && image.IsActiveAndEnabled, alpha);
+
         var label = obj.GetComponent<Label>();
         if (label != null && label.IsActiveAndEnabled && label.Text.Length > 0)
             DrawLabel(label, box, node.Scale, groupAlpha[index]);
+    }
+
+    /// <summary>An on-screen stick: its base (unless a picture is the base) and the knob where it is pushed.</summary>
+    private static void DrawStick(TouchStick stick, UiBox box, bool hasBase, float alpha)
+    {
+        var centre = box.Center;
+        float radius = MathF.Min(box.Width, box.Height) / 2f;
+        if (radius <= 0f) return;
+        if (!hasBase)
+        {
+            Raylib.DrawCircleV(centre, radius, UiPaint.Faded(UiTheme.StickBase, alpha));
+            Raylib.DrawRing(centre, radius - MathF.Max(1.5f, radius * 0.04f), radius, 0f, 360f, 48, UiPaint.Faded(UiTheme.HoverEdge, alpha));
+        }
+        var knob = centre + new Vector2(stick.Value.X, -stick.Value.Y) * radius;
+        float knobRadius = radius * 0.42f;
+        Raylib.DrawCircleV(knob, knobRadius + 1.5f, UiPaint.Faded(UiTheme.HandleEdge, alpha));
+        Raylib.DrawCircleV(knob, knobRadius, UiPaint.Faded(stick.IsGrabbed ? UiTheme.Fill : UiTheme.Handle, alpha * 0.9f));
     }
 
     private void DrawImage(Image image, in UiNode node, UiBox box, UiColor colour, float alpha)

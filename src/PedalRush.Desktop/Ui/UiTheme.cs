@@ -21,5 +21,6 @@ internal static class UiTheme
     public static readonly Color ListChosen = new(40, 150, 90, 255);
     public static readonly Color ListText = new(24, 28, 40, 255);
     public static readonly Color HeadText = new(24, 28, 40, 255);
+    public static readonly Color StickBase = new(14, 18, 30, 110);
     public static readonly Color Arrow = new(24, 28, 40, 220);
 }
