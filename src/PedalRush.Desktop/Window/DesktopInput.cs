@@ -4,24 +4,26 @@ using Raylib_cs;
 namespace PedalRush.Desktop.Window;
 
 /// <summary>Copies raylib's keyboard, mouse and first gamepad into the engine's input each frame.</summary>
-internal static class DesktopInput
+public static class DesktopInput
 {
     private const int GamepadIndex = 0;
     private const int GamepadAxes = 6;
     private const int GamepadButtons = 18;
 
-    /// <summary>Our keys and the raylib keys that press them (the keypad's Enter is Enter too).</summary>
-    public static readonly (KeyboardKey Raylib, Key Key)[] Keys = BuildKeys();
+    private static readonly (KeyboardKey Raylib, Key Key)[] keys = BuildKeys();
 
     private static readonly bool[] down = new bool[512];
+
+    /// <summary>The raylib keys and the game keys they press (the keypad's Enter is Enter too).</summary>
+    public static IReadOnlyList<(KeyboardKey Raylib, Key Key)> Keys => keys;
 
     /// <summary>Reads this frame's devices into <paramref name="input"/> (after its NewFrame).</summary>
     public static void Poll(InputState input)
     {
         Array.Clear(down);
-        for (int i = 0; i < Keys.Length; i++)
-            if (Raylib.IsKeyDown(Keys[i].Raylib)) down[(int)Keys[i].Key] = true;
-        for (int i = 0; i < Keys.Length; i++) input.SetKey(Keys[i].Key, down[(int)Keys[i].Key]);
+        for (int i = 0; i < keys.Length; i++)
+            if (Raylib.IsKeyDown(keys[i].Raylib)) down[(int)keys[i].Key] = true;
+        for (int i = 0; i < keys.Length; i++) input.SetKey(keys[i].Key, down[(int)keys[i].Key]);
 
         input.PointerPosition = Raylib.GetMousePosition();
         input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
@@ -38,7 +40,7 @@ internal static class DesktopInput
 
     private static (KeyboardKey, Key)[] BuildKeys()
     {
-        var keys = new List<(KeyboardKey, Key)>
+        var list = new List<(KeyboardKey, Key)>
         {
             (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Enter, Key.Enter),
             (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Space, Key.Space),
@@ -50,11 +52,11 @@ internal static class DesktopInput
         };
         for (int d = 0; d <= 9; d++)
         {
-            keys.Add((KeyboardKey.Zero + d, Key.Digit0 + d));
-            keys.Add((KeyboardKey.Kp0 + d, Key.Digit0 + d));
+            list.Add((KeyboardKey.Zero + d, Key.Digit0 + d));
+            list.Add((KeyboardKey.Kp0 + d, Key.Digit0 + d));
         }
-        for (int l = 0; l < 26; l++) keys.Add((KeyboardKey.A + l, Key.A + l));
-        for (int f = 0; f < 12; f++) keys.Add((KeyboardKey.F1 + f, Key.F1 + f));
-        return keys.ToArray();
+        for (int l = 0; l < 26; l++) list.Add((KeyboardKey.A + l, Key.A + l));
+        for (int f = 0; f < 12; f++) list.Add((KeyboardKey.F1 + f, Key.F1 + f));
+        return list.ToArray();
     }
 }

@@ -8,6 +8,9 @@ namespace PedalRush.Desktop.Window;
 /// <summary>Saves the drawn frame as a PNG at the first frame whose total game time reaches each request's seconds.</summary>
 internal sealed class ScreenshotTaker
 {
+    // Frame times add up a little short in floating point: fifty 0.02 s frames must reach "1 s".
+    private const double Slack = 1e-6;
+
     private readonly IReadOnlyList<ScreenshotRequest> requests;
     private readonly bool[] taken;
     private readonly DebugLog log;
@@ -29,7 +32,7 @@ internal sealed class ScreenshotTaker
         bool grabbed = false;
         for (int i = 0; i < requests.Count; i++)
         {
-            if (taken[i] || gameSeconds < requests[i].Seconds) continue;
+            if (taken[i] || gameSeconds + Slack < requests[i].Seconds) continue;
             taken[i] = true;
             left--;
             if (!grabbed)

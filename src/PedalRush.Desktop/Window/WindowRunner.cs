@@ -73,7 +73,8 @@ public static class WindowRunner
                 }
                 long startBytes = GC.GetAllocatedBytesForCurrentThread();
                 long startTicks = Stopwatch.GetTimestamp();
-                float dt = options.FixedDt ?? Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
+                // raylib's first frame time would count the loading of fonts and shaders.
+                float dt = options.FixedDt ?? (meter.Frames == 0 ? 0f : Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
                 drew = false;
                 session.Frame(dt);
                 // A frame the engine skipped drawing still shows, so the window keeps answering.
