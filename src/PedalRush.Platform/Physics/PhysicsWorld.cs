@@ -23,8 +23,8 @@ public sealed class PhysicsWorld : IPhysicsSimulation
     private readonly List<Behaviour> recipients = new();
     private List<ContactPair> pairs = new();
     private List<ContactPair> previousPairs = new();
-    private HashSet<long> pairKeys = new();
-    private HashSet<long> previousKeys = new();
+    private HashSet<long> pairKeys = new(KeyHasher.Instance);
+    private HashSet<long> previousKeys = new(KeyHasher.Instance);
     private int stamp;
     private int refreshCursor;
 
@@ -521,6 +521,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation
         {
             if (c.IsTrigger && !IncludeTriggers) return bestSoFar;
             if (Ignore != null && c.Body == Ignore) return bestSoFar;
+            if (!ShapeQueries.RayMeetsBox(c.Shape.Bounds, Origin, Dir, bestSoFar)) return bestSoFar;
             if (!ShapeQueries.Ray(c.Shape, Origin, Dir, bestSoFar, out float t, out var n) || t > bestSoFar) return bestSoFar;
             if (Hit != null && t == bestSoFar) return bestSoFar;
             Hit = c;

@@ -18,6 +18,25 @@ internal static class ShapeQueries
         }
     }
 
+    /// <summary>Cheap pre-test: does the ray come within <paramref name="maxDistance"/> of the box at all.</summary>
+    public static bool RayMeetsBox(in Aabb b, Vector3 o, Vector3 d, float maxDistance)
+    {
+        float tStart = 0f, tEnd = maxDistance;
+        return Slab(o.X, d.X, b.Min.X, b.Max.X, ref tStart, ref tEnd)
+            && Slab(o.Y, d.Y, b.Min.Y, b.Max.Y, ref tStart, ref tEnd)
+            && Slab(o.Z, d.Z, b.Min.Z, b.Max.Z, ref tStart, ref tEnd);
+    }
+
+    private static bool Slab(float o, float d, float lo, float hi, ref float tStart, ref float tEnd)
+    {
+        if (MathF.Abs(d) < 1e-12f) return o >= lo && o <= hi;
+        float t1 = (lo - o) / d, t2 = (hi - o) / d;
+        if (t1 > t2) (t1, t2) = (t2, t1);
+        if (t1 > tStart) tStart = t1;
+        if (t2 < tEnd) tEnd = t2;
+        return tStart <= tEnd;
+    }
+
     private static bool RayBox(in WorldShape s, Vector3 origin, Vector3 dir, float maxDistance, out float t, out Vector3 normal)
     {
         t = 0f;

@@ -12,7 +12,7 @@ internal sealed class StaticGrid
     public static readonly float[] CellSizes = { 4f, 16f, 64f, 256f, 1024f, 4096f };
 
     // PERF: cells are kept once made, so colliders that come and go (shown, hidden) never allocate.
-    private readonly Dictionary<long, List<Collider>> cells = new();
+    private readonly Dictionary<long, List<Collider>> cells = new(KeyHasher.Instance);
     private readonly int[] levelCounts = new int[CellSizes.Length];
     private readonly List<Collider> huge = new();
     private bool hasBounds;
