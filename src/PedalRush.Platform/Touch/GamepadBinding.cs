@@ -16,8 +16,13 @@ namespace PedalRush.Platform.Touch;
 /// </remarks>
 public static class GamepadBinding
 {
+    /// <summary>D-pad buttons.</summary>
     public const int DpadUp = 1, DpadRight = 2, DpadDown = 3, DpadLeft = 4;
+
+    /// <summary>Face buttons: top (Y/triangle), right (B/circle), bottom (A/cross), left (X/square).</summary>
     public const int FaceTop = 5, FaceRight = 6, FaceBottom = 7, FaceLeft = 8;
+
+    /// <summary>Shoulder buttons, triggers and select.</summary>
     public const int LeftBumper = 9, LeftTrigger = 10, RightBumper = 11, RightTrigger = 12, Select = 13;
 
     /// <summary>Left stick x.</summary>

@@ -107,10 +107,13 @@ public sealed class TouchInput : IFrameSystem
     /// <summary>Whether a key came up this frame.</summary>
     public bool WasReleased(VirtualKey key) => (uint)key < (uint)held.Length && !held[(int)key] && heldBefore[(int)key];
 
+    /// <summary>Whether a key is held this frame, by name; false (logged once) for an unknown name.</summary>
     public bool IsHeld(string name) => Resolve(name, out var key) && IsHeld(key);
 
+    /// <summary>Whether a key went down this frame, by name.</summary>
     public bool WasPressed(string name) => Resolve(name, out var key) && WasPressed(key);
 
+    /// <summary>Whether a key came up this frame, by name.</summary>
     public bool WasReleased(string name) => Resolve(name, out var key) && WasReleased(key);
 
     /// <summary>Holds an axis at a value (−1 .. 1, clamped) until changed; 0 lets go.</summary>

@@ -16,27 +16,34 @@ public static class TestTrackLayout
     /// <summary>Radius of the two bends, and half the distance between the straights.</summary>
     public const float BendRadius = 25f;
 
+    /// <summary>Width of the road.</summary>
     public const float RoadWidth = 8f;
 
-    /// <summary>The hill on the east straight: up from z = −12, flat from −4 to 4 at this height, down to 12.</summary>
+    /// <summary>Height of the hill on the east straight.</summary>
     public const float HillHeight = 1f;
 
+    /// <summary>The hill rises from z = −<see cref="HillFoot"/> and is back on the ground at z = +<see cref="HillFoot"/>.</summary>
     public const float HillFoot = 12f;
 
+    /// <summary>The hill is flat from z = −<see cref="HillTop"/> to z = +<see cref="HillTop"/>.</summary>
     public const float HillTop = 4f;
 
-    /// <summary>The jump ramp on the west straight, ridden south: from the ground at z = 8 up to its lip at z = 3.</summary>
+    /// <summary>The jump ramp on the west straight, ridden south, leaves the ground at this z.</summary>
     public const float RampStartZ = 8f;
 
+    /// <summary>Where the ramp ends in its lip, with a plumb drop to the ground.</summary>
     public const float RampLipZ = 3f;
 
+    /// <summary>Height of the ramp's lip.</summary>
     public const float RampHeight = 0.7f;
 
+    /// <summary>Width of the ramp, narrower than the road so it can be ridden round.</summary>
     public const float RampWidth = 4f;
 
     /// <summary>The wall across the run-off north of the north bend, wide enough to stop a bike that rides straight on off either straight.</summary>
     public static readonly Vector3 WallCentre = new(0f, 1f, StraightHalf + BendRadius + 13f);
 
+    /// <summary>The wall's edge lengths.</summary>
     public static readonly Vector3 WallSize = new(60f, 2f, 1f);
 
     /// <summary>The player's start, on the east straight facing north.</summary>

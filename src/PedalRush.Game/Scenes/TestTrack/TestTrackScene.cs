@@ -46,6 +46,7 @@ public sealed class TestTrackScene : ISceneBuilder
     /// <summary>The player's control mode.</summary>
     public bool ButtonMode { get; }
 
+    /// <summary>Builds the track in five steps: world, solids and route, bikes, start and cameras, controls and meshes.</summary>
     public IEnumerable<float> Build(Scene scene)
     {
         BuildEnvironment(scene);

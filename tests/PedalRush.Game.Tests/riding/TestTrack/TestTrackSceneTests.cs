@@ -44,6 +44,7 @@ public sealed class TestTrackSceneTests
     [Theory]
     [InlineData("Ground")]
     [InlineData("Ramp/RampSlope")]
+    [InlineData("Ramp/RampLip")]
     [InlineData("Hill/HillUp")]
     [InlineData("Hill/HillTop")]
     [InlineData("Hill/HillDown")]
