@@ -1,7 +1,6 @@
 using System.Numerics;
 using PedalRush.Platform;
 using PedalRush.Platform.Rendering;
-using PedalRush.Platform.Scenes;
 using Raylib_cs;
 using GameColor = System.Drawing.Color;
 using GameMesh = PedalRush.Platform.Rendering.Mesh;
@@ -30,10 +29,8 @@ public sealed class SceneRenderer
     private readonly GpuMeshCache meshes = new();
     private readonly GeneratedTextures textures;
     private readonly LitShader shader = new();
-    private readonly HashSet<GameMesh> retiring = new(ReferenceEqualityComparer.Instance);
-    private readonly Action<Scene> onUnloading;
-    private readonly Action<Scene> onActivated;
     private readonly GameMesh blobMesh = Primitives.Disc(0.5f, 24);
+    private SceneMeshTracker? tracker;
     private Material material;
     private RenderTexture2D target;
     private bool hasTarget, loaded;
@@ -43,8 +40,6 @@ public sealed class SceneRenderer
     {
         this.engine = engine;
         textures = new GeneratedTextures(engine.Log);
-        onUnloading = scene => AddMeshes(scene.Roots, retiring);
-        onActivated = _ => ReleaseRetired();
     }
 
     /// <summary>What the last frame drew.</summary>
@@ -69,8 +64,7 @@ public sealed class SceneRenderer
         textures.Load();
         material = Raylib.LoadMaterialDefault();
         if (shader.Compiled) material.Shader = shader.Shader;
-        engine.Scenes.SceneUnloading += onUnloading;
-        engine.Scenes.SceneActivated += onActivated;
+        tracker = new SceneMeshTracker(engine, meshes.Release);
         loaded = true;
     }
 
@@ -105,8 +99,8 @@ public sealed class SceneRenderer
     public unsafe void Unload()
     {
         if (!loaded) return;
-        engine.Scenes.SceneUnloading -= onUnloading;
-        engine.Scenes.SceneActivated -= onActivated;
+        tracker?.Dispose();
+        tracker = null;
         meshes.ReleaseAll();
         if (hasTarget) Raylib.UnloadRenderTexture(target);
         hasTarget = false;
@@ -177,32 +171,6 @@ public sealed class SceneRenderer
         target = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         hasTarget = true;
-    }
-
-    private void ReleaseRetired()
-    {
-        if (retiring.Count == 0) return;
-        var used = new HashSet<GameMesh>(ReferenceEqualityComparer.Instance);
-        if (engine.Scenes.ActiveScene != null) AddMeshes(engine.Scenes.ActiveScene.Roots, used);
-        AddMeshes(engine.Scenes.Survivors.Roots, used);
-        foreach (var mesh in retiring)
-            if (!used.Contains(mesh)) meshes.Release(mesh);
-        retiring.Clear();
-    }
-
-    /// <summary>Every mesh on the objects under <paramref name="roots"/>, shown or not.</summary>
-    private static void AddMeshes(IReadOnlyList<SceneObject> roots, HashSet<GameMesh> into)
-    {
-        for (int i = 0; i < roots.Count; i++) AddMeshes(roots[i], into);
-    }
-
-    private static void AddMeshes(SceneObject obj, HashSet<GameMesh> into)
-    {
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is MeshRenderer { Mesh: { } mesh }) into.Add(mesh);
-        var children = obj.Children;
-        for (int i = 0; i < children.Count; i++) AddMeshes(children[i], into);
     }
 
     private static Vector3 ToDrawing(Vector3 v) => new(v.X, v.Y, -v.Z);
