@@ -340,7 +340,9 @@ public sealed class BikeBody : Behaviour
     private bool Probe(PhysicsWorld? world, Rigidbody rb, Vector3 contact, float reach, out RaycastHit hit)
     {
         hit = default;
-        return world != null && world.Raycast(contact + Vector3.UnitY * tuning.StepHeight, -Vector3.UnitY, reach, out hit, false, rb);
+        return world != null
+            && world.Raycast(contact + Vector3.UnitY * tuning.StepHeight, -Vector3.UnitY, reach, out hit, false, rb)
+            && hit.Normal.Y >= MathF.Cos(tuning.MaxGroundSlope * BikeMath.Deg);
     }
 
     private float GroundPitch(bool rear, in RaycastHit rearHit, bool front, in RaycastHit frontHit)

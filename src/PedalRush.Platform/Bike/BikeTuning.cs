@@ -108,6 +108,9 @@ public sealed record BikeTuning
     /// <summary>The wheels stay on ground that falls away by up to this much in one step.</summary>
     public float GroundSnap { get; init; } = 0.3f;
 
+    /// <summary>Steeper surfaces are not ground to ride on (the end face of a ramp, a wall's side).</summary>
+    public float MaxGroundSlope { get; init; } = 60f;
+
     /// <summary>Height a restart lifts the bike above the ground.</summary>
     public float RestartLift { get; init; } = 0.25f;
 

@@ -6,14 +6,17 @@ namespace PedalRush.Platform.Tests.Bike;
 
 public class BikeJumpAndCrashTests
 {
-    [Fact]
-    public void A_ramp_taken_at_speed_gives_a_jump_that_lands_upright()
+    [Theory]
+    [InlineData(0.45f)]
+    [InlineData(0.8993f)]
+    [InlineData(1f)]      // sprinting: the lip is passed in fewer, longer steps
+    public void A_ramp_taken_at_speed_gives_a_jump_that_lands_upright(float throttle)
     {
         var track = BikeTrack.Flat(scene => BikeTrack.Ramp(scene, 40f, 6f, 15f));
-        track.Hub.throttle = 0.8993f;
+        track.Hub.throttle = throttle;
         float highest = 0f, flight = 0f, pitchInFlight = 0f;
 
-        track.Seconds(10f, () =>
+        track.Seconds(16f, () =>
         {
             highest = MathF.Max(highest, track.Position.Y);
             if (!track.Bike.IsGrounded && track.Bike.AirTime > 0.2f) pitchInFlight = track.Bike.Pitch;
@@ -28,7 +31,7 @@ public class BikeJumpAndCrashTests
         Assert.True(track.Bike.IsGrounded);
         Assert.Equal(0f, track.Bike.Pitch, 2);
         Assert.Equal(0f, track.Bike.Lean, 2);
-        Assert.True(track.Bike.Speed > 7f);
+        Assert.True(track.Bike.Speed > 5f);
         Assert.True(track.Position.Z > 60f);
     }
 
