@@ -14,7 +14,7 @@ public sealed class FrameStatsWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [WindowFact]
+    [WindowFact(needsGallery: true)]
     public void Ten_seconds_of_the_gallery_write_one_well_formed_row_per_frame_and_report_allocations()
     {
         var stats = Path.Combine(folder, "stats", "gallery.csv");

@@ -71,7 +71,7 @@ public sealed class GalleryWindowTests
         _ => throw new ArgumentException(name),
     };
 
-    [WindowTheory]
+    [WindowTheory(needsGallery: true)]
     [MemberData(nameof(Samples))]
     public void Each_widget_shows_its_colour_where_the_layout_puts_it_scaled_to_the_window(int width, int height, string sample)
     {
@@ -85,7 +85,7 @@ public sealed class GalleryWindowTests
         Assert.True(ScreenCheck.Near(image[x, y], expected), $"{sample} at ({x}, {y}) is {image[x, y]}, expected {expected}");
     }
 
-    [WindowTheory]
+    [WindowTheory(needsGallery: true)]
     [InlineData(1280, 720)]
     [InlineData(960, 540)]
     public void The_disabled_button_is_a_dimmer_version_of_the_enabled_one(int width, int height)
@@ -100,7 +100,7 @@ public sealed class GalleryWindowTests
         Assert.True(disabled.B > disabled.R, $"the disabled button lost its colour: {disabled}");
     }
 
-    [WindowFact]
+    [WindowFact(needsGallery: true)]
     public void The_title_label_is_drawn_in_its_box()
     {
         var image = Shot(1280, 720);
@@ -112,7 +112,7 @@ public sealed class GalleryWindowTests
         Assert.True(inside > 300, $"only {inside} title-coloured pixels in the title box");
     }
 
-    [WindowFact]
+    [WindowFact(needsGallery: true)]
     public void The_3D_view_beside_the_widgets_shows_the_sky_and_the_lit_shapes()
     {
         var image = Shot(1280, 720);
