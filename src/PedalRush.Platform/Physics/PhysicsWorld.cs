@@ -15,23 +15,18 @@ namespace PedalRush.Platform.Physics;
 /// </remarks>
 public sealed class PhysicsWorld : IPhysicsSimulation
 {
-    private readonly Engine engine;
     private readonly StaticGrid grid = new();
     private readonly List<Collider> statics = new();
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> candidates = new();
-    private readonly List<Behaviour> recipients = new();
-    private List<ContactPair> pairs = new();
-    private List<ContactPair> previousPairs = new();
-    private HashSet<long> pairKeys = new(KeyHasher.Instance);
-    private HashSet<long> previousKeys = new(KeyHasher.Instance);
+    private readonly ContactLedger contacts;
     private int stamp;
     private int refreshCursor;
 
     /// <summary>A world for <paramref name="engine"/>; colliders and bodies already shown join at once.</summary>
     public PhysicsWorld(Engine engine)
     {
-        this.engine = engine;
+        contacts = new ContactLedger(engine.Log);
         engine.VisitShown(JoinExisting);
     }
 
@@ -56,7 +51,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation
     public int BodyCount => bodies.Count;
 
     /// <summary>Pairs of colliders touching after the last step.</summary>
-    public int ContactCount => pairs.Count;
+    public int ContactCount => contacts.Count;
 
     private void JoinExisting(SceneObject obj)
     {
@@ -217,10 +212,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation
     {
         if (!(dt > 0f)) return;
         RefreshSomeStatics();
-        (pairs, previousPairs) = (previousPairs, pairs);
-        (pairKeys, previousKeys) = (previousKeys, pairKeys);
-        pairs.Clear();
-        pairKeys.Clear();
+        contacts.BeginStep();
 
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -232,7 +224,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation
             else Move(body, dt);
         }
         TouchBodies();
-        Report();
+        contacts.Report(this);
     }
 
     private void RefreshSomeStatics()
@@ -399,86 +391,8 @@ public sealed class PhysicsWorld : IPhysicsSimulation
         b.ContactNormal -= n;
     }
 
-    private void AddPair(Collider a, Collider b, bool trigger, in ContactPoint contact, Vector3 relativeVelocity)
-    {
-        long key = ContactPair.KeyOf(a, b);
-        if (!pairKeys.Add(key)) return;
-        pairs.Add(new ContactPair
-        {
-            Key = key,
-            A = a,
-            B = b,
-            Trigger = trigger,
-            Point = contact.Point,
-            Normal = contact.Normal,
-            RelativeVelocity = relativeVelocity,
-        });
-    }
-
-    // Reactions: enter for pairs new this step, exit for trigger pairs that parted while both colliders stay.
-    private void Report()
-    {
-        for (int i = 0; i < pairs.Count; i++)
-        {
-            var p = pairs[i];
-            if (previousKeys.Contains(p.Key)) continue;
-            if (p.Trigger)
-            {
-                Send(p.A, p.B, Reaction.Enter, default);
-                Send(p.B, p.A, Reaction.Enter, default);
-            }
-            else
-            {
-                Send(p.A, p.B, Reaction.Collide, new Collision(p.B, p.Point, p.Normal, p.RelativeVelocity));
-                Send(p.B, p.A, Reaction.Collide, new Collision(p.A, p.Point, -p.Normal, -p.RelativeVelocity));
-            }
-        }
-        for (int i = 0; i < previousPairs.Count; i++)
-        {
-            var p = previousPairs[i];
-            if (!p.Trigger || pairKeys.Contains(p.Key)) continue;
-            if (p.A.World != this || p.B.World != this) continue;
-            Send(p.A, p.B, Reaction.Exit, default);
-            Send(p.B, p.A, Reaction.Exit, default);
-        }
-    }
-
-    private enum Reaction { Enter, Exit, Collide }
-
-    // To the behaviours of the collider's object and, if apart, of its body's object.
-    private void Send(Collider self, Collider other, Reaction reaction, in Collision collision)
-    {
-        recipients.Clear();
-        Collect(self.Owner);
-        var bodyOwner = self.Body?.Owner;
-        if (bodyOwner != null && bodyOwner != self.Owner) Collect(bodyOwner);
-        for (int i = 0; i < recipients.Count; i++)
-        {
-            var b = recipients[i];
-            if (!b.IsActiveAndEnabled) continue;
-            try
-            {
-                switch (reaction)
-                {
-                    case Reaction.Enter: b.OnTriggerEnter(other); break;
-                    case Reaction.Exit: b.OnTriggerExit(other); break;
-                    default: b.OnCollisionEnter(collision); break;
-                }
-            }
-            catch (Exception ex) when (ex is not OutOfMemoryException)
-            {
-                engine.Log.Log($"{ex.GetType().Name} in {b.GetType().Name} on \"{b.Owner.Path}\": {ex.Message}");
-            }
-        }
-        recipients.Clear();
-    }
-
-    private void Collect(SceneObject obj)
-    {
-        var comps = obj.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Behaviour b and not Collider and not Rigidbody) recipients.Add(b);
-    }
+    private void AddPair(Collider a, Collider b, bool trigger, in ContactPoint contact, Vector3 relativeVelocity) =>
+        contacts.Add(a, b, trigger, contact, relativeVelocity);
 
     // Ray casts.
 
@@ -505,30 +419,6 @@ public sealed class PhysicsWorld : IPhysicsSimulation
         if (visitor.Hit == null) return false;
         hit = new RaycastHit(visitor.Hit, origin + dir * visitor.Distance, visitor.Normal, visitor.Distance);
         return true;
-    }
-
-    private struct RayVisitor : StaticGrid.IRayVisitor
-    {
-        public Vector3 Origin;
-        public Vector3 Dir;
-        public bool IncludeTriggers;
-        public Rigidbody? Ignore;
-        public Collider? Hit;
-        public float Distance;
-        public Vector3 Normal;
-
-        public float Visit(Collider c, float bestSoFar)
-        {
-            if (c.IsTrigger && !IncludeTriggers) return bestSoFar;
-            if (Ignore != null && c.Body == Ignore) return bestSoFar;
-            if (!ShapeQueries.RayMeetsBox(c.Shape.Bounds, Origin, Dir, bestSoFar)) return bestSoFar;
-            if (!ShapeQueries.Ray(c.Shape, Origin, Dir, bestSoFar, out float t, out var n) || t > bestSoFar) return bestSoFar;
-            if (Hit != null && t == bestSoFar) return bestSoFar;
-            Hit = c;
-            Distance = t;
-            Normal = n;
-            return t;
-        }
     }
 
     /// <summary>Adds to <paramref name="results"/> every collider overlapping the ball; returns how many were added.</summary>
