@@ -1,5 +1,6 @@
 using System.Drawing;
 using System.Numerics;
+using PedalRush.Platform.Physics;
 using PedalRush.Platform.Scenes;
 
 namespace PedalRush.Platform.Rendering;
@@ -27,8 +28,12 @@ public sealed class RenderList
     private DirectionalLight? light;
     private RenderSettings? settings;
     private Scene? activeScene;
+    private readonly PhysicsGroundProbe physicsProbe = new();
 
-    /// <summary>Finds the ground under moving objects for their blobs; without one a blob lies at the object's lowest point.</summary>
+    /// <summary>
+    /// Finds the ground under moving objects for their blobs. Unset, the engine's physics world is
+    /// ray cast; in a scene without physics a blob lies at its object's lowest point.
+    /// </summary>
     public IGroundProbe? GroundProbe { get; set; }
 
     /// <summary>The camera that draws this frame; null when no enabled camera is shown.</summary>
@@ -85,6 +90,7 @@ public sealed class RenderList
         light = null;
         settings = null;
         activeScene = engine.Scenes.ActiveScene;
+        physicsProbe.World = engine.Physics as PhysicsWorld;
         if (activeScene != null) WalkRoots(activeScene.Roots);
         WalkRoots(engine.Scenes.Survivors.Roots);
         Considered = itemCount;
@@ -260,9 +266,10 @@ public sealed class RenderList
             var centre = (min + max) * 0.5f;
             float radius = MathF.Max(max.X - min.X, max.Z - min.Z) * 0.6f;
             float ground = min.Y, strength = 1f;
-            if (GroundProbe != null)
+            var probe = GroundProbe ?? (physicsProbe.World != null ? physicsProbe : null);
+            if (probe != null)
             {
-                if (!GroundProbe.TryGetGround(new Vector3(centre.X, min.Y + 0.05f, centre.Z), BlobGroundSearch, out ground)) continue;
+                if (!probe.TryGetGround(new Vector3(centre.X, min.Y + 0.05f, centre.Z), BlobGroundSearch, item.Renderer, out ground)) continue;
                 strength = Math.Clamp(1f - (min.Y - ground) / BlobFadeHeight, 0f, 1f);
                 if (strength <= 0f) continue;
             }

@@ -240,6 +240,9 @@ public class RenderListTests
         var engine = EngineFixture.WithScene(s =>
         {
             AddCamera(s, "Camera", 0, new Vector3(0, 3, 0));
+            var ground = s.CreateObject("Ground");
+            ground.Transform.LocalPosition = new Vector3(0, -0.5f, 10);
+            ground.Add(new BoxCollider { Size = new Vector3(20, 1, 20) });
             var box = AddBox(s, "Bike", new Vector3(0, 0.5f, 10));
             box.CastShadowBlob = flag;
             if (rigidbody) box.Owner.AddComponent<Rigidbody>();
@@ -260,7 +263,7 @@ public class RenderListTests
     {
         public float Height;
 
-        public bool TryGetGround(Vector3 from, float maxDistance, out float height)
+        public bool TryGetGround(Vector3 from, float maxDistance, MeshRenderer caster, out float height)
         {
             height = Height;
             return from.Y - Height <= maxDistance;
@@ -285,6 +288,30 @@ public class RenderListTests
         if (strength < 0) { Assert.Equal(0, list.Blobs.Length); return; }
         Assert.Equal(1f, list.Blobs[0].Position.Y);
         Assert.Equal(strength, list.Blobs[0].Strength, 3);
+    }
+
+    [Fact]
+    public void In_a_scene_with_physics_the_blob_lies_on_the_collider_below_not_on_the_casters_own_body()
+    {
+        var engine = EngineFixture.WithScene(s =>
+        {
+            AddCamera(s, "Camera", 0, new Vector3(0, 3, 0));
+            var ground = s.CreateObject("Ground");
+            ground.Transform.LocalPosition = new Vector3(0, -0.5f, 10);
+            ground.Add(new BoxCollider { Size = new Vector3(20, 1, 20) });
+            var bike = s.CreateObject("Bike");
+            bike.Transform.LocalPosition = new Vector3(0, 2f, 10);
+            bike.Add(new Rigidbody { IsKinematic = true });
+            bike.Add(new SphereCollider { Radius = 0.5f });
+            var frame = bike.CreateChild("Frame");
+            frame.AddComponent<MeshRenderer>().Set(Primitives.Cube(), Color.Red).CastShadowBlob = true;
+        });
+
+        var list = Collect(engine, High);
+
+        var blob = Assert.Single(list.Blobs.ToArray());
+        Assert.Equal(0f, blob.Position.Y, 3);
+        Assert.Equal(1f - 1.5f / 6f, blob.Strength, 2);
     }
 
     [Fact]
