@@ -1,5 +1,6 @@
 using PedalRush.Game.core;
 using PedalRush.Game.Scenes;
+using PedalRush.Game.Scenes.TestTrack;
 using PedalRush.Platform;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Services;
@@ -13,7 +14,8 @@ public static class GameSetup
 {
     /// <summary>
     /// The game's scenes in build order: 0 "splash", 1 "startMenu", 2 "levelSelection", 3 "Garage",
-    /// 4 "riderSelection", 5 "loading", 6 "racing", 7 "freeRide", 8 "missions".
+    /// 4 "riderSelection", 5 "loading", 6 "racing", 7 "freeRide", 8 "missions"; then the developer
+    /// scenes reached only with --start-scene: "gallery" (every widget and mesh) and "testtrack".
     /// </summary>
     public static SceneCatalogue CreateCatalogue()
     {
@@ -27,6 +29,8 @@ public static class GameSetup
         catalogue.Add(SceneNames.Racing, new RacingSceneBuilder());
         catalogue.Add(SceneNames.FreeRide, new FreeRideSceneBuilder());
         catalogue.Add(SceneNames.Missions, new MissionsSceneBuilder());
+        catalogue.Add(GalleryScene.SceneName, new GalleryScene());
+        catalogue.Add(TestTrackScene.SceneName, new TestTrackScene());
         return catalogue;
     }
 
