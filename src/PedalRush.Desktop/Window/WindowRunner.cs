@@ -3,6 +3,7 @@ using PedalRush.Desktop.Audio;
 using PedalRush.Desktop.Hosting;
 using PedalRush.Desktop.Rendering;
 using PedalRush.Desktop.Ui;
+using PedalRush.Game.core;
 using PedalRush.Platform.Rendering;
 using Raylib_cs;
 
@@ -24,7 +25,10 @@ public static class WindowRunner
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
-        if (QualityProfile.ForLevel(engine.App.Quality.Current).Antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        // Multisampling is fixed when the window opens: take the level the player stored, which the
+        // first scene's settings apply a frame later.
+        int quality = engine.Preferences.GetInt(PrefKeys.Quality, engine.App.Quality.Current);
+        if (QualityProfile.ForLevel(quality).Antialiasing) flags |= ConfigFlags.Msaa4xHint;
         // Measured runs go as fast as they can; play waits for the display.
         if (options.FrameStatsPath == null && options.FixedDt == null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
