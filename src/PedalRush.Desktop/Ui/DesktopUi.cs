@@ -341,7 +341,7 @@ public sealed class DesktopUi
 
     private void DrawFocusRing()
     {
-        var focused = EventSystem?.Focused;
+        var focused = (EventSystem ?? UiEventSystem.Of(engine))?.Focused;
         if (focused == null || !focused.CanTakeInput) return;
         for (int i = 0; i < nodes.Count; i++)
         {

@@ -38,7 +38,11 @@ public sealed class UiEventSystem : IFrameSystem
     {
         this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
         engine.AddSystem(this);
+        UiRegistry.For(engine).EventSystem = this;
     }
+
+    /// <summary>The engine's event system, or null when none was made.</summary>
+    public static UiEventSystem? Of(Engine engine) => UiRegistry.For(engine).EventSystem;
 
     /// <summary>Canvas units the pointer must travel inside a page scroller before a press becomes a swipe.</summary>
     public float DragThreshold { get; set; } = 10f;

@@ -14,4 +14,7 @@ internal sealed class UiRegistry
 
     /// <summary>At most one dropdown list is open at a time.</summary>
     public Dropdown? OpenDropdown;
+
+    /// <summary>The engine's event system, once one was made.</summary>
+    public UiEventSystem? EventSystem;
 }
