@@ -132,13 +132,18 @@ public sealed class GameSession : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         long start = stats == null ? 0 : Stopwatch.GetTimestamp();
+        DrawMilliseconds = 0;
         var input = Engine.Input;
         input.NewFrame();
         PollInput?.Invoke(input);
         script?.BeforeFrame();
         Engine.Frame(dt);
-        stats?.Record(Engine.Time.FrameCount, Engine.Time.UnscaledTimeExact, dt, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        stats?.Record(Engine.Time.FrameCount, Engine.Scenes.ActiveScene?.Name ?? "", Engine.Time.UnscaledTimeExact, dt,
+            DrawMilliseconds, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
+
+    /// <summary>Milliseconds the window spent drawing this frame; it sets this from the engine's draw slot.</summary>
+    public double DrawMilliseconds { get; set; }
 
     /// <summary>Asks the run to end after the current frame (Ctrl+C, window closed); safe from any thread.</summary>
     public void RequestStop() => stopRequested = true;

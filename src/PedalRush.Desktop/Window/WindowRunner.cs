@@ -55,12 +55,14 @@ public static class WindowRunner
             void DrawFrame()
             {
                 drew = true;
+                long drawStart = Stopwatch.GetTimestamp();
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 Raylib.BeginDrawing();
                 renderer.Draw(width, height);
                 ui.Draw(width, height);
                 screenshots.TakeDue(engine.Time.UnscaledTimeExact);
                 Raylib.EndDrawing();
+                session.DrawMilliseconds = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
             }
 
             // PERF: both delegates are made once; the frame loop allocates nothing.

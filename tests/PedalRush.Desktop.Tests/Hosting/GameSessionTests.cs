@@ -81,7 +81,12 @@ public class GameSessionTests : IDisposable
         var lines = File.ReadAllLines(csv);
         Assert.Equal(FrameStatsWriter.Header, lines[0]);
         Assert.Equal(6, lines.Length);
-        Assert.StartsWith("5,0.1000,0.0200,", lines[5]);
+        var last = lines[5].Split(',');
+        Assert.Equal("5", last[0]);
+        Assert.Equal("splash", last[1]);
+        Assert.Equal("0.0000", last[3]); // nothing draws headless
+        Assert.Equal(last[2], last[4]);  // so the whole frame is updating
+        Assert.Equal(new[] { "0.1000", "0.0200" }, last[5..]);
     }
 
     [Theory]
