@@ -1,0 +1,185 @@
+using PedalRush.Platform.Bike;
+using PedalRush.Platform.Physics;
+using PedalRush.Platform.Scenes;
+using PedalRush.Platform.Touch;
+
+namespace PedalRush.Game.riding;
+
+/// <summary>
+/// What the player's and the computer-ridden bikes' controls share: the held buttons, the pedal
+/// ramps, the brake latch, the camera choice and the two mappings into a bike's hub.
+/// </summary>
+public abstract class RideControls : Behaviour
+{
+    // Ramped pedalling tops out at 1/1.112, just under the sprint threshold of 0.9: only an exact 1 sprints.
+    private const float RampDivisor = 1.112f;
+    private const float RampStep = 0.1f;
+    private const float LeanStep = 0.1f;
+    private const float StandstillSpeed = 0.1f;
+    private const float BrakingSpeed = 1f;
+    private const int CameraCount = 3;
+
+    /// <summary>The object that carries the hub.</summary>
+    public SceneObject? ctrlHub;
+
+    /// <summary>The hub these controls write.</summary>
+    public RideInputHub? outsideControls;
+
+    /// <summary>True: on-screen button mode (or drive commands). False: touch axes and keys.</summary>
+    public bool buttonMode;
+
+    /// <summary>Held state of the gas button.</summary>
+    public bool gas;
+
+    /// <summary>Held state of the back button.</summary>
+    public bool back;
+
+    /// <summary>Held state of the left button.</summary>
+    public bool left;
+
+    /// <summary>Held state of the right button.</summary>
+    public bool right;
+
+    /// <summary>Forward pedal ramp, 0 .. 1.</summary>
+    public float accer;
+
+    /// <summary>Reverse pedal ramp, 0 .. 1.</summary>
+    public float rev;
+
+    /// <summary>Brake latch: once set, only the rear brake is commanded.</summary>
+    public bool brakeee;
+
+    /// <summary>The last drive step was forwards.</summary>
+    public bool f;
+
+    /// <summary>The last drive step was backwards.</summary>
+    public bool b;
+
+    /// <summary>Camera choice, 0 .. 2: behind, orbiting, handlebar.</summary>
+    public int index;
+
+    /// <summary>The rigid body of the hub's current bike, for its speed.</summary>
+    public Rigidbody? cycle;
+
+    private protected TouchInput? touch;
+
+    /// <summary>Gas button down.</summary>
+    public void gasDown() => gas = true;
+
+    /// <summary>Gas button up.</summary>
+    public void gasUp() => gas = false;
+
+    /// <summary>Back button down.</summary>
+    public void backDown() => back = true;
+
+    /// <summary>Back button up.</summary>
+    public void backUp() => back = false;
+
+    /// <summary>Left button down.</summary>
+    public void leftDown() => left = true;
+
+    /// <summary>Left button up.</summary>
+    public void leftUp() => left = false;
+
+    /// <summary>Right button down.</summary>
+    public void rightDown() => right = true;
+
+    /// <summary>Right button up.</summary>
+    public void rightUp() => right = false;
+
+    /// <summary>Latches the brake for the rest of the scene.</summary>
+    public void brakee() => brakeee = true;
+
+    /// <summary>Next camera: 0, 1, 2 and round again.</summary>
+    public void cameraSwitcher()
+    {
+        index++;
+        if (index > CameraCount - 1) index = 0;
+        if (index < 0) index = CameraCount - 1;
+    }
+
+    private protected static Rigidbody? BodyOf(BikeBody? bike) => bike == null ? null : bike.Body ?? bike.GetComponent<Rigidbody>();
+
+    private protected void MapButtons(RideInputHub hub)
+    {
+        if (gas)
+        {
+            f = true;
+            b = false;
+            if (!back)
+            {
+                accer = Math.Min(accer + RampStep, 1f);
+                hub.throttle = accer / RampDivisor;
+            }
+        }
+        else if (!back)
+        {
+            if (f && !b)
+            {
+                accer = Math.Max(accer - RampStep, 0f);
+                hub.throttle = accer / RampDivisor;
+            }
+            else if (b && !f)
+            {
+                hub.rearBrake = false;
+                if (hub.currentBike != null) hub.currentBike.reverseOn = false;
+                rev = Math.Max(rev - RampStep, 0f);
+                hub.throttle = rev / RampDivisor;
+            }
+            // Neither direction yet: a bike that was never sent off stays as it is.
+        }
+
+        if (back)
+        {
+            f = false;
+            b = true;
+            if (!gas)
+            {
+                // Without setRigidBody yet, the hub's bike still tells the speed.
+                var body = cycle ?? BodyOf(hub.currentBike);
+                float speed = body == null ? 0f : body.Velocity.Length();
+                if (speed > BrakingSpeed)
+                {
+                    hub.rearBrake = true;
+                }
+                else if (speed < StandstillSpeed)
+                {
+                    hub.rearBrake = false;
+                    if (hub.currentBike != null) hub.currentBike.reverseOn = true;
+                    rev = Math.Min(rev + RampStep, 1f);
+                    hub.throttle = rev / RampDivisor;
+                }
+            }
+        }
+
+        if (left && !right) hub.steer = -1f;
+        else if (right && !left) hub.steer = 1f;
+        else if (!left && !right) hub.steer = 0f;
+    }
+
+    private protected void MapAxesAndKeys(RideInputHub hub)
+    {
+        var t = touch;
+        if (t == null) return;
+        float vertical = t.ReadAxis(VirtualAxis.Vertical);
+        bool sprint = t.IsHeld(VirtualKey.Two);
+        // Braking keeps its full range; only pedalling is scaled under the sprint threshold.
+        if (!sprint) hub.throttle = vertical >= 0f ? vertical / RampDivisor : vertical;
+        hub.steer = t.ReadAxis(VirtualAxis.Horizontal);
+        if (sprint) hub.throttle = 1f;
+
+        hub.leanForward = Lean(hub.leanForward, t.IsHeld(VirtualKey.F), t.IsHeld(VirtualKey.V));
+        hub.leanSideways = Lean(hub.leanSideways, t.IsHeld(VirtualKey.E), t.IsHeld(VirtualKey.Q));
+        hub.rearBrake = t.IsHeld(VirtualKey.X);
+        hub.restartRider = t.IsHeld(VirtualKey.R);
+        hub.fullRestart = t.IsHeld(VirtualKey.RightShift);
+        hub.reverseToggle = t.WasPressed(VirtualKey.C);
+    }
+
+    private static float Lean(float value, bool more, bool less)
+    {
+        if (more) value = Math.Min(value + LeanStep, 1f);
+        if (less) value = Math.Max(value - LeanStep, -1f);
+        return more || less ? value : 0f;
+    }
+}
