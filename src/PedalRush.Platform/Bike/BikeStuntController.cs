@@ -75,7 +75,7 @@ public sealed class BikeStuntController : Behaviour
         if (!string.IsNullOrEmpty(riderName))
         {
             var root = Bike?.Owner ?? Owner;
-            var found = FindBelow(root, riderName) ?? Engine.Find(riderName);
+            var found = root.FindDescendant(riderName) ?? Engine.Find(riderName);
             if (found != null) rider = found.Transform;
         }
         if (rider == null || !rider.Owner.IsAlive) return;
@@ -105,19 +105,6 @@ public sealed class BikeStuntController : Behaviour
         {
             var bike = o.GetComponent<BikeBody>();
             if (bike != null) return bike;
-        }
-        return null;
-    }
-
-    private static SceneObject? FindBelow(SceneObject root, string name)
-    {
-        var kids = root.Children;
-        for (int i = 0; i < kids.Count; i++)
-        {
-            if (!kids[i].IsAlive) continue;
-            if (kids[i].Name == name) return kids[i];
-            var deeper = FindBelow(kids[i], name);
-            if (deeper != null) return deeper;
         }
         return null;
     }

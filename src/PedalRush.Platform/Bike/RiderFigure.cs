@@ -72,7 +72,7 @@ public sealed class RiderFigure : Behaviour
         Stunts ??= Bike?.stuntController;
         for (int i = 0; i < PartNames.Length; i++)
         {
-            parts[i] = FindBelow(Owner, PartNames[i])?.Transform;
+            parts[i] = Owner.FindDescendant(PartNames[i])?.Transform;
             rest[i] = parts[i]?.LocalRotation ?? Quaternion.Identity;
         }
         restPosition = Transform.LocalPosition;
@@ -167,18 +167,5 @@ public sealed class RiderFigure : Behaviour
         for (var o = obj.Parent; o != null; o = o.Parent)
             if (o == ancestor) return true;
         return false;
-    }
-
-    private static SceneObject? FindBelow(SceneObject root, string name)
-    {
-        var kids = root.Children;
-        for (int i = 0; i < kids.Count; i++)
-        {
-            if (!kids[i].IsAlive) continue;
-            if (kids[i].Name == name) return kids[i];
-            var deeper = FindBelow(kids[i], name);
-            if (deeper != null) return deeper;
-        }
-        return null;
     }
 }

@@ -127,6 +127,20 @@ public sealed class SceneObject
         return current;
     }
 
+    /// <summary>The first live descendant at any depth with this name, shown or not, depth first.</summary>
+    public SceneObject? FindDescendant(string name)
+    {
+        for (int i = 0; i < children.Count; i++)
+        {
+            var kid = children[i];
+            if (!kid.IsAlive) continue;
+            if (kid.Name == name) return kid;
+            var deeper = kid.FindDescendant(name);
+            if (deeper != null) return deeper;
+        }
+        return null;
+    }
+
     /// <summary>Creates a child object in the same scene.</summary>
     public SceneObject CreateChild(string name) => Engine.CreateObjectIn(Scene, name, this);
 
