@@ -330,7 +330,8 @@ public sealed class TestTrackScene : ISceneBuilder
         }
         var frame = bike.CreateChild("Frame");
         frame.Transform.LocalPosition = new Vector3(0f, 0.62f, 0f);
-        Mesh(frame, Primitives.Box(new Vector3(0.06f, 0.08f, 0.95f)), paint);
+        // One blob per bike, from the frame: it spans the wheelbase and sits where the bike's weight is.
+        Mesh(frame, Primitives.Box(new Vector3(0.06f, 0.08f, 0.95f)), paint).CastShadowBlob = true;
         var bars = bike.CreateChild("Handlebars");
         bars.Transform.LocalPosition = new Vector3(0f, 0.98f, 0.45f);
         Mesh(bars, Primitives.Box(new Vector3(0.55f, 0.04f, 0.04f)), Color.FromArgb(255, 60, 60, 60));
