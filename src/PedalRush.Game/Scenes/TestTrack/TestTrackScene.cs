@@ -34,6 +34,9 @@ public sealed class TestTrackScene : ISceneBuilder
     /// <summary>Name of the computer-ridden bike's object.</summary>
     public const string OpponentBikeName = "OpponentBike";
 
+    /// <summary>The cameras' background, the sky above the fog.</summary>
+    public static readonly Color Sky = Color.FromArgb(255, 150, 190, 232);
+
     private static readonly Color Grass = Color.FromArgb(255, 120, 170, 90);
     private static readonly Color Concrete = Color.FromArgb(255, 190, 185, 175);
     private static readonly Color Brick = Color.FromArgb(255, 170, 70, 55);
@@ -220,7 +223,7 @@ public sealed class TestTrackScene : ISceneBuilder
     private static SceneObject CameraObject(SceneObject rig, string name)
     {
         var obj = rig.CreateChild(name);
-        obj.Add(new Camera { FieldOfView = 65f, NearClip = 0.1f, FarClip = 300f, BackgroundColor = Color.FromArgb(255, 150, 190, 232) });
+        obj.Add(new Camera { FieldOfView = 65f, NearClip = 0.1f, FarClip = 300f, BackgroundColor = Sky });
         return obj;
     }
 
