@@ -37,6 +37,9 @@ internal sealed class ScreenshotTaker
             left--;
             if (!grabbed)
             {
+                // raylib still holds the frame's last shapes and text in its batch; until they are sent,
+                // the window's buffer shows the previous frame wherever this one has not drawn yet.
+                Rlgl.DrawRenderBatchActive();
                 // Read back once; several requests due on the same frame share the picture.
                 image = Raylib.LoadImageFromScreen();
                 grabbed = true;

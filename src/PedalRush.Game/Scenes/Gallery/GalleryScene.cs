@@ -109,12 +109,12 @@ public sealed class GalleryScene : ISceneBuilder
         BuildSlider(panel);
         BuildScrollbar(panel);
         BuildDropdown(panel);
+        BuildPages(panel);
 
         var note = Caption(panel, "Note", GalleryLayout.Note,
             "Right: box, cylinder, sphere, torus, wedge, plane, disc, road ribbon and heightfield, lit and fogged.", 20f, GalleryLayout.TextColour);
         note.WrapLines = true;
         note.Alignment = TextAlignment.UpperLeft;
-        BuildPages(panel);
     }
 
     private static void GalleryButton(SceneObject panel, string name, UiBox box, string caption, bool interactable)
