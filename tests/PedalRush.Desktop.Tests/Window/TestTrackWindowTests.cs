@@ -34,8 +34,12 @@ public sealed class TestTrackWindowTests
         ("handlebar", "HandlebarCamera", 11.5),
     };
 
-    // The behind camera half a second earlier: how much one view changes by riding on alone.
-    private const double SameViewEarlier = 5;
+    /// <summary>Pictures besides one per camera: the behind camera half a second earlier (how much one view changes by
+    /// riding on alone), and the frames either side of the camera button's click, which runs before the frame ending at 6.02 s.</summary>
+    private static readonly (string Name, double Seconds)[] MoreShots =
+    {
+        ("behind earlier", 5), ("before click", 6), ("click", 6.02),
+    };
 
     private static readonly object Gate = new();
     private static Ride? cached;
@@ -63,7 +67,7 @@ public sealed class TestTrackWindowTests
                 "--start-scene", TestTrackScene.SceneName, "--autopilot", "--fixed-dt", "0.02", "--mute",
                 "--script", script, "--exit-after", ExitAfter.ToString(CultureInfo.InvariantCulture),
             };
-            var shots = new List<(string Name, double Seconds)>(Cameras.Select(c => (c.Name, c.Seconds))) { ("behind earlier", SameViewEarlier) };
+            var shots = Cameras.Select(c => (c.Name, c.Seconds)).Concat(MoreShots).ToList();
             foreach (var (name, seconds) in shots)
             {
                 args.Add("--screenshot");
@@ -135,6 +139,19 @@ public sealed class TestTrackWindowTests
                 Assert.True(difference > enough,
                     $"{a} and {b} differ in {difference:P0} of the picture; one camera half a second apart already differs in {sameView:P0}");
             }
+    }
+
+    [WindowFact]
+    public void The_picture_of_the_frame_the_camera_button_is_clicked_in_shows_the_new_camera()
+    {
+        var shots = TheRide().Shots;
+        float sameView = Difference(shots["behind"], shots["behind earlier"]);
+
+        float switched = Difference(shots["before click"], shots["click"]);
+
+        // A picture a frame late would show the behind camera twice.
+        Assert.True(switched > MathF.Max(0.1f, 3f * sameView),
+            $"the frames before and of the click differ in {switched:P0} of the picture; one camera half a second apart in {sameView:P0}");
     }
 
     [WindowFact]
