@@ -12,34 +12,13 @@ public class HeadlessProcessTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    /// <summary>The game's PedalRush.dll, copied next to the tests by the project reference.</summary>
-    private static string GameAssembly => typeof(LaunchOptions).Assembly.Location;
-
-    private static (int Code, string Output, string Error) RunGame(params string[] args)
-    {
-        var psi = new ProcessStartInfo("dotnet")
+    private static (int Code, string Output, string Error) RunGame(params string[] args) =>
+        GameProcess.Run(args, psi =>
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = Path.GetDirectoryName(GameAssembly)!,
-        };
-        psi.ArgumentList.Add(GameAssembly);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        // No display for a headless run: a window call would fail loudly instead of passing by luck.
-        psi.Environment.Remove("DISPLAY");
-        psi.Environment.Remove("WAYLAND_DISPLAY");
-
-        using var process = Process.Start(psi)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the game did not exit");
-        }
-        return (process.ExitCode, output.Result, error.Result);
-    }
+            // No display for a headless run: a window call would fail loudly instead of passing by luck.
+            psi.Environment.Remove("DISPLAY");
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+        }, TimeSpan.FromMinutes(2));
 
     private static double ActiveAt(string[] log, string scene)
     {
