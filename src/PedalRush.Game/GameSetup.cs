@@ -1,9 +1,11 @@
 using PedalRush.Game.core;
+using PedalRush.Game.menus;
 using PedalRush.Game.Scenes;
 using PedalRush.Game.Scenes.TestTrack;
 using PedalRush.Platform;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Services;
+using PedalRush.Platform.Share;
 using PedalRush.Platform.Storage;
 using PedalRush.Platform.Ui;
 
@@ -41,6 +43,8 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(preferences);
         var engine = new Engine(CreateCatalogue(), log) { Preferences = preferences };
         _ = new UiEventSystem(engine); // adds itself to the frame
+        engine.App.Identifier = FrontEndContentSource.Current.AppIdentifier;
+        ShareStandIn.Install(engine, SocialNetworks.ShareClassName);
         return engine;
     }
 }
