@@ -1,3 +1,5 @@
+using PedalRush.Game.Content;
+
 namespace PedalRush.Game.Scenes;
 
 /// <summary>Where the front-end builders get their <see cref="FrontEndContent"/>.</summary>
@@ -15,26 +17,39 @@ public static class FrontEndContentSource
     /// <summary>Drops the cached content, so the next build reads it again.</summary>
     public static void Reset() => current = null;
 
-    // Until the content files are read, the screens use the starting line-up of the first release.
-    private static FrontEndContent Load() => new()
+    // The game file of the shipped content; a bad file stops the game with the loader's message.
+    private static FrontEndContent Load() => From(ContentLoader.Load(ContentLoader.DefaultFolder).Game);
+
+    /// <summary>The front end's view of a loaded game record.</summary>
+    public static FrontEndContent From(GameRecord game)
     {
-        Bikes = new[]
+        ArgumentNullException.ThrowIfNull(game);
+        return new FrontEndContent
         {
-            new SelectionEntry("Road Runner", 0, 55f, 45f, 70f),
-            new SelectionEntry("Mountain King", 1500, 70f, 80f, 55f),
-        },
-        Riders = new[]
+            Bikes = Entries(game.Bikes, static r => { var b = (BikeRecord)r; return new EntryColours(b.Paint, b.Trim, b.Tyres); }),
+            Riders = Entries(game.Riders, static r => { var d = (RiderRecord)r; return new EntryColours(d.Shirt, d.Skin, d.Trousers); }),
+            MoreGamesUrl = game.Links.MoreGames,
+            RateUsUrl = game.Links.Rate,
+            PrivacyPolicyUrl = game.Links.Privacy,
+            RateLink = game.Links.StorePage,
+            RatingThreshold = game.RatingThreshold,
+            ShareTitle = ShareTitle,
+            ShareLink = game.Links.StorePage + game.AppIdentifier,
+            AppIdentifier = game.AppIdentifier,
+        };
+    }
+
+    /// <summary>The title a share carries before the link.</summary>
+    public const string ShareTitle = "Pedal Rush: race the clock, beat the pack, land the jump!";
+
+    private static SelectionEntry[] Entries(IReadOnlyList<VehicleRecord> records, Func<VehicleRecord, EntryColours> colours)
+    {
+        var entries = new SelectionEntry[records.Count];
+        for (int i = 0; i < entries.Length; i++)
         {
-            new SelectionEntry("Rookie", 0, 40f, 50f, 60f),
-            new SelectionEntry("Pro", 800, 75f, 65f, 70f),
-        },
-        MoreGamesUrl = "https://pedalrush.example.org/games",
-        RateUsUrl = "https://pedalrush.example.org/reviews",
-        PrivacyPolicyUrl = "https://pedalrush.example.org/privacy",
-        RateLink = "https://pedalrush.example.org/store?id=",
-        RatingThreshold = 3,
-        ShareTitle = "Pedal Rush",
-        ShareLink = "https://pedalrush.example.org",
-        AppIdentifier = "com.pedalrush.game",
-    };
+            var r = records[i];
+            entries[i] = new SelectionEntry(r.Name, r.Price, r.Speed, r.Power, r.Handeling, colours(r));
+        }
+        return entries;
+    }
 }
