@@ -1,4 +1,5 @@
 using PedalRush.Game.level;
+using PedalRush.Game.menus;
 using PedalRush.Game.riding;
 
 namespace PedalRush.Game.core;
@@ -18,5 +19,13 @@ public static class CrossSceneState
         actionCamera.counter = actionCamera.InitialCounter;
         Fader._instance = null;
         keyboardControls.instance = null;
+        // The front end's single instances and links to other subsystems.
+        ConnectionavailabiltyModified.share = null;
+        ConnectionavailabiltyModified.fundsPanel = null;
+        MenuAds.Current = null;
+        SocialNetworks.pluginClass = null;
+        SocialNetworks.jObject = null;
+        SettingController._Instance = null;
+        MusicManager.instance = null;
     }
 }
