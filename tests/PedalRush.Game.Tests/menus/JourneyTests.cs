@@ -1,6 +1,7 @@
 using PedalRush.Game.core;
 using PedalRush.Game.level;
 using PedalRush.Game.menus;
+using PedalRush.Game.Scenes;
 using PedalRush.Platform.Input;
 
 namespace PedalRush.Game.Tests.menus;
@@ -154,5 +155,34 @@ public sealed class JourneyTests : IDisposable
         Assert.NotNull(game.Engine.Find("ExitPanel"));
         Assert.False(game.Engine.App.QuitRequested);
         game.AssertNoFaults();
+    }
+
+    [Fact]
+    public void Share_hands_the_title_and_the_store_link_to_the_plug_in_and_links_respect_the_network()
+    {
+        var game = new JourneyRig(startScene: 1);
+        game.Click("ShareButton");
+
+        Assert.Equal(SocialNetworks.ShareClassName, SocialNetworks.pluginClass!.ClassName);
+        Assert.NotNull(SocialNetworks.jObject);
+        Assert.Contains(game.Engine.Log.Memory.Last(20),
+            l => l == "Shared to the clipboard: " + FrontEndContentSource.ShareTitle + " https://example.com/store/apps/details?id=com.pedalrush.game");
+        Assert.NotNull(game.Engine.Find("Toast"));
+
+        game.Engine.App.NetworkReachable = false;
+        game.Click("PrivacyButton");
+        Assert.NotNull(game.Engine.Find("NoNetworkPanel"));
+        Assert.Equal(0f, game.Engine.Time.TimeScale);
+        game.Click("NoNetworkPanel/Card/CloseButton");
+        Assert.Equal(1f, game.Engine.Time.TimeScale);
+
+        game.Engine.App.NetworkReachable = true;
+        game.Click("RateButton");
+        game.Click("Star4");
+        game.Click("OkButton");
+        game.Click("MoreGamesButton");
+        Assert.Equal(new[] { "https://example.com/store/apps/details?id=com.pedalrush.game", "https://example.com/pedalrush/more-games" },
+            game.Engine.App.OpenedUrls);
+        Assert.Equal(1, game.Engine.Preferences.GetInt(PrefKeys.Rate));
     }
 }
