@@ -43,6 +43,18 @@ public static class Program
             return NoDisplay;
         }
 
+        // Ctrl+C, a terminal closing and a polite kill all end the run after the current frame, so the
+        // last preferences are committed and the log says goodbye. Listened for before the first scene
+        // loads: a signal during start-up stops the run as soon as it has started.
+        var stop = new StopSignal();
+        var signals = new List<PosixSignalRegistration>();
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
+            signals.Add(PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                stop.Request();
+            }));
+
         GameSession session;
         try
         {
@@ -50,19 +62,12 @@ public static class Program
         }
         catch (LaunchFailure failure)
         {
+            foreach (var registration in signals) registration.Dispose();
             Console.Error.WriteLine($"PedalRush: {failure.Message}");
             return failure.ExitCode;
         }
+        stop.Attach(session);
 
-        // Ctrl+C, a terminal closing and a polite kill all end the run after the current frame,
-        // so the last preferences are committed and the log says goodbye.
-        var signals = new List<PosixSignalRegistration>();
-        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
-            signals.Add(PosixSignalRegistration.Create(signal, context =>
-            {
-                context.Cancel = true;
-                session.RequestStop();
-            }));
         int code;
         try
         {
@@ -92,3 +97,4 @@ public static class Program
         return code;
     }
 }
+

@@ -9,9 +9,6 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "pedalrush.lock";
 
-    // What .NET reports when the exclusive open meets another holder.
-    private const int SharingViolation = unchecked((int)0x80070020);
-
     private readonly FileStream? stream;
 
     private DataFolderLock(FileStream? stream) => this.stream = stream;
@@ -31,9 +28,9 @@ public sealed class DataFolderLock : IDisposable
             var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             return new DataFolderLock(stream);
         }
-        catch (IOException ex) when (ex.HResult == SharingViolation)
+        catch (IOException) when (File.Exists(path))
         {
-            // The exclusive open is refused while another process has the file open the same way.
+            // The exclusive open of an existing file is refused while another process holds it the same way.
             return null;
         }
         catch (UnauthorizedAccessException)
@@ -49,7 +46,7 @@ public sealed class DataFolderLock : IDisposable
         {
             return new DataFolderLock(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None));
         }
-        catch (IOException ex) when (ex.HResult == SharingViolation)
+        catch (IOException) when (File.Exists(path))
         {
             return null;
         }
