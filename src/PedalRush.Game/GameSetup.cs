@@ -31,6 +31,7 @@ public static class GameSetup
         catalogue.Add(SceneNames.Missions, new MissionsSceneBuilder());
         catalogue.Add(GalleryScene.SceneName, new GalleryScene());
         catalogue.Add(TestTrackScene.SceneName, new TestTrackScene());
+        catalogue.Add(Scenes.StartMenu.Store.StoreScene.SceneName, new Scenes.StartMenu.Store.StoreScene());
         return catalogue;
     }
 

@@ -17,5 +17,6 @@ public static class CrossSceneState
         TimeManager.isTimerPaused = TimeManager.InitialTimerPaused;
         actionCamera.counter = actionCamera.InitialCounter;
         Fader._instance = null;
+        store.StoreStatics.ResetForNewLaunch();
     }
 }
