@@ -91,6 +91,7 @@ public sealed class Store : Behaviour
 
     private void Open()
     {
+        ConfirmPurchasepanel?.SetActive(false);
         CurrentSelected = Prefs.GetInt(PrefKeys.SlectedWeaponIndex);
         if (!IsPosition(CurrentSelected))
         {
@@ -116,6 +117,9 @@ public sealed class Store : Behaviour
             AllWeapon3DMesh[i]?.SetActive(i == Index);
             if (i < WeaponInfo.Length) WeaponInfo[i]?.SetActive(i == Index);
         }
+        // Only the weapon on display may show its lock: a locked neighbour's overlay would sit over an owned weapon.
+        for (int i = 0; i < AllWeapons.Length; i++)
+            if (i != Index) AllWeapons[i].LockedTitle?.SetActive(false);
         UpdateWeaponInfo(Index);
         currentWeaponindex = Index;
     }
