@@ -18,5 +18,6 @@ public static class CrossSceneState
         actionCamera.counter = actionCamera.InitialCounter;
         Fader._instance = null;
         keyboardControls.instance = null;
+        store.StoreStatics.ResetForNewLaunch();
     }
 }
