@@ -1,3 +1,4 @@
+#pragma warning disable CS8981 // the game names this component in lower case
 using System.Numerics;
 using PedalRush.Platform.Movers;
 using PedalRush.Platform.Physics;

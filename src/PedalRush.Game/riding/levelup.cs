@@ -1,3 +1,4 @@
+#pragma warning disable CS8981 // the game names this component in lower case
 using PedalRush.Platform.Physics;
 using PedalRush.Platform.Scenes;
 
