@@ -1,10 +1,12 @@
 using PedalRush.Game.Content;
 using PedalRush.Game.core;
+using PedalRush.Game.menus;
 using PedalRush.Game.Scenes;
 using PedalRush.Game.Scenes.TestTrack;
 using PedalRush.Platform;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Services;
+using PedalRush.Platform.Share;
 using PedalRush.Platform.Storage;
 using PedalRush.Platform.Ui;
 
@@ -52,6 +54,8 @@ public static class GameSetup
         var engine = new Engine(CreateCatalogue(content), log) { Preferences = preferences };
         _ = new UiEventSystem(engine); // adds itself to the frame
         engine.AddSystem(new ContentCheck(engine, content));
+        engine.App.Identifier = FrontEndContentSource.Current.AppIdentifier;
+        ShareStandIn.Install(engine, SocialNetworks.ShareClassName);
         return engine;
     }
 }

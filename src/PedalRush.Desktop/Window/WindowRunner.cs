@@ -39,6 +39,7 @@ public static class WindowRunner
 
         var renderer = new SceneRenderer(engine);
         var ui = new DesktopUi(engine);
+        DesktopServices.Install(engine);
         var audio = new DesktopAudio(engine, options.Mute);
         var screenshots = new ScreenshotTaker(options.Screenshots, session.Log);
         var meter = new FrameMeter();
