@@ -84,7 +84,7 @@ public sealed class StoreScreenKeys : Behaviour
     {
         var events = UiEventSystem.Of(Engine);
         if (events == null || buttons.Count == 0) return;
-        int from = events.Focused == null ? -1 : buttons.IndexOf(events.Focused);
+        int from = events.Focused == null ? -1 : buttons.IndexOf((events.Focused as Button)!);
         if (from < 0) from = step > 0 ? -1 : 0;
         for (int n = 1; n <= buttons.Count; n++)
         {
@@ -97,8 +97,7 @@ public sealed class StoreScreenKeys : Behaviour
 
     private void PressFocused()
     {
-        var focused = UiEventSystem.Of(Engine)?.Focused;
-        if (focused == null || !focused.CanTakeInput || !IsMine(focused.Owner)) return;
+        if (UiEventSystem.Of(Engine)?.Focused is not Button focused || !focused.CanTakeInput || !IsMine(focused.Owner)) return;
         if (focused.PointerDown()) focused.PointerUp();
         focused.Click();
     }
