@@ -19,6 +19,16 @@ public static class CrossSceneState
         actionCamera.counter = actionCamera.InitialCounter;
         Fader._instance = null;
         keyboardControls.instance = null;
+        store.StoreStatics.ResetForNewLaunch();
+
+        // Single instances and per-race flags: the next scene's components set them again.
+        GameManager.instance = null;
+        PlayerPositionManager.instance = null;
+        TruckSwitchManager.instance = null;
+        allOpponents.instance = null;
+        checkPoint.ok = false;
+        justStopOpponent.ok = false;
+
         // The front end's single instances and links to other subsystems.
         ConnectionavailabiltyModified.share = null;
         ConnectionavailabiltyModified.fundsPanel = null;

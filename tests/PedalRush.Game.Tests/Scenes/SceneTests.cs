@@ -43,7 +43,7 @@ public sealed class SceneTests : IDisposable
     {
         var names = GameSetup.CreateCatalogue().Entries.Select(e => e.Name);
 
-        Assert.Equal(new[] { "splash", "startMenu", "levelSelection", "Garage", "riderSelection", "loading", "racing", "freeRide", "missions", "gallery", "testtrack" }, names);
+        Assert.Equal(new[] { "splash", "startMenu", "levelSelection", "Garage", "riderSelection", "loading", "racing", "freeRide", "missions", "gallery", "testtrack", "store" }, names);
     }
 
     [Theory]
@@ -58,6 +58,7 @@ public sealed class SceneTests : IDisposable
     [InlineData(8)]
     [InlineData(9)]
     [InlineData(10)]
+    [InlineData(11)]
     public void Every_scene_builds_over_several_frames_in_the_background_and_starts_cleanly(int index)
     {
         var entry = GameSetup.CreateCatalogue().Find(index)!;
