@@ -36,7 +36,8 @@ internal sealed partial class StartMenuPanels
         PanelBuilder.PictureButton(panel, "NextPageButton", "arrow_right", new Vector2(0.5f, 0.5f), new Vector2(340f, 0f),
             new Vector2(80f, 80f), pages.NextPage);
 
-        var weapons = StoreHook.AddWeaponPanel(canvas, panel, social);
+        var weapons = StoreHook.AddWeaponPanel(canvas, game, panel, scenery, social, out _);
+        WeaponShop = weapons;
         controller.LevelSelecPanel = panel;
         controller.GameDifficultyPanel = difficultyPanel;
         controller.WeaponSelectionPanel = weapons;
