@@ -1,0 +1,27 @@
+namespace PedalRush.Game.Content;
+
+/// <summary>
+/// A content file that cannot be used: <see cref="File"/> (relative to the content folder), the
+/// <see cref="Field"/> as a JSON path and the <see cref="Reason"/>. <see cref="Exception.Message"/> is
+/// the three on one line, for the log or the console.
+/// </summary>
+public sealed class ContentException : Exception
+{
+    /// <summary>A refusal of <paramref name="file"/> at <paramref name="field"/> for <paramref name="reason"/>.</summary>
+    public ContentException(string file, string field, string reason, Exception? inner = null)
+        : base($"content {file}: {field}: {reason}", inner)
+    {
+        File = file;
+        Field = field;
+        Reason = reason;
+    }
+
+    /// <summary>The refused file, relative to the content folder, with forward slashes ("levels/level01.json").</summary>
+    public string File { get; }
+
+    /// <summary>Where in the file, as a JSON path ("$.checkpoints[3].position"); "$" for the whole file.</summary>
+    public string Field { get; }
+
+    /// <summary>Why, in a few words ("missing field", "wrong type: expected a number, found a string").</summary>
+    public string Reason { get; }
+}

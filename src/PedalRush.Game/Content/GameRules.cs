@@ -1,0 +1,86 @@
+namespace PedalRush.Game.Content;
+
+/// <summary>What makes a <see cref="GameRecord"/> usable beyond its shape: ranges, distinct names, links.</summary>
+internal static class GameRules
+{
+    public static void Check(GameRecord game, ContentChecks c)
+    {
+        c.Text("$.appIdentifier", game.AppIdentifier);
+        c.Range("$.ratingThreshold", game.RatingThreshold, 0, 4);
+        Entries(game.Bikes, "$.bikes", c);
+        Entries(game.Riders, "$.riders", c);
+
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < game.Weapons.Count; i++)
+        {
+            var w = game.Weapons[i];
+            string at = $"$.weapons[{i}]";
+            c.Text(at + ".name", w.Name);
+            if (!names.Add(w.Name)) throw c.Fail(at + ".name", $"duplicate name \"{w.Name}\"");
+            c.Range(at + ".damage", w.Damage, 0f, 10000f);
+            c.Positive(at + ".range", w.Range);
+            c.Positive(at + ".rateOfFire", w.RateOfFire);
+            c.Range(at + ".price", w.Price, 0f, 1e9f);
+            if (!Scenes.StartMenu.Store.WeaponModels.IsKnown(w.Model)) throw c.Fail(at + ".model", $"unknown model \"{w.Model}\"");
+        }
+
+        c.Range("$.store.grenadePrice", game.Store.GrenadePrice, 0f, 1e9f);
+        c.Range("$.store.healthPackPrice", game.Store.HealthPackPrice, 0f, 1e9f);
+        c.Link("$.links.moreGames", game.Links.MoreGames);
+        c.Link("$.links.rate", game.Links.Rate);
+        c.Link("$.links.privacy", game.Links.Privacy);
+        c.Link("$.links.storePage", game.Links.StorePage);
+        for (int i = 0; i < game.Links.CrossPromotion.Count; i++) c.Link($"$.links.crossPromotion[{i}]", game.Links.CrossPromotion[i]);
+
+        Ads(game.Ads, c);
+        var t = game.Tuning;
+        c.Range("$.tuning.opponentPowerEasy", t.OpponentPowerEasy, 0.1f, 3f);
+        c.Range("$.tuning.opponentPowerMedium", t.OpponentPowerMedium, 0.1f, 3f);
+        c.Range("$.tuning.opponentPowerHard", t.OpponentPowerHard, 0.1f, 3f);
+        c.Range("$.tuning.boostDecFactor", t.BoostDecFactor, 0f, 1f);
+        c.Range("$.tuning.boostIncFactor", t.BoostIncFactor, 0f, 1f);
+        c.Range("$.tuning.cameraFieldOfView", t.CameraFieldOfView, 20f, 120f);
+        c.Range("$.tuning.cameraFarClip", t.CameraFarClip, 10f, 5000f);
+    }
+
+    private static void Entries<T>(IReadOnlyList<T> list, string path, ContentChecks c) where T : VehicleRecord
+    {
+        c.Count(path, list, 1);
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < list.Count; i++)
+        {
+            var e = list[i];
+            string at = $"{path}[{i}]";
+            c.Text(at + ".name", e.Name);
+            // The name is the owned flag's preference key: two entries of one name would share it.
+            if (!names.Add(e.Name)) throw c.Fail(at + ".name", $"duplicate name \"{e.Name}\"");
+            c.Range(at + ".price", e.Price, 0, 100_000_000);
+            c.Range(at + ".speed", e.Speed, 0f, 100f);
+            c.Range(at + ".power", e.Power, 0f, 100f);
+            c.Range(at + ".handeling", e.Handeling, 0f, 100f);
+        }
+    }
+
+    private static void Ads(AdConfigRecord ads, ContentChecks c)
+    {
+        c.Range("$.ads.releaseDay", ads.ReleaseDay, 1, 31);
+        c.Range("$.ads.releaseMonth", ads.ReleaseMonth, 1, 12);
+        c.Range("$.ads.releaseYear", ads.ReleaseYear, 2000, 2200);
+        if (ads.ReleaseDay > DateTime.DaysInMonth(ads.ReleaseYear, ads.ReleaseMonth))
+            throw c.Fail("$.ads.releaseDay", $"out of range: month {ads.ReleaseMonth} of {ads.ReleaseYear} has no day {ads.ReleaseDay}");
+        for (int i = 0; i < ads.Sequences.Count; i++)
+        {
+            string at = $"$.ads.sequences[{i}].adSequence";
+            var seq = ads.Sequences[i].AdSequence;
+            c.Count(at, seq, 1);
+            for (int k = 0; k < seq.Count; k++)
+                if (seq[k] == AdNetwork.EMPTY) throw c.Fail($"{at}[{k}]", "out of range: EMPTY cannot be in a rotation");
+        }
+        for (int i = 0; i < ads.StandIns.Count; i++)
+        {
+            string at = $"$.ads.standIns[{i}]";
+            c.Range(at + ".loadDelay", ads.StandIns[i].LoadDelay, 0f, 60f);
+            c.Range(at + ".failureRate", ads.StandIns[i].FailureRate, 0f, 1f);
+        }
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+
+namespace PedalRush.Game.Content;
+
+/// <summary>What makes a <see cref="LevelRecord"/> playable beyond its shape: sizes, counts and references into the game's catalogue.</summary>
+internal static class LevelRules
+{
+    /// <summary>The scenes that play levels.</summary>
+    public static readonly IReadOnlyList<string> Scenes = ["racing", "freeRide", "missions", "testtrack"];
+
+    private const float WorldLimit = 10_000f;
+
+    public static void Check(LevelRecord level, GameRecord game, ContentChecks c)
+    {
+        if (!Contains(Scenes, level.Scene))
+            throw c.Fail("$.scene", $"unknown reference: no level scene \"{level.Scene}\" (scenes: {string.Join(", ", Scenes)})");
+        c.Range("$.index", level.Index, 0, 99);
+        c.Text("$.name", level.Name);
+        c.Range("$.time", level.Time, 0, 24 * 3600);
+
+        var env = level.Environment;
+        c.Positive("$.environment.sunDirection", env.SunDirection.LengthSquared());
+        c.Range("$.environment.fogStart", env.FogStart, 0f, WorldLimit);
+        if (!(env.FogEnd > env.FogStart)) throw c.Fail("$.environment.fogEnd", "out of range: must be beyond fogStart");
+        c.Positive("$.ground.size", MathF.Min(level.Ground.Size.X, level.Ground.Size.Y));
+        c.Positive("$.ground.tiling", level.Ground.Tiling);
+
+        Point(c, "$.start.position", level.Start.Position);
+        var road = level.Road;
+        c.Count("$.road.points", road.Points, 2);
+        for (int i = 0; i < road.Points.Count; i++) Point(c, $"$.road.points[{i}]", road.Points[i]);
+        c.Range("$.road.width", road.Width, 0.5f, 100f);
+        c.Positive("$.road.metresPerTexture", road.MetresPerTexture);
+        c.Positive("$.road.reachRadius", road.ReachRadius);
+
+        for (int i = 0; i < level.Ramps.Count; i++)
+        {
+            var r = level.Ramps[i];
+            string at = $"$.ramps[{i}]";
+            c.Text(at + ".name", r.Name);
+            Point(c, at + ".from", r.From);
+            Point(c, at + ".to", r.To);
+            if (Vector2.Distance(new(r.From.X, r.From.Z), new(r.To.X, r.To.Z)) < 0.05f) throw c.Fail(at + ".to", "out of range: a ramp needs a run along the ground");
+            c.Range(at + ".width", r.Width, 0.1f, 100f);
+            c.Range(at + ".thickness", r.Thickness, 0.02f, 50f);
+        }
+        for (int i = 0; i < level.Walls.Count; i++)
+        {
+            string at = $"$.walls[{i}]";
+            Point(c, at + ".centre", level.Walls[i].Centre);
+            Size(c, at + ".size", level.Walls[i].Size);
+        }
+        for (int i = 0; i < level.Checkpoints.Count; i++) Zone(c, $"$.checkpoints[{i}]", level.Checkpoints[i]);
+        if (level.Checkpoints.Count > 0 && level.Time == 0) throw c.Fail("$.time", "out of range: a level with checkpoints needs a time above 0");
+        for (int i = 0; i < level.FinishZones.Count; i++) Zone(c, $"$.finishZones[{i}]", level.FinishZones[i]);
+        if (level.FinishZones.Count > 0 && level.Checkpoints.Count == 0) throw c.Fail("$.finishZones", "unknown reference: finish zones need a finish checkpoint");
+        if (level.Destination is { } goal)
+        {
+            Zone(c, "$.destination", goal);
+            Point(c, "$.destination.fireworks", goal.Fireworks);
+            Point(c, "$.destination.camera", goal.Camera);
+            c.Text("$.destination.tag", goal.Tag);
+        }
+        for (int i = 0; i < level.Coins.Count; i++) Coins(c, $"$.coins[{i}]", level.Coins[i]);
+        for (int i = 0; i < level.StuntTriggers.Count; i++)
+        {
+            Zone(c, $"$.stuntTriggers[{i}]", level.StuntTriggers[i]);
+            c.Range($"$.stuntTriggers[{i}].wheelieTime", level.StuntTriggers[i].WheelieTime, 0f, 60f);
+        }
+        for (int i = 0; i < level.TurnTriggers.Count; i++)
+        {
+            Zone(c, $"$.turnTriggers[{i}]", level.TurnTriggers[i]);
+            c.Range($"$.turnTriggers[{i}].duration", level.TurnTriggers[i].Duration, 0.01f, 30f);
+        }
+        for (int i = 0; i < level.Opponents.Count; i++)
+        {
+            var o = level.Opponents[i];
+            string at = $"$.opponents[{i}]";
+            c.Reference(at + ".bike", o.Bike, game.Bikes.Count, "bike");
+            c.Reference(at + ".rider", o.Rider, game.Riders.Count, "rider");
+            Point(c, at + ".position", o.Position);
+            c.Range(at + ".power", o.Power, 0.1f, 3f);
+        }
+        for (int i = 0; i < level.OpeningShots.Count; i++)
+        {
+            var s = level.OpeningShots[i];
+            string at = $"$.openingShots[{i}]";
+            Point(c, at + ".position", s.Position);
+            Point(c, at + ".lookAt", s.LookAt);
+            if (Vector3.DistanceSquared(s.Position, s.LookAt) < 1e-4f) throw c.Fail(at + ".lookAt", "out of range: the camera cannot look at itself");
+            c.Range(at + ".duration", s.Duration, 0.1f, 60f);
+        }
+        for (int i = 0; i < level.Props.Count; i++) Prop(c, $"$.props[{i}]", level.Props[i]);
+    }
+
+    private static void Zone(ContentChecks c, string at, ZoneRecord zone)
+    {
+        Point(c, at + ".position", zone.Position);
+        Size(c, at + ".size", zone.Size);
+    }
+
+    private static void Coins(ContentChecks c, string at, CoinChainRecord chain)
+    {
+        if (chain.Points.Count > 0)
+        {
+            if (chain.From != null || chain.To != null) throw c.Fail(at + ".points", "give either points or from, to and count, not both");
+            for (int k = 0; k < chain.Points.Count; k++) Point(c, $"{at}.points[{k}]", chain.Points[k]);
+            return;
+        }
+        if (chain.From is not { } from) throw c.Fail(at + ".from", "missing field (or give points)");
+        if (chain.To is not { } to) throw c.Fail(at + ".to", "missing field");
+        Point(c, at + ".from", from);
+        Point(c, at + ".to", to);
+        c.Range(at + ".count", chain.Count, 1, 500);
+    }
+
+    private static void Prop(ContentChecks c, string at, PropRecord p)
+    {
+        c.Text(at + ".name", p.Name);
+        Point(c, at + ".position", p.Position);
+        Size(c, at + ".size", p.Size);
+        if (p.Mover is { } m)
+        {
+            if (!(m.Upper > m.Lower)) throw c.Fail(at + ".mover.upper", "out of range: must be above lower");
+            c.Positive(at + ".mover.speed", m.Speed);
+        }
+        if (p.Spinner is { } s) c.Range(at + ".spinner.speed", s.Speed, -3600f, 3600f);
+    }
+
+    private static void Point(ContentChecks c, string at, Vector3 p)
+    {
+        float far = MathF.Max(MathF.Abs(p.X), MathF.Max(MathF.Abs(p.Y), MathF.Abs(p.Z)));
+        if (far > WorldLimit) throw c.Fail(at, $"out of range: more than {WorldLimit:0} m from the origin");
+    }
+
+    private static void Size(ContentChecks c, string at, Vector3 s)
+    {
+        if (!(s.X > 0f && s.Y > 0f && s.Z > 0f)) throw c.Fail(at, "out of range: every edge must be above 0");
+        if (MathF.Max(s.X, MathF.Max(s.Y, s.Z)) > WorldLimit) throw c.Fail(at, $"out of range: more than {WorldLimit:0} m");
+    }
+
+    private static bool Contains(IReadOnlyList<string> list, string value)
+    {
+        for (int i = 0; i < list.Count; i++) if (list[i] == value) return true;
+        return false;
+    }
+}

@@ -1,0 +1,109 @@
+using PedalRush.Game.Content;
+
+namespace PedalRush.Game.Tests.Content;
+
+/// <summary>The shipped content loads; each kind of broken file is refused with its file, field and reason.</summary>
+public sealed class ContentLoaderTests
+{
+    [Fact]
+    public void The_shipped_content_loads_with_its_bikes_riders_and_the_test_track()
+    {
+        var content = ContentLoader.Load(ContentLoader.DefaultFolder);
+        var game = content.Game;
+
+        Assert.True(game.Bikes.Count >= 4);
+        Assert.True(game.Riders.Count >= 4);
+        Assert.Equal(0, game.Bikes[0].Price);
+        Assert.Equal(0, game.Riders[0].Price);
+        Assert.Equal(game.Bikes.Count, game.Bikes.Select(b => b.Name).Distinct().Count());
+        Assert.Equal(game.Riders.Count, game.Riders.Select(r => r.Name).Distinct().Count());
+        Assert.All(game.Bikes.Skip(1), b => Assert.True(b.Price > 0));
+        Assert.NotEmpty(game.Ads.Sequences);
+
+        var track = content.Level("testtrack");
+        Assert.Equal("testtrack", track.Id);
+        Assert.Same(track, content.LevelOf("testtrack", 0));
+        Assert.True(track.Road.Closed);
+        Assert.Equal(40, track.Road.Points.Count);
+        Assert.Equal(new System.Numerics.Vector3(25f, 0f, -30f), track.Start.Position);
+        Assert.Equal(System.Drawing.Color.FromArgb(255, 150, 190, 232), track.Environment.Sky);
+        Assert.Contains(track.Ramps, r => r.Jump && r.Name == "Ramp");
+    }
+
+    [Theory]
+    // file, path to change, new JSON value (null removes it), the field named, the reason's start
+    [InlineData("game.json", "bikes[1].price", null, "$.bikes[1].price", "missing field")]
+    [InlineData("game.json", "appIdentifier", null, "$.appIdentifier", "missing field")]
+    [InlineData("game.json", "bikes[0].speed", "\"fast\"", "$.bikes[0].speed", "wrong type: expected a number, found the string \"fast\"")]
+    [InlineData("game.json", "bikes[2].price", "12.5", "$.bikes[2].price", "wrong type: expected a whole number")]
+    [InlineData("game.json", "riders", "{}", "$.riders", "wrong type: expected an array, found an object")]
+    [InlineData("game.json", "bikes[0].paint", "\"red\"", "$.bikes[0].paint", "wrong type: expected a colour")]
+    [InlineData("game.json", "ads.sequences[0].failOver", "\"NOPE\"", "$.ads.sequences[0].failOver", "wrong type: expected one of ADMOBINTERSTITIAL, CHARTBOOST,")]
+    [InlineData("game.json", "bikes[3].handeling", "101", "$.bikes[3].handeling", "out of range: 101 is not within 0..100")]
+    [InlineData("game.json", "riders[1].price", "-5", "$.riders[1].price", "out of range")]
+    [InlineData("game.json", "riders", "[]", "$.riders", "out of range: 0 entries, at least 1 needed")]
+    [InlineData("game.json", "riders[2].name", "\"Sam\"", "$.riders[2].name", "duplicate name \"Sam\"")]
+    [InlineData("game.json", "links.privacy", "\"file:///etc/passwd\"", "$.links.privacy", "not an http or https address")]
+    [InlineData("game.json", "bikes[0].colour", "\"#FFFFFF\"", "$.bikes[0].colour", "unknown field")]
+    [InlineData("game.json", "ads.releaseMonth", "13", "$.ads.releaseMonth", "out of range")]
+    [InlineData("levels/testtrack.json", "start.position", null, "$.start.position", "missing field")]
+    [InlineData("levels/testtrack.json", "road.points[3]", "[1, 2]", "$.road.points[3]", "wrong type: expected [x, y, z], found an array of 2")]
+    [InlineData("levels/testtrack.json", "road.width", "0", "$.road.width", "out of range")]
+    [InlineData("levels/testtrack.json", "environment.fogEnd", "10", "$.environment.fogEnd", "out of range: must be beyond fogStart")]
+    [InlineData("levels/testtrack.json", "opponents[0].bike", "7", "$.opponents[0].bike", "unknown reference: there is no bike 7")]
+    [InlineData("levels/testtrack.json", "opponents[0].rider", "-1", "$.opponents[0].rider", "unknown reference")]
+    [InlineData("levels/testtrack.json", "scene", "\"moon\"", "$.scene", "unknown reference: no level scene \"moon\"")]
+    [InlineData("levels/testtrack.json", "checkpoints",
+        "[{\"position\":[25,0,0]},{\"position\":[0,0,65]},{\"position\":[-25,0,0]},{\"position\":[0,0,-65],\"size\":[8,4,0]}]",
+        "$.checkpoints[3].size", "out of range: every edge must be above 0")]
+    [InlineData("levels/testtrack.json", "turnTriggers", "[{\"position\":[0,0,0],\"turn\":\"up\",\"duration\":1}]",
+        "$.turnTriggers[0].turn", "wrong type: expected one of left, right")]
+    [InlineData("levels/testtrack.json", "coins", "[{\"from\":[0,0,0],\"count\":3}]", "$.coins[0].to", "missing field")]
+    [InlineData("levels/testtrack.json", "props", "[{\"name\":\"Snowman\",\"position\":[0,1,0],\"size\":[1,2,1],\"mover\":{\"lower\":2,\"upper\":1,\"speed\":1}}]",
+        "$.props[0].mover.upper", "out of range: must be above lower")]
+    public void A_broken_field_is_refused_naming_the_file_the_field_and_the_reason(string file, string path, string? json, string field, string reason)
+    {
+        using var broken = new BrokenContent();
+        broken.Set(file, path, json);
+
+        var error = Assert.Throws<ContentException>(() => ContentLoader.Load(broken.Folder));
+
+        Assert.Equal(file, error.File);
+        Assert.Equal(field, error.Field);
+        Assert.StartsWith(reason, error.Reason);
+        Assert.Equal($"content {file}: {field}: {error.Reason}", error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+
+    [Theory]
+    [InlineData("game.json", "{ \"bikes\": [ { \"name\": ", "not JSON")]
+    [InlineData("levels/testtrack.json", "Test track: a loop with a hill", "not JSON")]
+    [InlineData("levels/testtrack.json", "", "not JSON")]
+    [InlineData("levels/testtrack.json", "[1, 2, 3]", "wrong type: expected an object, found an array of 3")]
+    public void A_file_that_is_not_a_json_object_is_refused_as_a_whole(string file, string text, string reason)
+    {
+        using var broken = new BrokenContent();
+        broken.Write(file, text);
+
+        var error = Assert.Throws<ContentException>(() => ContentLoader.Load(broken.Folder));
+
+        Assert.Equal(file, error.File);
+        Assert.Equal("$", error.Field);
+        Assert.StartsWith(reason, error.Reason);
+    }
+
+    [Fact]
+    public void Two_levels_of_one_scene_and_index_are_refused_and_a_missing_game_file_too()
+    {
+        using var broken = new BrokenContent();
+        File.Copy(Path.Combine(broken.Folder, "levels/testtrack.json"), Path.Combine(broken.Folder, "levels/testtrack2.json"));
+        var twice = Assert.Throws<ContentException>(() => ContentLoader.Load(broken.Folder));
+        Assert.Equal("levels/testtrack2.json", twice.File);
+        Assert.Equal("$.index", twice.Field);
+        Assert.Contains("also in levels/testtrack.json", twice.Reason);
+
+        File.Delete(Path.Combine(broken.Folder, "game.json"));
+        var missing = Assert.Throws<ContentException>(() => ContentLoader.Load(broken.Folder));
+        Assert.Equal(("game.json", "$", "not found"), (missing.File, missing.Field, missing.Reason));
+    }
+}
