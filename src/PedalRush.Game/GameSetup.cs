@@ -1,10 +1,12 @@
 using PedalRush.Game.Content;
 using PedalRush.Game.core;
+using PedalRush.Game.menus;
 using PedalRush.Game.Scenes;
 using PedalRush.Game.Scenes.TestTrack;
 using PedalRush.Platform;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Services;
+using PedalRush.Platform.Share;
 using PedalRush.Platform.Storage;
 using PedalRush.Platform.Ui;
 
@@ -34,6 +36,7 @@ public static class GameSetup
         catalogue.Add(SceneNames.Missions, new MissionsSceneBuilder());
         catalogue.Add(GalleryScene.SceneName, new GalleryScene());
         catalogue.Add(TestTrackScene.SceneName, new TestTrackScene(content));
+        catalogue.Add(Scenes.StartMenu.Store.StoreScene.SceneName, new Scenes.StartMenu.Store.StoreScene());
         return catalogue;
     }
 
@@ -49,9 +52,11 @@ public static class GameSetup
         content ??= ContentLibrary.FromDefaultFolder();
         var engine = new Engine(CreateCatalogue(content), log) { Preferences = preferences };
         _ = new UiEventSystem(engine); // adds itself to the frame
-        var check = new ContentCheck(engine, content);
+        // The rating panel appends the identifier to the store link; it is known once the content is.
+        var check = new ContentCheck(engine, content, loaded => engine.App.Identifier = loaded.Game.AppIdentifier);
         engine.AddSystem(check);
         engine.AddEndOfFrame(check);
+        ShareStandIn.Install(engine, SocialNetworks.ShareClassName);
         return engine;
     }
 }
