@@ -4,6 +4,7 @@ using PedalRush.Game.Scenes;
 using PedalRush.Game.Scenes.StartMenu.Store;
 using PedalRush.Game.store;
 using PedalRush.Platform;
+using PedalRush.Platform.Input;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Services;
 using PedalRush.Platform.Storage;
@@ -125,6 +126,34 @@ internal sealed class StoreRig
     public string Text(string name) => UiQuery.Find<Label>(Engine, name)!.Text;
 
     public IReadOnlyList<string> Log => Engine.Log.Memory.Last(200);
+
+    /// <summary>Taps a key: down for one frame, up the next.</summary>
+    public void Tap(Key key)
+    {
+        var input = Engine.Input;
+        input.NewFrame();
+        input.SetKey(key, true);
+        Engine.Frame(Dt);
+        input.NewFrame();
+        input.SetKey(key, false);
+        Engine.Frame(Dt);
+    }
+
+    /// <summary>Taps a gamepad button (a pad is connected from then on).</summary>
+    public void TapPad(int button)
+    {
+        var input = Engine.Input;
+        input.GamepadConnected = true;
+        input.NewFrame();
+        input.SetGamepadButton(button, true);
+        Engine.Frame(Dt);
+        input.NewFrame();
+        input.SetGamepadButton(button, false);
+        Engine.Frame(Dt);
+    }
+
+    /// <summary>The button with the keyboard focus, by object name; "" when none.</summary>
+    public string Focused => UiEventSystem.Of(Engine)?.Focused?.Owner.Name ?? "";
 
     /// <summary>Gives the player coins through the store's own operation.</summary>
     public void Grant(float coins)
