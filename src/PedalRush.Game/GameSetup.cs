@@ -1,9 +1,12 @@
+using PedalRush.Game.Content;
 using PedalRush.Game.core;
+using PedalRush.Game.menus;
 using PedalRush.Game.Scenes;
 using PedalRush.Game.Scenes.TestTrack;
 using PedalRush.Platform;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Services;
+using PedalRush.Platform.Share;
 using PedalRush.Platform.Storage;
 using PedalRush.Platform.Ui;
 
@@ -16,9 +19,11 @@ public static class GameSetup
     /// The game's scenes in build order: 0 "splash", 1 "startMenu", 2 "levelSelection", 3 "Garage",
     /// 4 "riderSelection", 5 "loading", 6 "racing", 7 "freeRide", 8 "missions"; then the developer
     /// scenes reached only with --start-scene: "gallery" (every widget and mesh) and "testtrack".
+    /// The scenes read <paramref name="content"/> (by default the shipped content) when they build.
     /// </summary>
-    public static SceneCatalogue CreateCatalogue()
+    public static SceneCatalogue CreateCatalogue(ContentLibrary? content = null)
     {
+        content ??= ContentLibrary.FromDefaultFolder();
         var catalogue = new SceneCatalogue();
         catalogue.Add(SceneNames.Splash, new SplashSceneBuilder());
         catalogue.Add(SceneNames.StartMenu, new StartMenuSceneBuilder());
@@ -30,18 +35,27 @@ public static class GameSetup
         catalogue.Add(SceneNames.FreeRide, new FreeRideSceneBuilder());
         catalogue.Add(SceneNames.Missions, new MissionsSceneBuilder());
         catalogue.Add(GalleryScene.SceneName, new GalleryScene());
-        catalogue.Add(TestTrackScene.SceneName, new TestTrackScene());
+        catalogue.Add(TestTrackScene.SceneName, new TestTrackScene(content));
         catalogue.Add(Scenes.StartMenu.Store.StoreScene.SceneName, new Scenes.StartMenu.Store.StoreScene());
         return catalogue;
     }
 
-    /// <summary>An engine over the game's catalogue and the player's store, with the user interface taking input. No scene is loaded yet.</summary>
-    public static Engine CreateEngine(DebugLog log, PreferenceStore preferences)
+    /// <summary>
+    /// An engine over the game's catalogue and the player's store, with the user interface taking input. No scene is
+    /// loaded yet. The content starts loading in the background; a refused file throws its
+    /// <see cref="ContentException"/> out of the second frame at the latest.
+    /// </summary>
+    public static Engine CreateEngine(DebugLog log, PreferenceStore preferences, ContentLibrary? content = null)
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(preferences);
-        var engine = new Engine(CreateCatalogue(), log) { Preferences = preferences };
+        content ??= ContentLibrary.FromDefaultFolder();
+        content.BeginLoad();
+        var engine = new Engine(CreateCatalogue(content), log) { Preferences = preferences };
         _ = new UiEventSystem(engine); // adds itself to the frame
+        engine.AddSystem(new ContentCheck(engine, content));
+        engine.App.Identifier = FrontEndContentSource.Current.AppIdentifier;
+        ShareStandIn.Install(engine, SocialNetworks.ShareClassName);
         return engine;
     }
 }

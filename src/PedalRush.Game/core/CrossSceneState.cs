@@ -17,6 +17,7 @@ public static class CrossSceneState
         TimeManager.isTimerPaused = TimeManager.InitialTimerPaused;
         actionCamera.counter = actionCamera.InitialCounter;
         Fader._instance = null;
+        keyboardControls.instance = null;
         store.StoreStatics.ResetForNewLaunch();
     }
 }
