@@ -1,10 +1,11 @@
 using PedalRush.Game.core;
 using PedalRush.Platform.Input;
 using PedalRush.Platform.Touch;
+using PedalRush.Platform.Ui;
 
 namespace PedalRush.Game.Tests.store;
 
-/// <summary>The store screens with the keyboard alone and with a gamepad alone.</summary>
+/// <summary>The store screens with the keyboard alone and with a gamepad alone, under the menu's navigation.</summary>
 public sealed class StoreKeysTests : IDisposable
 {
     public void Dispose() => CrossSceneState.ResetForNewLaunch();
@@ -16,14 +17,15 @@ public sealed class StoreKeysTests : IDisposable
         rig.OpenShop();
         Assert.Equal("EquipWeaponButton", rig.Focused);
 
-        rig.Tap(Key.Right);
+        rig.Tap(Key.E);
         Assert.Equal(1, rig.Shop.currentWeaponindex);
         Assert.Equal("BuyWeaponButton", rig.Focused); // equip went away under the focus: buy takes it
         rig.Tap(Key.Enter);
         Assert.True(rig.Shown("ConfirmPurchasePanel"));
         Assert.Equal("ConfirmYesButton", rig.Focused);
-        rig.Tap(Key.Right); // the confirmation holds the keys: its arrows go from yes to no, not to the next weapon
+        rig.Tap(Key.E); // the confirmation holds the keys: no paging behind it
         Assert.Equal(1, rig.Shop.currentWeaponindex);
+        rig.Tap(Key.Right);
         Assert.Equal("ConfirmNoButton", rig.Focused);
         rig.Tap(Key.Left);
         Assert.Equal("ConfirmYesButton", rig.Focused);
@@ -46,7 +48,7 @@ public sealed class StoreKeysTests : IDisposable
     {
         var rig = StoreRig.Start(seed: p => p.SetFloat(PrefKeys.TotalScore, 300f));
         rig.OpenShop();
-        rig.Tap(Key.Right);
+        rig.Tap(Key.E);
         rig.Click("BuyWeaponButton");
 
         rig.Tap(Key.Escape);
@@ -69,6 +71,8 @@ public sealed class StoreKeysTests : IDisposable
         rig.Tap(Key.Enter); // no coins
         Assert.True(rig.NotEnough.IsOpen);
         Assert.Equal("NotEnoughCloseButton", rig.Focused);
+        rig.Tap(Key.Down); // the focus stays on the panel: what lies under it can't be reached
+        Assert.StartsWith("StoreModalCanvas/", UiEventSystem.Of(rig.Engine)!.Focused!.Owner.Path);
         rig.Tap(Key.Escape);
         Assert.False(rig.NotEnough.IsOpen);
         Assert.True(rig.StoreScreen.ActiveSelf);
@@ -79,15 +83,15 @@ public sealed class StoreKeysTests : IDisposable
     }
 
     [Fact]
-    public void A_gamepad_pages_with_the_d_pad_presses_with_A_and_goes_back_with_B()
+    public void A_gamepad_pages_with_the_bumpers_presses_with_A_and_goes_back_with_B()
     {
         var rig = StoreRig.Start(seed: p => p.SetFloat(PrefKeys.TotalScore, 1000f));
         rig.OpenShop();
 
-        rig.TapPad(GamepadBinding.DpadRight);
-        rig.TapPad(GamepadBinding.DpadRight);
+        rig.TapPad(GamepadBinding.RightBumper);
+        rig.TapPad(GamepadBinding.RightBumper);
         Assert.Equal(2, rig.Shop.currentWeaponindex);
-        rig.TapPad(GamepadBinding.DpadLeft);
+        rig.TapPad(GamepadBinding.LeftBumper);
         Assert.Equal(1, rig.Shop.currentWeaponindex);
         rig.TapPad(GamepadBinding.FaceBottom);
         Assert.True(rig.Shown("ConfirmPurchasePanel"));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PedalRush.Game.core;
+using PedalRush.Game.menus;
 using PedalRush.Game.Scenes;
 using PedalRush.Game.Scenes.StartMenu.Store;
 using PedalRush.Game.store;
@@ -52,6 +53,8 @@ internal sealed class StoreRig
 
     public UnsufficienctAmountPanel NotEnough => UnsufficienctAmountPanel.share!;
 
+    public ConnectionavailabiltyModified Network => ConnectionavailabiltyModified.share!;
+
     /// <summary>
     /// Builds the scene over <paramref name="prefs"/> (a fresh in-memory store when null) after <paramref name="seed"/>
     /// wrote to it, and runs one frame. With <paramref name="openShop"/> the weapon shop is shown from the start.
@@ -85,6 +88,11 @@ internal sealed class StoreRig
         StoreScreen = StoreScreenBuilder.AddConsumablesStore(canvas, stock, Home);
         WeaponScreen = StoreScreenBuilder.AddWeaponShop(canvas, stock, Home, Next);
         StoreScreenBuilder.AddCoinLabel(canvas, new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(200f, 50f));
+        // The main menu's network check with its panel, and its navigation with the store's back buttons.
+        var network = scene.CreateObject("Connection").AddComponent<ConnectionavailabiltyModified>();
+        network.NonetworkPanel = canvas.CreateChild("NoNetworkPanel");
+        network.NonetworkPanel.SetActive(false);
+        MenuNavigation.Add(scene, StoreScreenBuilder.BackButtons.ToArray());
         if (openShop) OpenShopNow();
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PedalRush.Game.Content;
+using PedalRush.Game.menus;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Ui;
 
@@ -45,6 +46,7 @@ public sealed class StoreScene : ISceneBuilder
         var controller = StoreScreenBuilder.AddStoreController(scene);
         FrontEndUi.Button(home, "GrantCoinsButton", "+" + GrantAmount + " COINS", new Vector2(0.5f, 0.74f), Vector2.Zero, size,
             () => controller.PurchasCoins(GrantAmount));
+        MenuNavigation.Add(scene, StoreScreenBuilder.BackButtons.ToArray());
         yield return 1f;
     }
 

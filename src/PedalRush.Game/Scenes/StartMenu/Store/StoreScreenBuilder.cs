@@ -13,6 +13,15 @@ namespace PedalRush.Game.Scenes.StartMenu.Store;
 public static class StoreScreenBuilder
 {
     /// <summary>
+    /// The store screens' back and close buttons, topmost panel first, for the scene's menu navigation
+    /// (Escape and B press the first one shown).
+    /// </summary>
+    public static readonly IReadOnlyList<string> BackButtons = new[]
+    {
+        "NotEnoughCloseButton", "ConfirmNoButton", "StoreCloseButton", "WeaponBackButton",
+    };
+
+    /// <summary>
     /// Adds the consumables store under <paramref name="canvas"/>, hidden; its back button shows
     /// <paramref name="previousPanel"/>. Returns the screen's root ("StorePanel").
     /// </summary>
