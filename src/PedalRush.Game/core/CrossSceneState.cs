@@ -19,5 +19,19 @@ public static class CrossSceneState
         Fader._instance = null;
         keyboardControls.instance = null;
         store.StoreStatics.ResetForNewLaunch();
+
+        // Single instances and per-race flags: the next scene's components set them again.
+        GameManager.instance = null;
+        PlayerPositionManager.instance = null;
+        TruckSwitchManager.instance = null;
+        allOpponents.instance = null;
+        checkPoint.ok = false;
+        justStopOpponent.ok = false;
+        menus.ConnectionavailabiltyModified.share = null;
+        menus.MusicManager.instance = null;
+        menus.SettingController._Instance = null;
+        menus.SocialNetworks.pluginClass = null;
+        menus.SocialNetworks.jObject = null;
+        Scenes.FrontEndContentSource.Reset();
     }
 }

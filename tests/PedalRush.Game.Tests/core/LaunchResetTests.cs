@@ -81,7 +81,8 @@ public sealed class LaunchResetTests
         if (type == typeof(string)) return "dirty";
         if (type.IsEnum) return Enum.ToObject(type, 4242);
         if (type.IsValueType) return Activator.CreateInstance(type);
-        if (type.IsAbstract || type.IsInterface) return null;
+        if (type.IsArray) return Array.CreateInstance(type.GetElementType()!, 1);
+        if (type.IsAbstract || type.IsInterface || typeof(Delegate).IsAssignableFrom(type)) return null;
         return RuntimeHelpers.GetUninitializedObject(type);
     }
 
