@@ -81,6 +81,7 @@ internal sealed class StoreRig
     private void Build(Scene scene, StoreStock stock, bool openShop)
     {
         var canvas = FrontEndUi.Canvas(scene);
+        FrontEndUi.Backdrop(canvas, "Backdrop", FrontEndUi.Night);
         Home = canvas.CreateChild("Home");
         Home.AddComponent<UiRect>().Stretch();
         Next = canvas.CreateChild("MissionLoading");
