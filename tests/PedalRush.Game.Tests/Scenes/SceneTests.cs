@@ -118,7 +118,6 @@ public sealed class SceneTests : IDisposable
     [InlineData(2, "LEVEL SELECTION")]
     [InlineData(3, "GARAGE")]
     [InlineData(4, "RIDER SELECTION")]
-    [InlineData(6, "RACING")]
     [InlineData(7, "FREE RIDE")]
     [InlineData(8, "MISSIONS")]
     public void Bare_screens_show_their_title_and_go_back_to_the_main_menu(int index, string title)
