@@ -47,6 +47,8 @@ public sealed class ContentLoaderTests
     [InlineData("game.json", "bikes[0].colour", "\"#FFFFFF\"", "$.bikes[0].colour", "unknown field")]
     [InlineData("game.json", "ads.releaseMonth", "13", "$.ads.releaseMonth", "out of range")]
     [InlineData("levels/testtrack.json", "start.position", null, "$.start.position", "missing field")]
+    [InlineData("levels/testtrack.json", "start", "null", "$.start", "wrong type: expected an object, found null")]
+    [InlineData("levels/testtrack.json", "name", "null", "$.name", "wrong type: expected a string, found null")]
     [InlineData("levels/testtrack.json", "road.points[3]", "[1, 2]", "$.road.points[3]", "wrong type: expected [x, y, z], found an array of 2")]
     [InlineData("levels/testtrack.json", "road.width", "0", "$.road.width", "out of range")]
     [InlineData("levels/testtrack.json", "environment.fogEnd", "10", "$.environment.fogEnd", "out of range: must be beyond fogStart")]
@@ -90,6 +92,20 @@ public sealed class ContentLoaderTests
         Assert.Equal(file, error.File);
         Assert.Equal("$", error.Field);
         Assert.StartsWith(reason, error.Reason);
+    }
+
+    [Fact]
+    public void Optional_parts_written_as_null_count_as_left_out()
+    {
+        using var content = new BrokenContent();
+        content.Set("levels/testtrack.json", "destination", "null");
+        content.Set("levels/testtrack.json", "props", "[{\"name\":\"Mill\",\"position\":[0,1,0],\"size\":[1,2,1],\"mover\":null,\"spinner\":{\"speed\":30}}]");
+
+        var track = ContentLoader.Load(content.Folder).Level("testtrack");
+
+        Assert.Null(track.Destination);
+        Assert.Null(track.Props[0].Mover);
+        Assert.Equal(30f, track.Props[0].Spinner!.Speed);
     }
 
     [Fact]
