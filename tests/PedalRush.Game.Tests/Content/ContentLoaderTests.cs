@@ -109,7 +109,7 @@ public sealed class ContentLoaderTests
     }
 
     [Fact]
-    public void Two_levels_of_one_scene_and_index_are_refused_and_a_missing_game_file_too()
+    public void Two_levels_of_one_scene_and_index_are_refused_and_a_missing_level_or_game_file_too()
     {
         using var broken = new BrokenContent();
         File.Copy(Path.Combine(broken.Folder, "levels/testtrack.json"), Path.Combine(broken.Folder, "levels/testtrack2.json"));
@@ -117,6 +117,11 @@ public sealed class ContentLoaderTests
         Assert.Equal("levels/testtrack2.json", twice.File);
         Assert.Equal("$.index", twice.Field);
         Assert.Contains("also in levels/testtrack.json", twice.Reason);
+
+        File.Delete(Path.Combine(broken.Folder, "levels/testtrack2.json"));
+        File.Delete(Path.Combine(broken.Folder, "levels/testtrack.json"));
+        var noTrack = Assert.Throws<ContentException>(() => ContentLoader.Load(broken.Folder).Level("testtrack"));
+        Assert.Equal(("levels/testtrack.json", "$", "not found"), (noTrack.File, noTrack.Field, noTrack.Reason));
 
         File.Delete(Path.Combine(broken.Folder, "game.json"));
         var missing = Assert.Throws<ContentException>(() => ContentLoader.Load(broken.Folder));
