@@ -51,6 +51,7 @@ public sealed class ContentLoaderTests
     [InlineData("levels/testtrack.json", "name", "null", "$.name", "wrong type: expected a string, found null")]
     [InlineData("levels/testtrack.json", "road.points[3]", "[1, 2]", "$.road.points[3]", "wrong type: expected [x, y, z], found an array of 2")]
     [InlineData("levels/testtrack.json", "road.width", "0", "$.road.width", "out of range")]
+    [InlineData("levels/testtrack.json", "ramps[3].to", "[-25, 0, 3]", "$.ramps[3].to", "out of range: a jump must rise towards its lip")]
     [InlineData("levels/testtrack.json", "environment.fogEnd", "10", "$.environment.fogEnd", "out of range: must be beyond fogStart")]
     [InlineData("levels/testtrack.json", "opponents[0].bike", "7", "$.opponents[0].bike", "unknown reference: there is no bike 7")]
     [InlineData("levels/testtrack.json", "opponents[0].rider", "-1", "$.opponents[0].rider", "unknown reference")]
