@@ -144,6 +144,8 @@ public sealed class ContentDocsTests
         string example = doc[start..doc.IndexOf("```", start, StringComparison.Ordinal)];
 
         using var folder = new BrokenContent();
+        // Alone, so its scene and index clash with no shipped level.
+        foreach (var file in Directory.GetFiles(Path.Combine(folder.Folder, ContentLoader.LevelsFolder))) File.Delete(file);
         folder.Write("levels/example.json", example);
         var level = ContentLoader.Load(folder.Folder).Level("example");
 
