@@ -46,4 +46,24 @@ public static class SceneAudio
         controller.ButtonPressClip = ClipSynth.Get(ClickClip);
         return controller;
     }
+
+    /// <summary>
+    /// The settings of a gameplay scene whose music source already lives on <paramref name="musicObject"/>
+    /// (the level manager's): that object is tagged "BGMusic" and a "SettingController" playing
+    /// <paramref name="gameplayClip"/> holds sound, music and quality to the settings.
+    /// </summary>
+    public static SettingController AddToGameplay(Scene scene, SceneObject musicObject, AudioClip? gameplayClip)
+    {
+        ArgumentNullException.ThrowIfNull(musicObject);
+        musicObject.Tag = SettingController.MusicTag;
+        var settings = scene.CreateObject("SettingController");
+        var click = settings.AddComponent<AudioSource>();
+        click.PlayOnAwake = false;
+        var controller = settings.AddComponent<SettingController>();
+        controller.BgMusicValume = MusicVolume;
+        controller.GamePlayClip = gameplayClip;
+        controller.OnButtonPressSource = click;
+        controller.ButtonPressClip = ClipSynth.Get(ClickClip);
+        return controller;
+    }
 }
