@@ -34,17 +34,7 @@ public static class SceneAudio
         source.Loop = true;
         source.Volume = MusicVolume;
         if (!gameplay) music.AddComponent<MusicManager>();
-
-        var settings = scene.CreateObject("SettingController");
-        var click = settings.AddComponent<AudioSource>();
-        click.PlayOnAwake = false;
-        var controller = settings.AddComponent<SettingController>();
-        controller.BgMusicValume = MusicVolume;
-        controller.MainManueClip = gameplay ? null : ClipSynth.Get(MenuClip);
-        controller.GamePlayClip = gameplay ? ClipSynth.Get(GameplayClip) : null;
-        controller.OnButtonPressSource = click;
-        controller.ButtonPressClip = ClipSynth.Get(ClickClip);
-        return controller;
+        return Settings(scene, gameplay ? null : ClipSynth.Get(MenuClip), gameplay ? ClipSynth.Get(GameplayClip) : null);
     }
 
     /// <summary>
@@ -56,11 +46,17 @@ public static class SceneAudio
     {
         ArgumentNullException.ThrowIfNull(musicObject);
         musicObject.Tag = SettingController.MusicTag;
+        return Settings(scene, null, gameplayClip);
+    }
+
+    private static SettingController Settings(Scene scene, AudioClip? menuClip, AudioClip? gameplayClip)
+    {
         var settings = scene.CreateObject("SettingController");
         var click = settings.AddComponent<AudioSource>();
         click.PlayOnAwake = false;
         var controller = settings.AddComponent<SettingController>();
         controller.BgMusicValume = MusicVolume;
+        controller.MainManueClip = menuClip;
         controller.GamePlayClip = gameplayClip;
         controller.OnButtonPressSource = click;
         controller.ButtonPressClip = ClipSynth.Get(ClickClip);
