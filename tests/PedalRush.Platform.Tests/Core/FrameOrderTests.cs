@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using PedalRush.Platform.Input;
 using PedalRush.Platform.Physics;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Tests.Physics;
@@ -9,7 +10,7 @@ namespace PedalRush.Platform.Tests.Core;
 /// <summary>The order of one engine frame, which every game component relies on.</summary>
 public class FrameOrderTests
 {
-    private sealed class Input : IFrameSystem, IEndOfFrame
+    private sealed class InputSystem : IFrameSystem, IEndOfFrame
     {
         public List<string> Journal = null!;
         public void EarlyUpdate() => Journal.Add("input");
@@ -38,7 +39,7 @@ public class FrameOrderTests
 
         protected internal override void FixedUpdate()
         {
-            Journal.Add("step");
+            Journal.Add(Engine.Input.GetKey(Key.Space) ? "step with input" : "step");
             if (stop < Stops.Length) Transform.Position = Stops[stop++];
         }
 
@@ -76,7 +77,7 @@ public class FrameOrderTests
                 stepper = ball.Add(new Stepper { Journal = journal, Stops = Array.Empty<Vector3>() });
             }),
             ("next", _ => journal.Add("scene load")));
-        var input = new Input { Journal = journal };
+        var input = new InputSystem { Journal = journal };
         engine.AddSystem(input);
         engine.AddEndOfFrame(input);
         engine.Draw = () => journal.Add("drawing");
@@ -91,12 +92,14 @@ public class FrameOrderTests
         stepper.LoadNext = true;
         journal.Clear();
 
+        engine.Input.NewFrame();
+        engine.Input.SetKey(Key.Space, true); // the host's input comes first: the first step sees it
         engine.Frame(0.04f); // two physics steps
 
         Assert.Equal(new[]
         {
-            "step", "reaction A",      // each physics step with its own reactions
-            "step", "reaction B",
+            "step with input", "reaction A",  // each physics step with its own reactions
+            "step with input", "reaction B",
             "start",                   // due starts
             "input",                   // the engine's systems (input, pointer) before any frame update
             "update",
