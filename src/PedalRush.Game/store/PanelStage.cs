@@ -4,30 +4,39 @@ namespace PedalRush.Game.store;
 
 /// <summary>
 /// Brings a 3D stage in with its panel: shows <see cref="Stage"/> while the panel is shown and hides it
-/// after. <see cref="Cover"/> (a full-screen menu backdrop) is hidden meanwhile, so the stage is seen,
-/// and shown again when the panel goes if it was shown before.
+/// after. The panel's earlier siblings (the menu's backdrop and scenery, drawn over any 3D view) are
+/// hidden meanwhile, so the stage is seen, and those it hid come back when the panel goes.
 /// </summary>
 public sealed class PanelStage : Behaviour
 {
     /// <summary>The 3D objects that belong to the panel.</summary>
     public SceneObject? Stage;
 
-    /// <summary>What would hide the stage behind the panel; null when nothing does.</summary>
-    public SceneObject? Cover;
+    /// <summary>When false the panel leaves what lies behind it alone.</summary>
+    public bool HideWhatIsBehind = true;
 
-    private bool coverWasShown;
+    private readonly List<SceneObject> hidden = new();
 
     protected override void OnEnable()
     {
         Stage?.SetActive(true);
-        coverWasShown = Cover != null && Cover.ActiveSelf;
-        if (coverWasShown) Cover!.SetActive(false);
+        var parent = Owner.Parent;
+        if (!HideWhatIsBehind || parent == null) return;
+        for (int i = 0; i < parent.Children.Count; i++)
+        {
+            var sibling = parent.Children[i];
+            if (sibling == Owner) break;
+            if (!sibling.ActiveSelf) continue;
+            hidden.Add(sibling);
+            sibling.SetActive(false);
+        }
     }
 
     protected override void OnDisable()
     {
         if (Stage != null && Stage.IsAlive) Stage.SetActive(false);
-        if (coverWasShown && Cover != null && Cover.IsAlive) Cover.SetActive(true);
-        coverWasShown = false;
+        for (int i = 0; i < hidden.Count; i++)
+            if (hidden[i].IsAlive) hidden[i].SetActive(true);
+        hidden.Clear();
     }
 }

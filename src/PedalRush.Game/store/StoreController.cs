@@ -172,9 +172,10 @@ public sealed class StoreController : Behaviour
 
     private void WatchVideo(string marker)
     {
-        if (!RewardedVideo.NetworkAvailable(Engine))
+        var check = RewardedVideo.Shared;
+        if (!RewardedVideo.NetworkAvailable(Engine, check))
         {
-            RewardedVideo.ShowNoNetwork(Engine);
+            RewardedVideo.ShowNoNetwork(Engine, check);
             return;
         }
         if (!IsAdReady)

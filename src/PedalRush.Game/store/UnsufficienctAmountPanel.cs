@@ -1,4 +1,5 @@
 using PedalRush.Game.core;
+using PedalRush.Game.menus;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Ui;
 
@@ -12,7 +13,7 @@ namespace PedalRush.Game.store;
 /// Sits on an object that stays shown, with <see cref="thisPanel"/> a hidden child, so purchases find
 /// <see cref="share"/> before the panel was ever opened.
 /// </remarks>
-public sealed class UnsufficienctAmountPanel : Behaviour
+public sealed class UnsufficienctAmountPanel : Behaviour, IFundsPanel
 {
     /// <summary>Icon slots of <see cref="itmeIcons"/>.</summary>
     public const int HealthIcon = 0, GrenadeIcon = 1, CoinsIcon = 2;
@@ -29,6 +30,9 @@ public sealed class UnsufficienctAmountPanel : Behaviour
     /// <summary>Gate of the watch-video operations; set in the scene, changed by nothing.</summary>
     public bool AdReady;
 
+    /// <summary>The scene's network check, found when the shared one is missing at start.</summary>
+    public ConnectionavailabiltyModified? _instance;
+
     /// <summary>Item pictures: 0 health pack, 1 grenade, 2 coins.</summary>
     public string[] itmeIcons = Array.Empty<string>();
 
@@ -41,6 +45,10 @@ public sealed class UnsufficienctAmountPanel : Behaviour
     protected override void Start()
     {
         share = this;
+        if (ConnectionavailabiltyModified.share is not { IsAlive: true })
+            _instance = Engine.FindObjectOfType<ConnectionavailabiltyModified>();
+        // Closing the no-network panel closes this one too.
+        ConnectionavailabiltyModified.fundsPanel = this;
         // Markers outlive a game killed with the panel open; left set, they would pick the wrong icon next time.
         if (thisPanel != null && !thisPanel.ActiveSelf) ClearMarkers();
     }
@@ -73,7 +81,7 @@ public sealed class UnsufficienctAmountPanel : Behaviour
     public void WatchVide()
     {
         if (VideoCanPlay()) return;
-        VideoRefused();
+        VideoRefused(closeBeforeOwnCheck: true);
     }
 
     /// <summary>Watch-video button of the coins panel.</summary>
@@ -88,17 +96,22 @@ public sealed class UnsufficienctAmountPanel : Behaviour
     private void WatchFor(string marker)
     {
         if (VideoCanPlay()) Engine.Preferences.SetInt(marker, 1);
-        else VideoRefused();
+        else VideoRefused(closeBeforeOwnCheck: false);
     }
 
-    private bool VideoCanPlay() => AdReady && RewardedVideo.NetworkAvailable(Engine);
+    private ConnectionavailabiltyModified? Check => RewardedVideo.Shared ?? (_instance is { IsAlive: true } own ? own : null);
 
-    private void VideoRefused()
+    private bool VideoCanPlay() => AdReady && RewardedVideo.NetworkAvailable(Engine, Check);
+
+    private void VideoRefused(bool closeBeforeOwnCheck)
     {
-        if (!RewardedVideo.NetworkAvailable(Engine))
+        var shared = RewardedVideo.Shared;
+        var check = Check;
+        if (!RewardedVideo.NetworkAvailable(Engine, check))
         {
-            closeUnsuffienPanel();
-            RewardedVideo.ShowNoNetwork(Engine);
+            // Over this panel the no-network panel closes both; without any, the player is let go with a log line.
+            if (check == null || (shared == null && closeBeforeOwnCheck)) closeUnsuffienPanel();
+            RewardedVideo.ShowNoNetwork(Engine, check);
             return;
         }
         // The network is fine: the video is what is missing, so say so and let the player go on.
@@ -112,6 +125,12 @@ public sealed class UnsufficienctAmountPanel : Behaviour
         prefs.SetInt(PrefKeys.Health, 0);
         prefs.SetInt(PrefKeys.Gernades, 0);
         prefs.SetInt(PrefKeys.Coins, 0);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (share == this) share = null;
+        if (ConnectionavailabiltyModified.fundsPanel == this) ConnectionavailabiltyModified.fundsPanel = null;
     }
 
     /// <summary>Forgets the single instance (a new launch, or the next test).</summary>

@@ -1,9 +1,11 @@
 using System.Numerics;
 using PedalRush.Game.core;
+using PedalRush.Game.menus;
 using PedalRush.Game.Scenes;
 using PedalRush.Game.Scenes.StartMenu.Store;
 using PedalRush.Game.store;
 using PedalRush.Platform;
+using PedalRush.Platform.Input;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Services;
 using PedalRush.Platform.Storage;
@@ -51,6 +53,8 @@ internal sealed class StoreRig
 
     public UnsufficienctAmountPanel NotEnough => UnsufficienctAmountPanel.share!;
 
+    public ConnectionavailabiltyModified Network => ConnectionavailabiltyModified.share!;
+
     /// <summary>
     /// Builds the scene over <paramref name="prefs"/> (a fresh in-memory store when null) after <paramref name="seed"/>
     /// wrote to it, and runs one frame. With <paramref name="openShop"/> the weapon shop is shown from the start.
@@ -77,6 +81,7 @@ internal sealed class StoreRig
     private void Build(Scene scene, StoreStock stock, bool openShop)
     {
         var canvas = FrontEndUi.Canvas(scene);
+        FrontEndUi.Backdrop(canvas, "Backdrop", FrontEndUi.Night);
         Home = canvas.CreateChild("Home");
         Home.AddComponent<UiRect>().Stretch();
         Next = canvas.CreateChild("MissionLoading");
@@ -84,6 +89,11 @@ internal sealed class StoreRig
         StoreScreen = StoreScreenBuilder.AddConsumablesStore(canvas, stock, Home);
         WeaponScreen = StoreScreenBuilder.AddWeaponShop(canvas, stock, Home, Next);
         StoreScreenBuilder.AddCoinLabel(canvas, new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(200f, 50f));
+        // The main menu's network check with its panel, and its navigation with the store's back buttons.
+        var network = scene.CreateObject("Connection").AddComponent<ConnectionavailabiltyModified>();
+        network.NonetworkPanel = canvas.CreateChild("NoNetworkPanel");
+        network.NonetworkPanel.SetActive(false);
+        MenuNavigation.Add(scene, StoreScreenBuilder.BackButtons.ToArray());
         if (openShop) OpenShopNow();
     }
 
@@ -125,6 +135,34 @@ internal sealed class StoreRig
     public string Text(string name) => UiQuery.Find<Label>(Engine, name)!.Text;
 
     public IReadOnlyList<string> Log => Engine.Log.Memory.Last(200);
+
+    /// <summary>Taps a key: down for one frame, up the next.</summary>
+    public void Tap(Key key)
+    {
+        var input = Engine.Input;
+        input.NewFrame();
+        input.SetKey(key, true);
+        Engine.Frame(Dt);
+        input.NewFrame();
+        input.SetKey(key, false);
+        Engine.Frame(Dt);
+    }
+
+    /// <summary>Taps a gamepad button (a pad is connected from then on).</summary>
+    public void TapPad(int button)
+    {
+        var input = Engine.Input;
+        input.GamepadConnected = true;
+        input.NewFrame();
+        input.SetGamepadButton(button, true);
+        Engine.Frame(Dt);
+        input.NewFrame();
+        input.SetGamepadButton(button, false);
+        Engine.Frame(Dt);
+    }
+
+    /// <summary>The button with the keyboard focus, by object name; "" when none.</summary>
+    public string Focused => UiEventSystem.Of(Engine)?.Focused?.Owner.Name ?? "";
 
     /// <summary>Gives the player coins through the store's own operation.</summary>
     public void Grant(float coins)

@@ -21,21 +21,53 @@ public sealed class WatchVideoAndLabelTests : IDisposable
         return rig;
     }
 
-    [Theory]
-    [InlineData(true, RewardedVideo.NoVideoReady)]
-    [InlineData(false, "No network")]
-    public void A_watch_video_button_without_a_video_says_why_closes_the_panel_and_grants_nothing(bool network, string logged)
+    [Fact]
+    public void With_the_network_up_and_no_video_a_watch_button_says_so_closes_the_panel_and_grants_nothing()
     {
-        var rig = ShortOfGrenades(network);
+        var rig = ShortOfGrenades(network: true);
 
         rig.Click("WatchVideoGrenadeButton");
 
         Assert.False(rig.NotEnough.IsOpen);
+        Assert.False(rig.Network.NonetworkPanel!.ActiveSelf); // not a network fault, so not the no-network panel
         Assert.Equal(1f, rig.Engine.Time.TimeScale);
-        Assert.Contains(rig.Log, line => line.Contains(logged));
+        Assert.Contains(rig.Log, line => line.Contains(RewardedVideo.NoVideoReady));
         Assert.Equal(0, rig.Controller.TotalGernades);
-        Assert.Equal(0f, rig.Controller.totalScore);
         Assert.Equal(0, rig.Prefs.GetInt(PrefKeys.Gernades));
+    }
+
+    [Fact]
+    public void Without_network_a_watch_button_shows_the_no_network_panel_whose_close_closes_both()
+    {
+        var rig = ShortOfGrenades(network: false);
+
+        rig.Click("WatchVideoGrenadeButton");
+        Assert.True(rig.Network.NonetworkPanel!.ActiveSelf);
+        Assert.True(rig.NotEnough.IsOpen);
+        Assert.Equal(0f, rig.Engine.Time.TimeScale);
+
+        rig.Network.CloseNonetworkPanel();
+        rig.Run();
+
+        Assert.False(rig.Network.NonetworkPanel.ActiveSelf);
+        Assert.False(rig.NotEnough.IsOpen);
+        Assert.Equal(1f, rig.Engine.Time.TimeScale);
+        Assert.Equal(0, rig.Prefs.GetInt(PrefKeys.Gernades));
+        Assert.Equal(0, rig.Controller.TotalGernades);
+    }
+
+    [Fact]
+    public void Without_network_and_without_any_network_check_the_panel_logs_it_and_lets_the_player_go()
+    {
+        var rig = ShortOfGrenades(network: false);
+        rig.Engine.Destroy(rig.Network.Owner);
+        rig.Run();
+
+        rig.NotEnough.WatchVide();
+
+        Assert.False(rig.NotEnough.IsOpen);
+        Assert.Equal(1f, rig.Engine.Time.TimeScale);
+        Assert.Contains(rig.Log, line => line.Contains(RewardedVideo.NoNetwork));
     }
 
     [Theory]

@@ -277,9 +277,11 @@ public sealed class WeaponShopTests : IDisposable
     }
 
     [Fact]
-    public void The_turntable_turns_while_the_shop_is_shown_and_stops_while_the_game_is_frozen()
+    public void The_turntable_shows_through_the_menu_turns_while_the_shop_is_shown_and_stops_while_the_game_is_frozen()
     {
         var rig = Shop();
+        Assert.Null(rig.Engine.Find("Backdrop")); // it would cover the 3D view
+        Assert.NotNull(rig.Engine.Find("WeaponStage/WeaponCamera"));
         var table = rig.Engine.Find("WeaponStage/Spinner")!.GetComponent<Game.store.WeaponTurntable>()!;
         float before = table.Angle;
         rig.Run(10);
@@ -293,5 +295,7 @@ public sealed class WeaponShopTests : IDisposable
         rig.Engine.Time.TimeScale = 1f;
         rig.Click("WeaponBackButton");
         Assert.Null(rig.Engine.Find("WeaponStage"));
+        Assert.NotNull(rig.Engine.Find("Backdrop"));
+        Assert.True(rig.Home.ActiveSelf);
     }
 }

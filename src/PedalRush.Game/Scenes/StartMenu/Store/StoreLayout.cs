@@ -58,7 +58,7 @@ public static class StoreLayout
     public static readonly UiColor BarTrack = UiColor.FromBytes(20, 28, 56);
     public static readonly UiColor BarFill = UiColor.FromBytes(255, 140, 26);
     /// <summary>The 3D stage's sky behind the turntable.</summary>
-    public static readonly System.Drawing.Color StageSky = System.Drawing.Color.FromArgb(255, 44, 58, 104);
+    public static readonly System.Drawing.Color StageSky = System.Drawing.Color.FromArgb(255, 62, 80, 136);
 
     /// <summary>Pictures of the not-enough-coins panel's items: health pack, grenade, coins.</summary>
     public static readonly string[] ItemIcons = { "healthpack", "grenade", "coin" };

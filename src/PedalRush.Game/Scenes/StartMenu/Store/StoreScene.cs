@@ -1,5 +1,6 @@
 using System.Numerics;
 using PedalRush.Game.Content;
+using PedalRush.Game.menus;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Ui;
 
@@ -28,7 +29,7 @@ public sealed class StoreScene : ISceneBuilder
         yield return 0.3f;
 
         var canvas = FrontEndUi.Canvas(scene);
-        var backdrop = FrontEndUi.Backdrop(canvas, "Background", StoreLayout.Night).Owner;
+        FrontEndUi.Scenery(canvas);
         var home = canvas.CreateChild("StoreHome");
         home.AddComponent<UiRect>().Stretch();
         FrontEndUi.Text(home, "Title", "STORE TEST", 72f, StoreLayout.Orange, new Vector2(0.5f, 0.22f), Vector2.Zero, new Vector2(900f, 100f));
@@ -36,7 +37,7 @@ public sealed class StoreScene : ISceneBuilder
         yield return 0.5f;
 
         var store = StoreScreenBuilder.AddConsumablesStore(canvas, stock, home);
-        var weapons = StoreScreenBuilder.AddWeaponShop(canvas, stock, home, home, backdrop);
+        var weapons = StoreScreenBuilder.AddWeaponShop(canvas, stock, home, home);
         yield return 0.8f;
 
         var size = new Vector2(360f, 72f);
@@ -45,6 +46,7 @@ public sealed class StoreScene : ISceneBuilder
         var controller = StoreScreenBuilder.AddStoreController(scene);
         FrontEndUi.Button(home, "GrantCoinsButton", "+" + GrantAmount + " COINS", new Vector2(0.5f, 0.74f), Vector2.Zero, size,
             () => controller.PurchasCoins(GrantAmount));
+        MenuNavigation.Add(scene, StoreScreenBuilder.BackButtons.ToArray());
         yield return 1f;
     }
 

@@ -13,6 +13,15 @@ namespace PedalRush.Game.Scenes.StartMenu.Store;
 public static class StoreScreenBuilder
 {
     /// <summary>
+    /// The store screens' back and close buttons, topmost panel first, for the scene's menu navigation
+    /// (Escape and B press the first one shown).
+    /// </summary>
+    public static readonly IReadOnlyList<string> BackButtons = new[]
+    {
+        "NotEnoughCloseButton", "ConfirmNoButton", "StoreCloseButton", "WeaponBackButton",
+    };
+
+    /// <summary>
     /// Adds the consumables store under <paramref name="canvas"/>, hidden; its back button shows
     /// <paramref name="previousPanel"/>. Returns the screen's root ("StorePanel").
     /// </summary>
@@ -27,18 +36,18 @@ public static class StoreScreenBuilder
 
     /// <summary>
     /// Adds the weapon shop (the mission's weapon-selection panel) under <paramref name="canvas"/>, hidden.
-    /// Back shows <paramref name="previousPanel"/>, equip shows <paramref name="nextPanel"/>; while the shop
-    /// is shown <paramref name="cover"/> (a full-screen backdrop that would hide the turntable) is hidden.
-    /// Returns the screen's root ("WeaponShopPanel").
+    /// Back shows <paramref name="previousPanel"/>, equip shows <paramref name="nextPanel"/>. While the shop is
+    /// shown, what the canvas holds before it (backdrop, scenery, other panels) is hidden so the turntable's
+    /// 3D view shows through, and brought back after. Returns the screen's root ("WeaponShopPanel").
     /// </summary>
     public static SceneObject AddWeaponShop(SceneObject canvas, StoreStock stock, SceneObject? previousPanel = null,
-        SceneObject? nextPanel = null, SceneObject? cover = null)
+        SceneObject? nextPanel = null)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(stock);
         AddStoreController(canvas.Scene);
         NotEnoughCoinsPanelBuilder.Ensure(canvas.Scene);
-        return WeaponShopBuilder.Build(canvas, stock, previousPanel, nextPanel, cover);
+        return WeaponShopBuilder.Build(canvas, stock, previousPanel, nextPanel);
     }
 
     /// <summary>A coin balance badge ("CoinBadge", with an <see cref="InAppCoins"/>) of <paramref name="size"/> centred on <paramref name="position"/> from <paramref name="anchor"/>.</summary>

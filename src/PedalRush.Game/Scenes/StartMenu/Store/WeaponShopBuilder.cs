@@ -16,7 +16,7 @@ internal static class WeaponShopBuilder
     /// <summary>Name of the screen's root object.</summary>
     public const string RootName = "WeaponShopPanel";
 
-    public static SceneObject Build(SceneObject canvas, StoreStock stock, SceneObject? previousPanel, SceneObject? nextPanel, SceneObject? cover)
+    public static SceneObject Build(SceneObject canvas, StoreStock stock, SceneObject? previousPanel, SceneObject? nextPanel)
     {
         var weapons = stock.Weapons;
         var root = StoreWidgets.Screen(canvas, RootName);
@@ -28,7 +28,6 @@ internal static class WeaponShopBuilder
         var (stage, models) = WeaponStageBuilder.Build(canvas.Scene, weapons);
         var link = root.AddComponent<PanelStage>();
         link.Stage = stage;
-        link.Cover = cover;
 
         root.AddComponent<InAppCoins>()._CoinsCount = StoreHeader.Add(root, "CHOOSE YOUR WEAPON");
         Frame(root);
@@ -46,7 +45,7 @@ internal static class WeaponShopBuilder
                 indexofweapon = i,
                 LockedTitle = LockedOverlay(root, i),
             };
-            store.WeaponInfo[i] = InfoPage(info, i, weapons[i], most);
+            store.WeaponInfo[i] = InfoPage(info, i, weapons.Count, weapons[i], most);
         }
         store.WeaponPrice = StoreWidgets.Text(info, "WeaponPrice", new UiBox(20, 396, StoreLayout.InfoPanel.Width - 40, 56), "",
             44f, StoreLayout.Gold);
@@ -63,7 +62,6 @@ internal static class WeaponShopBuilder
         var keys = root.AddComponent<StoreScreenKeys>();
         keys.Previous = store.PreviousWeaponBtnClick;
         keys.Next = store.NextWeaponBtnClick;
-        keys.Back = store.BackBtnClick;
         keys.FirstFocus = equip;
         keys.SecondFocus = buy;
         keys.Blocker = confirm;
@@ -92,14 +90,17 @@ internal static class WeaponShopBuilder
         return band;
     }
 
-    private static SceneObject InfoPage(SceneObject info, int index, WeaponOffer weapon, WeaponOffer most)
+    private static SceneObject InfoPage(SceneObject info, int index, int count, WeaponOffer weapon, WeaponOffer most)
     {
         float w = StoreLayout.InfoPanel.Width;
         var page = info.CreateChild("WeaponInfo" + index);
         page.SetActive(false);
         page.AddComponent<UiRect>().Stretch();
-        var name = StoreWidgets.Text(page, "Name", new UiBox(20, 20, w - 40, 90), weapon.Name.ToUpperInvariant(), 40f, StoreLayout.Chalk);
+        var name = StoreWidgets.Text(page, "Name", new UiBox(20, 14, w - 40, 84), weapon.Name.ToUpperInvariant(), 38f, StoreLayout.Chalk);
         name.WrapLines = true;
+        StoreWidgets.Text(page, "Number", new UiBox(20, 96, w - 40, 26),
+            "WEAPON " + (index + 1).ToString(CultureInfo.InvariantCulture) + " OF " + count.ToString(CultureInfo.InvariantCulture),
+            20f, StoreLayout.Chalk.WithAlpha(0.55f));
         Stat(page, "Damage", 130, "DAMAGE", weapon.Damage, most.Damage, Number(weapon.Damage));
         Stat(page, "Range", 216, "RANGE", weapon.Range, most.Range, Number(weapon.Range) + " m");
         Stat(page, "RateOfFire", 302, "RATE OF FIRE", weapon.RateOfFire, most.RateOfFire, Number(weapon.RateOfFire) + " /s");
@@ -142,7 +143,6 @@ internal static class WeaponShopBuilder
         StoreWidgets.Button(card, "ConfirmNoButton", new UiBox(260, 180, 200, 72), "NO", StoreLayout.BackColour, store.PurchaseCancel);
         var keys = panel.AddComponent<StoreScreenKeys>();
         keys.FirstFocus = yes;
-        keys.Back = store.PurchaseCancel;
         store.ConfirmPurchasepanel = panel;
         store.ConfirmText = question;
         return panel;

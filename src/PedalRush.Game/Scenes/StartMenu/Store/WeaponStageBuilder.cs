@@ -44,6 +44,11 @@ internal static class WeaponStageBuilder
             Ambient = Color.FromArgb(255, 110, 118, 140),
         });
 
+        // A floor to the horizon gives the turntable somewhere to stand.
+        var floor = root.CreateChild("Floor");
+        floor.Transform.LocalPosition = new Vector3(0f, -0.08f, 0f);
+        floor.AddComponent<MeshRenderer>().Set(Primitives.Disc(9f, 64), Color.FromArgb(255, 22, 28, 54));
+
         var table = root.CreateChild("Turntable");
         table.AddComponent<MeshRenderer>().Set(Primitives.Cylinder(0.8f, 0.12f, 48), Color.FromArgb(255, 78, 92, 140));
         var rim = table.CreateChild("Rim");
