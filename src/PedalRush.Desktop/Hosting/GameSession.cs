@@ -120,7 +120,7 @@ public sealed class GameSession : IDisposable
         var console = new ConsoleLogSink();
         log.AddSink(console);
         log.AddSink(fileSink);
-        log.Log($"Pedal Rush starting; data folder {options.DataDir}");
+        log.Log($"Pedal Rush starting; data folder {Shown(options.DataDir)}");
 
         PreferenceStore? store = null;
         FrameStatsWriter? stats = null;
@@ -200,10 +200,10 @@ public sealed class GameSession : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            throw new LaunchFailure(LaunchFailure.CannotStart, $"cannot write to the data folder {dataDir}: {OneLine(ex.Message)}");
+            throw new LaunchFailure(LaunchFailure.CannotStart, $"cannot write to the data folder {Shown(dataDir)}: {OneLine(ex.Message)}");
         }
         return taken ?? throw new LaunchFailure(LaunchFailure.BadUsage,
-            $"the data folder {dataDir} is in use by another Pedal Rush; close it first or give another --data-dir");
+            $"the data folder {Shown(dataDir)} is in use by another Pedal Rush; close it first or give another --data-dir");
     }
 
     private static Script ReadScript(string path, string? dumpDir)
@@ -218,7 +218,7 @@ public sealed class GameSession : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            throw new LaunchFailure(LaunchFailure.BadUsage, $"--script: cannot read {path}: {OneLine(ex.Message)}");
+            throw new LaunchFailure(LaunchFailure.BadUsage, $"--script: cannot read {Shown(path)}: {OneLine(ex.Message)}");
         }
     }
 
@@ -231,7 +231,7 @@ public sealed class GameSession : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            throw new LaunchFailure(LaunchFailure.CannotStart, $"cannot write to the data folder {dataDir}: {OneLine(ex.Message)}");
+            throw new LaunchFailure(LaunchFailure.CannotStart, $"cannot write to the data folder {Shown(dataDir)}: {OneLine(ex.Message)}");
         }
     }
 
@@ -243,12 +243,15 @@ public sealed class GameSession : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            throw new LaunchFailure(LaunchFailure.CannotStart, $"--frame-stats: cannot write {path}: {OneLine(ex.Message)}");
+            throw new LaunchFailure(LaunchFailure.CannotStart, $"--frame-stats: cannot write {Shown(path)}: {OneLine(ex.Message)}");
         }
     }
 
     private static Engine CreateEngine(DebugLog log, PreferenceStore store) => GameSetup.CreateEngine(log, store);
 
 
-    private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
+    private static string OneLine(string text) => ShownText.Escape(text.ReplaceLineEndings(" ").Trim(), 300);
+
+    // Paths come from the command line: their control characters are shown escaped.
+    private static string Shown(string path) => ShownText.Escape(path, 300);
 }
