@@ -42,6 +42,7 @@ public static class WindowRunner
 
         var renderer = new SceneRenderer(engine);
         var ui = new DesktopUi(engine);
+        DesktopServices.Install(engine);
         var audio = new DesktopAudio(engine, options.Mute);
         var screenshots = new ScreenshotTaker(options.Screenshots, session.Log);
         var meter = new FrameMeter();

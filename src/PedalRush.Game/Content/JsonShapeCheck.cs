@@ -26,7 +26,7 @@ internal static class JsonShapeCheck
         if (expected != null) return (path, WrongType(expected, element));
         if (IsLeaf(type)) return null;
 
-        var info = resolver.GetTypeInfo(type, options)
+        var info = options.GetTypeInfo(type)
             ?? throw new InvalidOperationException($"no content metadata for {type.Name}");
         switch (info.Kind)
         {

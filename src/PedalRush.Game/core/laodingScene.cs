@@ -1,4 +1,5 @@
 using System.Collections;
+using PedalRush.Game.riding;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Ui;
 
@@ -22,7 +23,12 @@ public sealed class laodingScene : Behaviour
     /// <summary>Build index of the scene to load; set in the scene.</summary>
     public int LoadingSceneIndex;
 
-    protected override void Start() => StartCoroutine(LoadingSequence());
+    protected override void Start()
+    {
+        // "Next level" comes through here, not through an overlay: the level must open on its first shot too.
+        actionCamera.counter = actionCamera.InitialCounter;
+        StartCoroutine(LoadingSequence());
+    }
 
     private IEnumerator LoadingSequence()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PedalRush.Game.riding;
 using PedalRush.Game.riding.Autopilot;
 using PedalRush.Game.Scenes.TestTrack;
 using PedalRush.Platform.Input;

@@ -1,8 +1,7 @@
-using PedalRush.Game.riding;
 using PedalRush.Game.riding.Autopilot;
 using PedalRush.Platform.Scenes;
 
-namespace PedalRush.Game.Scenes.TestTrack;
+namespace PedalRush.Game.riding;
 
 /// <summary>
 /// Steers a computer-ridden bike round a route with timed turn commands, the way turn triggers do

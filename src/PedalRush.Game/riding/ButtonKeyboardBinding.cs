@@ -1,20 +1,25 @@
-using PedalRush.Game.riding;
+using PedalRush.Platform;
 using PedalRush.Platform.Input;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Touch;
 
-namespace PedalRush.Game.Scenes.TestTrack;
+namespace PedalRush.Game.riding;
 
 /// <summary>
 /// Keyboard (and gamepad) riding in button mode: the touch axes press and release the on-screen
 /// gas, back, left and right buttons' operations, and <see cref="CameraKey"/> switches the camera.
 /// It acts only when its own reading changes, so it never fights the on-screen buttons or a bot.
 /// </summary>
+/// <remarks>
+/// It reads the keys in the engine's input stage, after the touch axes are sampled and before any
+/// frame update, so a key held down reaches the hub in the same frame as in axis mode.
+/// </remarks>
 public sealed class ButtonKeyboardBinding : Behaviour
 {
     private const float Press = 0.5f;
 
     private TouchInput? touch;
+    private InputStage? stage;
     private bool gas, back, left, right;
 
     /// <summary>The controls whose buttons the keys press.</summary>
@@ -26,13 +31,23 @@ public sealed class ButtonKeyboardBinding : Behaviour
     protected override void Start()
     {
         Controls ??= GetComponent<keyboardControls>();
+        // Installed first, so the touch axes are sampled before this stage reads them.
         touch = TouchInput.Install(Engine);
+        stage = new InputStage(this);
+        Engine.AddSystem(stage);
     }
 
-    protected override void Update()
+    protected override void OnDestroy()
+    {
+        if (stage != null) Engine.RemoveSystem(stage);
+        stage = null;
+    }
+
+    /// <summary>Presses and releases the buttons from this frame's keys; run by the input stage.</summary>
+    private void Bind()
     {
         var c = Controls;
-        if (c == null || !c.IsAlive || touch == null) return;
+        if (!IsActiveAndEnabled || c == null || !c.IsAlive || touch == null) return;
         float vertical = touch.ReadAxis(VirtualAxis.Vertical);
         float horizontal = touch.ReadAxis(VirtualAxis.Horizontal);
 
@@ -48,5 +63,13 @@ public sealed class ButtonKeyboardBinding : Behaviour
         if (state == now) return false;
         state = now;
         return true;
+    }
+
+    private sealed class InputStage(ButtonKeyboardBinding binding) : IFrameSystem
+    {
+        public void EarlyUpdate()
+        {
+            if (binding.IsAlive) binding.Bind();
+        }
     }
 }

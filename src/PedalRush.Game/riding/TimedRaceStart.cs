@@ -1,13 +1,13 @@
-using PedalRush.Game.riding;
 using PedalRush.Platform.Scenes;
 
-namespace PedalRush.Game.Scenes.TestTrack;
+namespace PedalRush.Game.riding;
 
 /// <summary>
-/// The test track's start: once every component has started it gives the player's controls the
-/// bike's rigid body, and after <see cref="StartDelay"/> seconds it sends the computer-ridden bikes off.
+/// A race start without opening shots (the test track, a free ride): once every component has
+/// started it gives the player's controls the bike's rigid body, and after <see cref="StartDelay"/>
+/// seconds it sends the computer-ridden bikes off.
 /// </summary>
-public sealed class TestTrackStarter : Behaviour
+public sealed class TimedRaceStart : Behaviour
 {
     /// <summary>The computer-ridden bikes' controls, sent off together.</summary>
     public List<myControls> Opponents { get; } = new();

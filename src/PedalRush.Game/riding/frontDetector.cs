@@ -1,0 +1,61 @@
+using System.Collections;
+using System.Numerics;
+using PedalRush.Platform.Bike;
+using PedalRush.Platform.Physics;
+using PedalRush.Platform.Rendering;
+using PedalRush.Platform.Scenes;
+using PedalRush.Platform.Timing;
+
+namespace PedalRush.Game.riding;
+
+/// <summary>Casts a ray ahead of its bike every frame; a computer-ridden bike it points at blinks.</summary>
+public sealed class frontDetector : Behaviour
+{
+    /// <summary>Phases in one blink sequence: ten off-and-on pairs.</summary>
+    public const int BlinkSteps = 20;
+
+    private const float RayLength = 1000f;
+
+    /// <summary>The visuals that blink.</summary>
+    public MeshRenderer[] myMeshes = Array.Empty<MeshRenderer>();
+    /// <summary>Seconds of each on or off phase.</summary>
+    public float blinkSwitchTime = 0.1f;
+    /// <summary>World offset from the object's position to the ray's origin.</summary>
+    public Vector3 offset;
+
+    private Sequence? blinking;
+
+    /// <summary>True while a blink sequence runs.</summary>
+    public bool IsBlinking => blinking != null && !blinking.IsDone;
+
+    protected override void Update()
+    {
+        var world = PhysicsWorld.For(Engine);
+        if (world == null) return;
+        var own = GetComponent<Rigidbody>();
+        if (!world.Raycast(Transform.Position + offset, Transform.Forward, RayLength, out var hit, false, own)) return;
+        var other = hit.Collider?.Owner;
+        var bike = other?.GetComponent<BikeBody>();
+        if (bike == null || !bike.aiControlled) return;
+        other!.GetComponent<frontDetector>()?.blinkHim();
+    }
+
+    /// <summary>Starts the blink sequence, unless one is already running.</summary>
+    public void blinkHim()
+    {
+        // One sequence at a time: a new one every frame the ray holds would flicker at random.
+        if (IsBlinking) return;
+        blinking = StartCoroutine(Blink());
+    }
+
+    private IEnumerator Blink()
+    {
+        for (int i = 0; i < BlinkSteps; i++)
+        {
+            bool on = i % 2 == 1;
+            for (int m = 0; m < myMeshes.Length; m++)
+                if (myMeshes[m] != null) myMeshes[m].Enabled = on;
+            yield return new WaitForSeconds(blinkSwitchTime);
+        }
+    }
+}

@@ -1,0 +1,75 @@
+#pragma warning disable CS8981 // the game names this component in lower case
+using PedalRush.Platform.Bike;
+using PedalRush.Platform.Scenes;
+using PedalRush.Platform.Ui;
+
+namespace PedalRush.Game.riding;
+
+/// <summary>
+/// The player's boost: while the button is held and the bar lasts the bike sprints at full throttle
+/// with the rider in a manual, the mapping switched off; the bar drains by <see cref="decFactor"/> and
+/// refills by <see cref="incFactor"/> per physics step.
+/// </summary>
+public sealed class nos : Behaviour
+{
+    /// <summary>Bar fraction spent per physics step while boosting.</summary>
+    public float decFactor;
+    /// <summary>Bar fraction regained per physics step while not boosting.</summary>
+    public float incFactor;
+    /// <summary>The boost bar; its fill is the reserve.</summary>
+    public Image? fill;
+    /// <summary>The button is held and boosting is allowed.</summary>
+    public bool pressingState;
+    /// <summary>The player's hub.</summary>
+    public RideInputHub? mContol_hub;
+
+    /// <summary>Physics steps boosted since the scene began (for the HUD and tests).</summary>
+    public int BoostedSteps { get; private set; }
+
+    private float Fill => fill?.FillAmount ?? 0f;
+
+    /// <summary>Boost button down.</summary>
+    public void press()
+    {
+        pressingState = true;
+        if (Fill > 0f)
+        {
+            mContol_hub?.currentBike?.stuntController?.startManual();
+            SetMapping(false);
+        }
+    }
+
+    /// <summary>Boost button up.</summary>
+    public void release()
+    {
+        pressingState = false;
+        SetMapping(true);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (fill == null) return;
+        if (pressingState && fill.FillAmount > 0f)
+        {
+            fill.FillAmount -= decFactor;
+            if (mContol_hub != null) mContol_hub.throttle = 1f;
+            SetMapping(false);
+            BoostedSteps++;
+        }
+        else if (pressingState)
+        {
+            pressingState = false;
+            SetMapping(true);
+        }
+        else if (fill.FillAmount <= 1f)
+        {
+            fill.FillAmount += incFactor;
+        }
+    }
+
+    private void SetMapping(bool on)
+    {
+        var mapping = mContol_hub?.GetComponent<keyboardControls>();
+        if (mapping != null) mapping.Enabled = on;
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using PedalRush.Platform.Scenes;
+using PedalRush.Platform.Ui;
+
+namespace PedalRush.Platform.Minimap;
+
+/// <summary>
+/// A corner map of the route, north up, on a UI rectangle: dots along the road, one dot per rider
+/// and a marker object named <see cref="MarkerName"/> on the waypoint being ridden towards (the first
+/// shown entry of <see cref="Waypoints"/>). When that waypoint changes the old marker goes and a new
+/// one is made, so exactly one marker object of that name is shown while a waypoint is.
+/// </summary>
+public sealed class MinimapView : Behaviour
+{
+    /// <summary>Name of the marker object made for the shown waypoint.</summary>
+    public const string MarkerName = "MMItem 1(Clone)";
+
+    private readonly List<UiRect> riderDots = new();
+    private UiRect? playerDot;
+    private UiRect? marker;
+    private SceneObject? markedWaypoint;
+    private UiRect? frame;
+
+    /// <summary>World point (x, z) at the centre of the map.</summary>
+    public Vector2 WorldCentre { get; set; }
+
+    /// <summary>Metres of the world across the map's width and height.</summary>
+    public float WorldSpan { get; set; } = 200f;
+
+    /// <summary>The player's bike, drawn on top in <see cref="PlayerColour"/>.</summary>
+    public Transform? Player { get; set; }
+
+    /// <summary>Other riders.</summary>
+    public List<Transform> Riders { get; } = new();
+
+    /// <summary>Waypoints in riding order; the first one shown is marked.</summary>
+    public List<SceneObject> Waypoints { get; } = new();
+
+    /// <summary>Points along the road, drawn as small dots once at start.</summary>
+    public List<Vector3> Road { get; } = new();
+
+    /// <summary>Colour of the road dots.</summary>
+    public UiColor RoadColour { get; set; } = UiColor.FromBytes(230, 230, 230).WithAlpha(0.7f);
+
+    /// <summary>Colour of the player's dot.</summary>
+    public UiColor PlayerColour { get; set; } = UiColor.FromBytes(255, 70, 50);
+
+    /// <summary>Colour of the other riders' dots.</summary>
+    public UiColor RiderColour { get; set; } = UiColor.FromBytes(60, 140, 255);
+
+    /// <summary>Colour of the waypoint marker.</summary>
+    public UiColor MarkerColour { get; set; } = UiColor.FromBytes(255, 220, 40);
+
+    /// <summary>The waypoint marked now, if any.</summary>
+    public SceneObject? MarkedWaypoint => markedWaypoint;
+
+    protected internal override void Start()
+    {
+        frame = GetComponent<UiRect>();
+        for (int i = 0; i < Road.Count; i++)
+            Place(Dot("RoadDot", RoadColour, 4f), Road[i]);
+        for (int i = 0; i < Riders.Count; i++) riderDots.Add(Dot("RiderDot", RiderColour, 10f));
+        if (Player != null) playerDot = Dot("PlayerDot", PlayerColour, 12f);
+    }
+
+    protected internal override void LateUpdate()
+    {
+        var shown = FirstShownWaypoint();
+        if (shown != markedWaypoint)
+        {
+            if (marker != null && marker.IsAlive) Engine.Destroy(marker.Owner);
+            marker = shown == null ? null : Dot(MarkerName, MarkerColour, 14f);
+            markedWaypoint = shown;
+        }
+        if (marker != null && shown != null) Place(marker, shown.Transform.Position);
+        for (int i = 0; i < riderDots.Count; i++)
+        {
+            var rider = Riders[i];
+            bool there = rider.Owner.IsAlive && rider.Owner.ActiveInHierarchy;
+            riderDots[i].Owner.SetActive(there);
+            if (there) Place(riderDots[i], rider.Position);
+        }
+        if (playerDot != null && Player != null)
+        {
+            bool there = Player.Owner.IsAlive && Player.Owner.ActiveInHierarchy;
+            playerDot.Owner.SetActive(there);
+            if (there) Place(playerDot, Player.Position);
+        }
+    }
+
+    /// <summary>Where on the map (canvas units from its centre, y down) a world point lies, kept inside the map.</summary>
+    public Vector2 MapPoint(Vector3 world)
+    {
+        var size = frame?.SizeDelta ?? new Vector2(200f, 200f);
+        float scale = WorldSpan > 0f ? size.X / WorldSpan : 1f;
+        var p = new Vector2((world.X - WorldCentre.X) * scale, -(world.Z - WorldCentre.Y) * scale);
+        var half = size * 0.5f;
+        return Vector2.Clamp(p, -half, half);
+    }
+
+    private SceneObject? FirstShownWaypoint()
+    {
+        for (int i = 0; i < Waypoints.Count; i++)
+        {
+            var w = Waypoints[i];
+            if (w.IsAlive && w.ActiveInHierarchy) return w;
+        }
+        return null;
+    }
+
+    private void Place(UiRect dot, Vector3 world) => dot.AnchoredPosition = MapPoint(world);
+
+    private UiRect Dot(string name, UiColor colour, float size)
+    {
+        var obj = Owner.CreateChild(name);
+        var rect = obj.AddComponent<UiRect>();
+        rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
+        var image = obj.AddComponent<Image>();
+        image.Color = colour;
+        image.RaycastTarget = false;
+        return rect;
+    }
+}
