@@ -4,14 +4,19 @@ using PedalRush.Desktop.Window;
 using System.Runtime.InteropServices;
 using PedalRush.Game;
 using PedalRush.Game.Content;
+using PedalRush.Platform.Storage;
 
 namespace PedalRush.Desktop;
 
 /// <summary>The executable: reads the command line, starts a session and hands it to the window or the headless loop.</summary>
 public static class Program
 {
-    public static int Main(string[] args) =>
-        new LaunchCommand(SceneNames()).Run(args, Console.Out, Console.Error, Launch);
+    public static int Main(string[] args)
+    {
+        // SQLite loads while the command line is read; the store opens once it has been checked.
+        PreferenceStore.PrepareInBackground();
+        return new LaunchCommand(SceneNames()).Run(args, Console.Out, Console.Error, Launch);
+    }
 
     /// <summary>
     /// The names --start-scene accepts: the game's catalogue, in build order. Null when the catalogue cannot be
