@@ -19,8 +19,11 @@ public static class WindowRunner
         var options = session.Options;
         var engine = session.Engine;
 
-        // fontconfig runs as its own process: let it work while the window opens.
+        // fontconfig runs as its own process, and the first screen's pictures need no window: both go on
+        // while the window opens.
         var fontSearch = Task.Run(FontLocator.FindSans);
+        var ui = new DesktopUi(engine);
+        ui.PaintShownPicturesSoon();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
@@ -41,7 +44,6 @@ public static class WindowRunner
         Raylib.SetExitKey(KeyboardKey.Null);
 
         var renderer = new SceneRenderer(engine);
-        var ui = new DesktopUi(engine);
         DesktopServices.Install(engine);
         var audio = new DesktopAudio(engine, options.Mute);
         var screenshots = new ScreenshotTaker(options.Screenshots, session.Log);
