@@ -62,12 +62,41 @@ public static class Program
             }));
 
         GameSession session;
+        WindowStart? window = null;
         try
         {
-            session = GameSession.Start(options);
+            if (options.Headless)
+            {
+                session = GameSession.Start(options);
+            }
+            else
+            {
+                // The window opens while the engine and the first scene are built on another thread.
+                var opening = GameSession.Open(options);
+                var begun = Task.Run(opening.Begin);
+                string windowProblem = "the window could not be opened";
+                try
+                {
+                    window = WindowRunner.Open(options, options.ToGameLaunch().WindowQuality(opening.Preferences));
+                }
+                catch (Exception ex) when (ex is not OutOfMemoryException)
+                {
+                    windowProblem = $"the window could not be opened: {ex.GetType().Name}: {ex.Message.ReplaceLineEndings(" ")}";
+                }
+                session = Begun(begun);
+                if (window == null)
+                {
+                    session.Log.Log(windowProblem);
+                    session.Dispose();
+                    foreach (var registration in signals) registration.Dispose();
+                    Console.Error.WriteLine($"PedalRush: {windowProblem}");
+                    return LaunchFailure.CannotStart;
+                }
+            }
         }
         catch (LaunchFailure failure)
         {
+            if (window != null) WindowRunner.Close(window);
             foreach (var registration in signals) registration.Dispose();
             Console.Error.WriteLine($"PedalRush: {failure.Message}");
             return failure.ExitCode;
@@ -81,7 +110,7 @@ public static class Program
             {
                 try
                 {
-                    code = options.Headless ? HeadlessRunner.Run(session) : WindowRunner.Run(session);
+                    code = window == null ? HeadlessRunner.Run(session) : WindowRunner.Run(session, window);
                 }
                 catch (ContentException ex)
                 {
@@ -109,5 +138,17 @@ public static class Program
         }
         return code;
     }
-}
 
+    /// <summary>The session begun on another thread, or its start's failure as it was thrown.</summary>
+    private static GameSession Begun(Task<GameSession> begun)
+    {
+        try
+        {
+            return begun.GetAwaiter().GetResult();
+        }
+        catch (Exception ex) when (ex is not LaunchFailure)
+        {
+            throw new LaunchFailure(LaunchFailure.CannotStart, $"the game could not start: {ex.GetType().Name}: {ex.Message.ReplaceLineEndings(" ")}", ex);
+        }
+    }
+}
