@@ -1,7 +1,9 @@
 using PedalRush.Desktop.Cli;
 using PedalRush.Desktop.Hosting;
 using PedalRush.Desktop.Window;
+using System.Runtime.InteropServices;
 using PedalRush.Game;
+using PedalRush.Game.Content;
 
 namespace PedalRush.Desktop;
 
@@ -30,9 +32,30 @@ public static class Program
         }
     }
 
+    /// <summary>Exit code when the window cannot be opened.</summary>
+    public const int NoDisplay = LaunchFailure.CannotStart;
+
     /// <summary>Runs the game with checked options and returns the process exit code.</summary>
     public static int Launch(LaunchOptions options)
     {
+        if (!options.Headless && DisplayProbe.Problem(Environment.GetEnvironmentVariable("DISPLAY")) is { } problem)
+        {
+            Console.Error.WriteLine($"PedalRush: no display could be opened ({problem}); --headless runs without one");
+            return NoDisplay;
+        }
+
+        // Ctrl+C, a terminal closing and a polite kill all end the run after the current frame, so the
+        // last preferences are committed and the log says goodbye. Listened for before the first scene
+        // loads: a signal during start-up stops the run as soon as it has started.
+        var stop = new StopSignal();
+        var signals = new List<PosixSignalRegistration>();
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
+            signals.Add(PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                stop.Request();
+            }));
+
         GameSession session;
         try
         {
@@ -40,36 +63,46 @@ public static class Program
         }
         catch (LaunchFailure failure)
         {
+            foreach (var registration in signals) registration.Dispose();
             Console.Error.WriteLine($"PedalRush: {failure.Message}");
             return failure.ExitCode;
         }
+        stop.Attach(session);
 
-        // Ctrl+C ends the run after the current frame, so the last preferences are committed and the log flushed.
-        ConsoleCancelEventHandler onCancel = (_, e) =>
-        {
-            e.Cancel = true;
-            session.RequestStop();
-        };
-        Console.CancelKeyPress += onCancel;
+        int code;
         try
         {
             using (session)
             {
                 try
                 {
-                    return options.Headless ? HeadlessRunner.Run(session) : WindowRunner.Run(session);
+                    code = options.Headless ? HeadlessRunner.Run(session) : WindowRunner.Run(session);
+                }
+                catch (ContentException ex)
+                {
+                    // A refused content file is the player's to mend: one line, no stack trace.
+                    session.Log.Log(ex.Message);
+                    Console.Error.WriteLine($"PedalRush: {ex.Message}");
+                    return LaunchFailure.BadUsage;
                 }
                 catch (Exception ex) when (ex is not OutOfMemoryException)
                 {
                     session.Log.Log(ex.ToString());
                     Console.Error.WriteLine($"PedalRush: stopped by {ex.GetType().Name}: {ex.Message.ReplaceLineEndings(" ")} (details in {Path.Combine(options.DataDir, GameSession.LogFileName)})");
-                    return LaunchFailure.CannotStart;
+                    code = LaunchFailure.CannotStart;
                 }
             }
         }
         finally
         {
-            Console.CancelKeyPress -= onCancel;
+            foreach (var registration in signals) registration.Dispose();
         }
+        if (session.SaveFailed)
+        {
+            Console.Error.WriteLine($"PedalRush: the last preferences could not be saved to {Path.Combine(options.DataDir, GameSession.PreferencesFileName)} (details in {Path.Combine(options.DataDir, GameSession.LogFileName)})");
+            return Math.Max(code, LaunchFailure.CannotStart);
+        }
+        return code;
     }
 }
+

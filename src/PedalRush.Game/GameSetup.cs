@@ -1,10 +1,12 @@
 using PedalRush.Game.Content;
 using PedalRush.Game.core;
+using PedalRush.Game.menus;
 using PedalRush.Game.Scenes;
 using PedalRush.Game.Scenes.TestTrack;
 using PedalRush.Platform;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Services;
+using PedalRush.Platform.Share;
 using PedalRush.Platform.Storage;
 using PedalRush.Platform.Ui;
 
@@ -24,33 +26,37 @@ public static class GameSetup
         content ??= ContentLibrary.FromDefaultFolder();
         var catalogue = new SceneCatalogue();
         catalogue.Add(SceneNames.Splash, new SplashSceneBuilder());
-        catalogue.Add(SceneNames.StartMenu, new StartMenuSceneBuilder());
+        catalogue.Add(SceneNames.StartMenu, new StartMenuSceneBuilder(content));
         catalogue.Add(SceneNames.LevelSelection, new LevelSelectionSceneBuilder());
-        catalogue.Add(SceneNames.Garage, new GarageSceneBuilder());
-        catalogue.Add(SceneNames.RiderSelection, new RiderSelectionSceneBuilder());
+        catalogue.Add(SceneNames.Garage, new GarageSceneBuilder(content));
+        catalogue.Add(SceneNames.RiderSelection, new RiderSelectionSceneBuilder(content));
         catalogue.Add(SceneNames.Loading, new LoadingSceneBuilder());
         catalogue.Add(SceneNames.Racing, new RacingSceneBuilder());
         catalogue.Add(SceneNames.FreeRide, new FreeRideSceneBuilder());
         catalogue.Add(SceneNames.Missions, new MissionsSceneBuilder());
         catalogue.Add(GalleryScene.SceneName, new GalleryScene());
         catalogue.Add(TestTrackScene.SceneName, new TestTrackScene(content));
+        catalogue.Add(Scenes.StartMenu.Store.StoreScene.SceneName, new Scenes.StartMenu.Store.StoreScene());
         return catalogue;
     }
 
     /// <summary>
     /// An engine over the game's catalogue and the player's store, with the user interface taking input. No scene is
-    /// loaded yet. The content starts loading in the background; a refused file throws its
-    /// <see cref="ContentException"/> out of the second frame at the latest.
+    /// loaded yet. The content loads in the background after the first frame; a refused file throws its
+    /// <see cref="ContentException"/> out of an early frame (see <see cref="ContentCheck"/>).
     /// </summary>
     public static Engine CreateEngine(DebugLog log, PreferenceStore preferences, ContentLibrary? content = null)
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(preferences);
         content ??= ContentLibrary.FromDefaultFolder();
-        content.BeginLoad();
         var engine = new Engine(CreateCatalogue(content), log) { Preferences = preferences };
         _ = new UiEventSystem(engine); // adds itself to the frame
-        engine.AddSystem(new ContentCheck(engine, content));
+        // The rating panel appends the identifier to the store link; it is known once the content is.
+        var check = new ContentCheck(engine, content, loaded => engine.App.Identifier = loaded.Game.AppIdentifier);
+        engine.AddSystem(check);
+        engine.AddEndOfFrame(check);
+        ShareStandIn.Install(engine, SocialNetworks.ShareClassName);
         return engine;
     }
 }

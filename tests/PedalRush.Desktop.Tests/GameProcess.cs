@@ -12,6 +12,20 @@ internal static class GameProcess
     /// <summary>Runs the game to its end and returns its exit code and console output.</summary>
     public static (int Code, string Output, string Error) Run(IEnumerable<string> args, Action<ProcessStartInfo> environment, TimeSpan timeout)
     {
+        using var process = Process.Start(StartInfo(args, environment))!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not exit");
+        }
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>The start of a game process with redirected output, for tests that talk to it while it runs.</summary>
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args, Action<ProcessStartInfo> environment)
+    {
         var psi = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -22,15 +36,6 @@ internal static class GameProcess
         psi.ArgumentList.Add(GameAssembly);
         foreach (var a in args) psi.ArgumentList.Add(a);
         environment(psi);
-
-        using var process = Process.Start(psi)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the game did not exit");
-        }
-        return (process.ExitCode, output.Result, error.Result);
+        return psi;
     }
 }

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using PedalRush.Desktop.Hosting;
+using PedalRush.Game.core;
 using PedalRush.Platform.Scripting;
 
 namespace PedalRush.Desktop.Cli;
@@ -17,12 +18,15 @@ public sealed class LaunchCommand
     private readonly Option<string> dataDir = new("--data-dir") { Description = "Folder for the log and preferences (default: $XDG_DATA_HOME/PedalRush or ~/.local/share/PedalRush)", HelpName = "DIR" };
     private readonly Option<string> startScene = new("--start-scene") { Description = "Open this scene instead of the splash", HelpName = "NAME" };
     private readonly Option<string> level = new("--level") { Description = "Level to play, 0 for the first", HelpName = "N" };
+    private readonly Option<string> bike = new("--bike") { Description = "Bike to ride, 0 for the first", HelpName = "N" };
+    private readonly Option<string> rider = new("--rider") { Description = "Rider on the bike, 0 for the first", HelpName = "N" };
     private readonly Option<bool> autopilot = new("--autopilot") { Description = "A bot rides the player's bike" };
     private readonly Option<string> fixedDt = new("--fixed-dt") { Description = "Fixed frame time in seconds, for repeatable runs", HelpName = "SECONDS" };
     private readonly Option<string> exitAfter = new("--exit-after") { Description = "Quit once this much game time has passed", HelpName = "SECONDS" };
     private readonly Option<string[]> screenshot = new("--screenshot") { Description = "Save a picture of the window at a game time (repeatable)", HelpName = "SECONDS:PATH" };
     private readonly Option<string> frameStats = new("--frame-stats") { Description = "Write per-frame times as CSV", HelpName = "PATH" };
     private readonly Option<string> script = new("--script") { Description = "Play timed clicks, keys and state dumps from a file", HelpName = "FILE" };
+    private readonly Option<string> dumpDir = new("--dump-dir") { Description = "Folder a script's dumps go in (default: the script's folder)", HelpName = "DIR" };
     private readonly Option<bool> mute = new("--mute") { Description = "No sound" };
     private readonly Option<string> width = new("--width") { Description = $"Window width in pixels (default {LaunchOptions.DefaultWidth})", HelpName = "PIXELS" };
     private readonly Option<string> height = new("--height") { Description = $"Window height in pixels (default {LaunchOptions.DefaultHeight})", HelpName = "PIXELS" };
@@ -36,8 +40,8 @@ public sealed class LaunchCommand
         screenshot.Arity = ArgumentArity.OneOrMore;
         root = new RootCommand("Pedal Rush, a bicycle racing and stunt game.")
         {
-            headless, dataDir, startScene, level, autopilot, fixedDt, exitAfter, screenshot,
-            frameStats, script, mute, width, height, fullscreen,
+            headless, dataDir, startScene, level, bike, rider, autopilot, fixedDt, exitAfter, screenshot,
+            frameStats, script, dumpDir, mute, width, height, fullscreen,
         };
     }
 
@@ -87,13 +91,23 @@ public sealed class LaunchCommand
         if (result.GetValue(startScene) is { } scene)
         {
             if (sceneNames != null && !sceneNames.Contains(scene))
-                return Refuse($"--start-scene: no scene named \"{scene}\" (scenes: {string.Join(", ", sceneNames)})");
+                return Refuse($"--start-scene: no scene named \"{ShownText.Escape(scene)}\" (scenes: {string.Join(", ", sceneNames)})");
             options = options with { StartScene = scene };
         }
         if (result.GetValue(level) is { } levelText)
         {
-            if (!OptionValues.TryLevel(levelText, out var n, out error)) return Refuse(error);
+            if (!OptionValues.TryLevel(levelText, GameLevels.Count, out var n, out error)) return Refuse(error);
             options = options with { Level = n };
+        }
+        if (result.GetValue(bike) is { } bikeText)
+        {
+            if (!OptionValues.TryIndex("--bike", "bike", bikeText, out var n, out error)) return Refuse(error);
+            options = options with { Bike = n };
+        }
+        if (result.GetValue(rider) is { } riderText)
+        {
+            if (!OptionValues.TryIndex("--rider", "rider", riderText, out var n, out error)) return Refuse(error);
+            options = options with { Rider = n };
         }
         if (result.GetValue(fixedDt) is { } dtText)
         {
@@ -109,18 +123,28 @@ public sealed class LaunchCommand
         {
             var requests = new ScreenshotRequest[shots.Length];
             for (int i = 0; i < shots.Length; i++)
+            {
                 if (!OptionValues.TryScreenshot(shots[i], out requests[i], out error)) return Refuse(error);
+                if (!TryOutputFile("--screenshot", options.DataDir, requests[i].Path, out error)) return Refuse(error);
+            }
             options = options with { Screenshots = requests };
         }
         if (result.GetValue(frameStats) is { } statsText)
         {
             if (!OptionValues.TryOutputPath("--frame-stats", statsText, out var full, out error)) return Refuse(error);
+            if (!TryOutputFile("--frame-stats", options.DataDir, full, out error)) return Refuse(error);
             options = options with { FrameStatsPath = full };
+        }
+        if (result.GetValue(dumpDir) is { } dumpText)
+        {
+            if (!OptionValues.TryOutputPath("--dump-dir", dumpText, out var full, out error)) return Refuse(error);
+            if (!OutputPaths.TryWritableFolder("--dump-dir", full, out error)) return Refuse(error);
+            options = options with { DumpDir = full };
         }
         if (result.GetValue(script) is { } scriptText)
         {
             if (!OptionValues.TryScriptPath(scriptText, out var full, out error)) return Refuse(error);
-            if (!TryCheckScript(full, out error)) return Refuse(error);
+            if (!TryCheckScript(full, options.DumpDir, options.DataDir, out error)) return Refuse(error);
             options = options with { ScriptPath = full };
         }
         if (result.GetValue(width) is { } widthText)
@@ -136,13 +160,30 @@ public sealed class LaunchCommand
         return new ParseOutcome(options, null, InfoRequested: false);
     }
 
+    /// <summary>A file the run will write: never one of the player's own, and writable.</summary>
+    private static bool TryOutputFile(string option, string dataDir, string path, out string error)
+    {
+        if (OutputPaths.IsPlayerFile(dataDir, path))
+        {
+            error = $"{option}: {ShownText.Escape(path, 200)} is one of the game's own files in the data folder; choose another path";
+            return false;
+        }
+        return OutputPaths.TryWritableFile(option, path, out error);
+    }
+
     // The whole script is read up front: a typo on line 40 must not surface after a minute of riding.
-    private static bool TryCheckScript(string path, out string error)
+    private static bool TryCheckScript(string path, string? dumpDir, string dataDir, out string error)
     {
         error = "";
         try
         {
-            ScriptParser.ParseFile(path);
+            var parsed = ScriptParser.ParseFile(path, dumpDir);
+            foreach (var command in parsed.Commands)
+            {
+                if (command.Verb != ScriptVerb.Dump || !OutputPaths.IsPlayerFile(dataDir, command.Argument)) continue;
+                error = $"--script: {Path.GetFileName(path)} line {command.LineNumber}: {command.Argument} is one of the game's own files in the data folder; dump elsewhere";
+                return false;
+            }
             return true;
         }
         catch (ScriptFormatException ex)
@@ -151,7 +192,7 @@ public sealed class LaunchCommand
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            error = $"--script: cannot read {path}: {ex.Message}";
+            error = $"--script: cannot read {ShownText.Escape(path, 200)}: {OneLine(ex.Message)}";
         }
         return false;
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using PedalRush.Desktop.Hosting;
+using PedalRush.Platform.Scripting;
 
 namespace PedalRush.Desktop.Cli;
 
@@ -14,8 +15,14 @@ public static class OptionValues
 
     public const int MinHeight = 240;
 
-    /// <summary>Largest window side accepted; past this the drawing buffers would not be allocated.</summary>
-    public const int MaxSide = 16384;
+    /// <summary>Widest window accepted (8K); a larger one takes gigabytes of drawing buffers.</summary>
+    public const int MaxWidth = 7680;
+
+    /// <summary>Tallest window accepted (8K).</summary>
+    public const int MaxHeight = 4320;
+
+    /// <summary>Shortest fixed frame time (1,000 frames a second); a smaller one never reaches any game time.</summary>
+    public const float MinFixedDt = 0.001f;
 
     /// <summary>Longest frame a fixed frame time may be; physics would drop steps beyond this.</summary>
     public const float MaxFixedDt = 1f;
@@ -24,9 +31,9 @@ public static class OptionValues
     {
         error = "";
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds)
-            && float.IsFinite(seconds) && seconds > 0f && seconds <= MaxFixedDt)
+            && float.IsFinite(seconds) && seconds >= MinFixedDt && seconds <= MaxFixedDt)
             return true;
-        error = $"--fixed-dt: \"{text}\" is not a frame time in seconds (more than 0, at most {MaxFixedDt.ToString(CultureInfo.InvariantCulture)})";
+        error = $"--fixed-dt: \"{Shown(text)}\" is not a frame time in seconds (from {MinFixedDt.ToString(CultureInfo.InvariantCulture)} to {MaxFixedDt.ToString(CultureInfo.InvariantCulture)})";
         return false;
     }
 
@@ -34,23 +41,33 @@ public static class OptionValues
     {
         error = "";
         if (TrySeconds(text, out seconds)) return true;
-        error = $"--exit-after: \"{text}\" is not a game time in seconds (0 or more)";
+        error = $"--exit-after: \"{Shown(text)}\" is not a game time in seconds (0 or more)";
         return false;
     }
 
-    public static bool TryLevel(string text, out int level, out string error)
+    /// <summary>A 0-based level below <paramref name="levelCount"/>.</summary>
+    public static bool TryLevel(string text, int levelCount, out int level, out string error)
     {
         error = "";
-        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out level)) return true;
-        error = $"--level: \"{text}\" is not a level number (0 for the first level)";
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out level) && level < levelCount) return true;
+        error = $"--level: \"{Shown(text)}\" is not a level number (0 to {levelCount - 1})";
+        return false;
+    }
+
+    /// <summary>A 0-based choice such as --bike or --rider: a whole number, 0 or more.</summary>
+    public static bool TryIndex(string option, string what, string text, out int index, out string error)
+    {
+        error = "";
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out index)) return true;
+        error = $"{option}: \"{Shown(text)}\" is not a {what} number (0 for the first {what})";
         return false;
     }
 
     public static bool TryWidth(string text, out int pixels, out string error) =>
-        TrySide("--width", text, MinWidth, out pixels, out error);
+        TrySide("--width", text, MinWidth, MaxWidth, out pixels, out error);
 
     public static bool TryHeight(string text, out int pixels, out string error) =>
-        TrySide("--height", text, MinHeight, out pixels, out error);
+        TrySide("--height", text, MinHeight, MaxHeight, out pixels, out error);
 
     /// <summary>Parses "SECONDS:PATH"; the path may itself hold colons, the seconds cannot.</summary>
     public static bool TryScreenshot(string text, out ScreenshotRequest request, out string error)
@@ -60,19 +77,19 @@ public static class OptionValues
         int colon = text.IndexOf(':');
         if (colon <= 0 || colon == text.Length - 1)
         {
-            error = $"--screenshot: \"{text}\" is not SECONDS:PATH (for example 4.5:menu.png)";
+            error = $"--screenshot: \"{Shown(text)}\" is not SECONDS:PATH (for example 4.5:menu.png)";
             return false;
         }
         var secondsText = text[..colon];
         var path = text[(colon + 1)..];
         if (!TrySeconds(secondsText, out var seconds))
         {
-            error = $"--screenshot: \"{secondsText}\" in \"{text}\" is not a game time in seconds (0 or more)";
+            error = $"--screenshot: \"{Shown(secondsText)}\" in \"{Shown(text)}\" is not a game time in seconds (0 or more)";
             return false;
         }
         if (!TryFullPath(path, out var full))
         {
-            error = $"--screenshot: \"{path}\" is not a usable file path";
+            error = $"--screenshot: \"{Shown(path)}\" is not a usable file path";
             return false;
         }
         request = new ScreenshotRequest(seconds, full);
@@ -85,7 +102,7 @@ public static class OptionValues
         error = "";
         if (!string.IsNullOrWhiteSpace(text) && TryFullPath(text, out full)) return true;
         full = "";
-        error = $"{option}: \"{text}\" is not a usable path";
+        error = $"{option}: \"{Shown(text)}\" is not a usable path";
         return false;
     }
 
@@ -93,7 +110,7 @@ public static class OptionValues
     {
         if (!TryOutputPath("--script", text, out full, out error)) return false;
         if (File.Exists(full)) return true;
-        error = $"--script: no script file at {full}";
+        error = $"--script: no script file at {Shown(full, 200)}";
         return false;
     }
 
@@ -101,14 +118,16 @@ public static class OptionValues
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds)
         && double.IsFinite(seconds) && seconds >= 0;
 
-    private static bool TrySide(string option, string text, int min, out int pixels, out string error)
+    private static bool TrySide(string option, string text, int min, int max, out int pixels, out string error)
     {
         error = "";
-        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out pixels) && pixels >= min && pixels <= MaxSide)
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out pixels) && pixels >= min && pixels <= max)
             return true;
-        error = $"{option}: \"{text}\" is not a size in pixels from {min} to {MaxSide}";
+        error = $"{option}: \"{Shown(text)}\" is not a size in pixels from {min} to {max}";
         return false;
     }
+
+    private static string Shown(string text, int maxLength = ShownText.DefaultLength) => ShownText.Escape(text, maxLength);
 
     private static bool TryFullPath(string text, out string full)
     {

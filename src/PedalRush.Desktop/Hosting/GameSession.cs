@@ -1,8 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using PedalRush.Game;
-using PedalRush.Game.level;
-using PedalRush.Game.riding.Autopilot;
+using PedalRush.Game.Content;
 using PedalRush.Platform;
 using PedalRush.Platform.Input;
 using PedalRush.Platform.Scripting;
@@ -25,18 +24,23 @@ public sealed class GameSession : IDisposable
     private const double Slack = 1e-6;
 
     private readonly FileLogSink fileSink;
+    private readonly DataFolderLock folderLock;
     private readonly PreferenceStore store;
     private readonly ScriptRunner? script;
     private readonly FrameStatsWriter? stats;
     private volatile bool stopRequested;
     private bool disposed;
 
-    private GameSession(LaunchOptions options, DebugLog log, FileLogSink fileSink, PreferenceStore store, Engine engine,
-        ScriptRunner? script, FrameStatsWriter? stats)
+    private readonly long exitFrame;
+
+    private GameSession(LaunchOptions options, DebugLog log, FileLogSink fileSink, DataFolderLock folderLock, PreferenceStore store,
+        Engine engine, ScriptRunner? script, FrameStatsWriter? stats)
     {
         Options = options;
         Log = log;
         this.fileSink = fileSink;
+        this.folderLock = folderLock;
+        exitFrame = ExitFrame(options);
         this.store = store;
         Engine = engine;
         this.script = script;
@@ -69,23 +73,53 @@ public sealed class GameSession : IDisposable
         stopRequested
         || Engine.App.QuitRequested
         || (script?.QuitRequested ?? false)
-        || (Options.ExitAfter is { } end && Engine.Time.FrameCount > 0 && Engine.Time.UnscaledTimeExact + Slack >= end);
+        || (exitFrame > 0 && Engine.Time.FrameCount >= exitFrame)
+        || (exitFrame == 0 && Options.ExitAfter is { } end && Engine.Time.FrameCount > 0 && Engine.Time.UnscaledTimeExact + Slack >= end);
 
-    /// <summary>0 for a good run; 1 when a script dump could not be written.</summary>
-    public int ExitCode => script is { FailedDumps: > 0 } ? 1 : 0;
+    /// <summary>0 for a good run; 1 when a script dump could not be written or the last save failed.</summary>
+    public int ExitCode => script is { FailedDumps: > 0 } || SaveFailed ? 1 : 0;
+
+    /// <summary>True once the session is disposed with preferences that never reached the disk.</summary>
+    public bool SaveFailed { get; private set; }
 
     /// <summary>
-    /// Opens the data folder, the log and the store, creates the engine and loads the first scene.
+    /// With a fixed frame time, the frame that --exit-after ends on, counted rather than summed: float frame times
+    /// drift, and 3,000 frames of 0.02 s must make exactly 60 s. 0 when the frames follow the real clock.
+    /// </summary>
+    private static long ExitFrame(LaunchOptions options)
+    {
+        if (options.ExitAfter is not { } end) return 0;
+        if (!options.Headless && options.FixedDt == null) return 0;
+        // The frame time as typed (0.02), not its float neighbour (0.0199999995...).
+        double dt = double.Parse(options.HeadlessDt.ToString("R", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+        return Math.Max(1, (long)Math.Ceiling(end / dt - 1e-6));
+    }
+
+    /// <summary>
+    /// Takes the data folder, opens the log and the store, creates the engine and hands the launch to the game,
+    /// which loads the first scene.
     /// </summary>
     /// <exception cref="LaunchFailure">The run cannot start; the message is one line for stderr.</exception>
     public static GameSession Start(LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var parsedScript = options.ScriptPath == null ? null : ReadScript(options.ScriptPath);
+        var parsedScript = options.ScriptPath == null ? null : ReadScript(options.ScriptPath, options.DumpDir);
 
+        // Taken before the log is opened: a second game must not even truncate the first one's log.
+        var folderLock = TakeDataFolder(options.DataDir);
         var log = new DebugLog();
-        var fileSink = OpenLogFile(options.DataDir);
-        log.AddSink(new ConsoleLogSink());
+        FileLogSink fileSink;
+        try
+        {
+            fileSink = OpenLogFile(options.DataDir);
+        }
+        catch
+        {
+            folderLock.Dispose();
+            throw;
+        }
+        var console = new ConsoleLogSink();
+        log.AddSink(console);
         log.AddSink(fileSink);
         log.Log($"Pedal Rush starting; data folder {options.DataDir}");
 
@@ -96,33 +130,29 @@ public sealed class GameSession : IDisposable
             store = PreferenceStore.Open(Path.Combine(options.DataDir, PreferencesFileName), log);
             var engine = CreateEngine(log, store);
 
-            int firstScene = 0;
-            if (options.StartScene != null)
-            {
-                var entry = engine.Scenes.Catalogue.Find(options.StartScene)
-                    ?? throw new LaunchFailure(LaunchFailure.BadUsage,
-                        $"--start-scene: no scene named \"{options.StartScene}\" (scenes: {string.Join(", ", engine.Scenes.Catalogue.Entries.Select(e => e.Name))})");
-                firstScene = entry.BuildIndex;
-            }
-            if (options.Level is { } level) PlayerPositionManager.currentLevel = level;
-            // Attached before the first scene so the bot is there for whichever scene the run starts in.
-            if (options.Autopilot) RideAutopilot.Attach(engine);
+            if (options.StartScene != null && engine.Scenes.Catalogue.Find(options.StartScene) == null)
+                throw new LaunchFailure(LaunchFailure.BadUsage,
+                    $"--start-scene: no scene named \"{ShownText.Escape(options.StartScene)}\" (scenes: {string.Join(", ", engine.Scenes.Catalogue.Entries.Select(e => e.Name))})");
             if (options.FrameStatsPath != null) stats = OpenFrameStats(options.FrameStatsPath);
 
-            engine.Scenes.LoadImmediately(firstScene);
+            options.ToGameLaunch().Start(engine);
             var runner = parsedScript == null ? null : new ScriptRunner(engine, parsedScript);
-            return new GameSession(options, log, fileSink, store, engine, runner, stats);
+            return new GameSession(options, log, fileSink, folderLock, store, engine, runner, stats);
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             var failure = ex as LaunchFailure
+                ?? (ex is ContentException ? new LaunchFailure(LaunchFailure.BadUsage, ex.Message, ex) : null)
                 ?? new LaunchFailure(LaunchFailure.CannotStart, $"the game could not start: {ex.GetType().Name}: {OneLine(ex.Message)} (details in {Path.Combine(options.DataDir, LogFileName)})", ex);
+            // The host prints the failure on stderr; the console sink would say it a second time.
+            log.RemoveSink(console);
             log.Log(failure.Message);
-            if (ex is not LaunchFailure) log.Log(ex.ToString());
+            if (ex is not (LaunchFailure or ContentException)) log.Log(ex.ToString());
             stats?.Dispose();
             store?.Dispose();
             log.RemoveSink(fileSink);
             fileSink.Dispose();
+            folderLock.Dispose();
             throw failure;
         }
     }
@@ -156,16 +186,33 @@ public sealed class GameSession : IDisposable
         Log.Log(string.Create(CultureInfo.InvariantCulture,
             $"Pedal Rush stopping at {Engine.Time.UnscaledTimeExact:F2} s after {Engine.Time.FrameCount} frames"));
         store.Dispose();
+        SaveFailed = store.HasUnsavedChanges;
         stats?.Dispose();
         Log.RemoveSink(fileSink);
         fileSink.Dispose();
+        folderLock.Dispose();
     }
 
-    private static Script ReadScript(string path)
+    private static DataFolderLock TakeDataFolder(string dataDir)
+    {
+        DataFolderLock? taken;
+        try
+        {
+            taken = DataFolderLock.TryTake(dataDir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            throw new LaunchFailure(LaunchFailure.CannotStart, $"cannot write to the data folder {dataDir}: {OneLine(ex.Message)}");
+        }
+        return taken ?? throw new LaunchFailure(LaunchFailure.BadUsage,
+            $"the data folder {dataDir} is in use by another Pedal Rush; close it first or give another --data-dir");
+    }
+
+    private static Script ReadScript(string path, string? dumpDir)
     {
         try
         {
-            return ScriptParser.ParseFile(path);
+            return ScriptParser.ParseFile(path, dumpDir);
         }
         catch (ScriptFormatException ex)
         {

@@ -1,3 +1,5 @@
+using PedalRush.Game;
+
 namespace PedalRush.Desktop.Hosting;
 
 /// <summary>
@@ -27,6 +29,12 @@ public sealed record LaunchOptions
     /// <summary>0-based level to play (sets the current level before the first scene loads); null keeps the game's own.</summary>
     public int? Level { get; init; }
 
+    /// <summary>0-based bike the player rides.</summary>
+    public int Bike { get; init; }
+
+    /// <summary>0-based rider on that bike.</summary>
+    public int Rider { get; init; }
+
     /// <summary>Let a bot ride the player's bike.</summary>
     public bool Autopilot { get; init; }
 
@@ -45,6 +53,9 @@ public sealed record LaunchOptions
     /// <summary>Script of timed clicks, keys and dumps; null runs none.</summary>
     public string? ScriptPath { get; init; }
 
+    /// <summary>Folder a script's dumps are written under; null takes the script's own folder.</summary>
+    public string? DumpDir { get; init; }
+
     /// <summary>No sound at all.</summary>
     public bool Mute { get; init; }
 
@@ -53,6 +64,16 @@ public sealed record LaunchOptions
     public int Height { get; init; } = DefaultHeight;
 
     public bool Fullscreen { get; init; }
+
+    /// <summary>What the game itself is asked to do at start-up.</summary>
+    public GameLaunch ToGameLaunch() => new()
+    {
+        StartScene = StartScene,
+        Level = Level,
+        Bike = Bike,
+        Rider = Rider,
+        Autopilot = Autopilot,
+    };
 
     /// <summary>The frame time a headless run steps with.</summary>
     public float HeadlessDt => FixedDt ?? DefaultHeadlessDt;

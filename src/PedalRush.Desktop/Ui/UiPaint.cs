@@ -127,4 +127,17 @@ internal static class UiPaint
     }
 
     private static int Segments(float radius) => Math.Clamp((int)(radius / 2f), 4, 16);
+
+    /// <summary>The edge a highlighted button or dropdown gets under the pointer.</summary>
+    public static void HoverEdge(UiBox box, float scale, float alpha) =>
+        Outline(box, Faded(UiTheme.HoverEdge, alpha), UiTheme.CornerRadius * scale, MathF.Max(1f, 2f * scale));
+
+    /// <summary>The part of a track from fraction <paramref name="from"/> to <paramref name="to"/> in the direction of growth.</summary>
+    public static UiBox Along(UiBox box, SliderDirection direction, float from, float to) => direction switch
+    {
+        SliderDirection.LeftToRight => new UiBox(box.X + box.Width * from, box.Y, box.Width * (to - from), box.Height),
+        SliderDirection.RightToLeft => new UiBox(box.Right - box.Width * to, box.Y, box.Width * (to - from), box.Height),
+        SliderDirection.TopToBottom => new UiBox(box.X, box.Y + box.Height * from, box.Width, box.Height * (to - from)),
+        _ => new UiBox(box.X, box.Bottom - box.Height * to, box.Width, box.Height * (to - from)),
+    };
 }

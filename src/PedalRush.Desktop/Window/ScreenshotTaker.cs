@@ -55,6 +55,8 @@ internal sealed class ScreenshotTaker
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            // raylib only says yes or no; opening the file first gives the reason a save would fail.
+            using (new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -64,6 +66,6 @@ internal sealed class ScreenshotTaker
         bool saved = Raylib.ExportImage(image, path);
         log.Log(saved
             ? string.Create(CultureInfo.InvariantCulture, $"Screenshot at {gameSeconds:F2} s saved to {path}")
-            : $"Could not save the screenshot to {path}");
+            : $"Could not save the screenshot to {path}: the picture could not be encoded (use a .png, .bmp or .tga name)");
     }
 }

@@ -1,9 +1,9 @@
 using System.Diagnostics;
+using System.Globalization;
 using PedalRush.Desktop.Audio;
 using PedalRush.Desktop.Hosting;
 using PedalRush.Desktop.Rendering;
 using PedalRush.Desktop.Ui;
-using PedalRush.Game.core;
 using PedalRush.Platform.Rendering;
 using Raylib_cs;
 
@@ -12,9 +12,6 @@ namespace PedalRush.Desktop.Window;
 /// <summary>Runs a game session in a desktop window until the window closes or the session finishes.</summary>
 public static class WindowRunner
 {
-    /// <summary>Longest frame time handed to the game, so a stalled window doesn't fling the bikes.</summary>
-    public const float MaxFrameTime = 0.25f;
-
     /// <summary>Opens the window, runs frames until the end and returns the process exit code.</summary>
     public static int Run(GameSession session)
     {
@@ -22,12 +19,14 @@ public static class WindowRunner
         var options = session.Options;
         var engine = session.Engine;
 
+        // fontconfig runs as its own process: let it work while the window opens.
+        var fontSearch = Task.Run(FontLocator.FindSans);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         // Multisampling is fixed when the window opens: take the level the player stored, which the
         // first scene's settings apply a frame later.
-        int quality = engine.Preferences.GetInt(PrefKeys.Quality, engine.App.Quality.Current);
+        int quality = options.ToGameLaunch().WindowQuality(engine);
         if (QualityProfile.ForLevel(quality).Antialiasing) flags |= ConfigFlags.Msaa4xHint;
         // Measured runs go as fast as they can; play waits for the display.
         if (options.FrameStatsPath == null && options.FixedDt == null) flags |= ConfigFlags.VSyncHint;
@@ -43,14 +42,18 @@ public static class WindowRunner
 
         var renderer = new SceneRenderer(engine);
         var ui = new DesktopUi(engine);
+        DesktopServices.Install(engine);
         var audio = new DesktopAudio(engine, options.Mute);
         var screenshots = new ScreenshotTaker(options.Screenshots, session.Log);
         var meter = new FrameMeter();
+        var clock = new FrameClock();
+        Action<PedalRush.Platform.Scenes.Scene> switched = _ => clock.Restart();
+        engine.Scenes.SceneActivated += switched;
         bool drew = false;
         try
         {
             renderer.Load();
-            ui.Load();
+            ui.Load(fontSearch.Result);
 
             void DrawFrame()
             {
@@ -79,12 +82,18 @@ public static class WindowRunner
                 }
                 long startBytes = GC.GetAllocatedBytesForCurrentThread();
                 long startTicks = Stopwatch.GetTimestamp();
-                // raylib's first frame time would count the loading of fonts and shaders.
-                float dt = options.FixedDt ?? (meter.Frames == 0 ? 0f : Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
+                float dt = options.FixedDt ?? clock.Next(Raylib.GetFrameTime());
                 drew = false;
                 session.Frame(dt);
                 // A frame the engine skipped drawing still shows, so the window keeps answering.
                 if (!drew) draw();
+                if (meter.Frames == 0)
+                {
+                    session.Log.Log(string.Create(CultureInfo.InvariantCulture,
+                        $"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started"));
+                    // What the first screen shows is painted; the rest follows in the background.
+                    ui.PaintRestInBackground();
+                }
                 audio.Update();
                 meter.Record(GC.GetAllocatedBytesForCurrentThread() - startBytes, Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds);
             }
@@ -93,6 +102,7 @@ public static class WindowRunner
         }
         finally
         {
+            engine.Scenes.SceneActivated -= switched;
             engine.Draw = null;
             session.PollInput = null;
             audio.Dispose();

@@ -48,6 +48,9 @@ public sealed class WeaponRecord
 
     /// <summary>Price in store coins.</summary>
     public required float Price { get; init; }
+
+    /// <summary>Which of the weapon shop's models shows it (see <c>WeaponModels.Names</c>).</summary>
+    public string Model { get; init; } = "pistol";
 }
 
 /// <summary>Prices of the consumables store, in store coins.</summary>

@@ -21,6 +21,7 @@ internal static class GameRules
             c.Positive(at + ".range", w.Range);
             c.Positive(at + ".rateOfFire", w.RateOfFire);
             c.Range(at + ".price", w.Price, 0f, 1e9f);
+            if (!Scenes.StartMenu.Store.WeaponModels.IsKnown(w.Model)) throw c.Fail(at + ".model", $"unknown model \"{w.Model}\"");
         }
 
         c.Range("$.store.grenadePrice", game.Store.GrenadePrice, 0f, 1e9f);

@@ -1,4 +1,5 @@
 using PedalRush.Game.level;
+using PedalRush.Game.menus;
 using PedalRush.Game.riding;
 
 namespace PedalRush.Game.core;
@@ -17,5 +18,24 @@ public static class CrossSceneState
         TimeManager.isTimerPaused = TimeManager.InitialTimerPaused;
         actionCamera.counter = actionCamera.InitialCounter;
         Fader._instance = null;
+        keyboardControls.instance = null;
+        store.StoreStatics.ResetForNewLaunch();
+
+        // Single instances and per-race flags: the next scene's components set them again.
+        GameManager.instance = null;
+        PlayerPositionManager.instance = null;
+        TruckSwitchManager.instance = null;
+        allOpponents.instance = null;
+        checkPoint.ok = false;
+        justStopOpponent.ok = false;
+
+        // The front end's single instances and links to other subsystems.
+        ConnectionavailabiltyModified.share = null;
+        ConnectionavailabiltyModified.fundsPanel = null;
+        MenuAds.Current = null;
+        SocialNetworks.pluginClass = null;
+        SocialNetworks.jObject = null;
+        SettingController._Instance = null;
+        MusicManager.instance = null;
     }
 }

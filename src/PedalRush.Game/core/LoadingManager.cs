@@ -26,12 +26,12 @@ public sealed class LoadingManager : Behaviour
     /// <summary>Bar showing load progress 0..1.</summary>
     public Slider? mSlider;
 
-    /// <summary>The running load of <see cref="LevelName"/>; the latest one when several were started.</summary>
+    /// <summary>The running load of <see cref="LevelName"/>; only one runs at a time.</summary>
     public LoadOperation? asyncOper;
 
     protected override void Start()
     {
-        StartCoroutine(LoadSequence());
+        startLoading();
         // A fresh level opens with its first camera shot.
         actionCamera.counter = actionCamera.InitialCounter;
     }
@@ -46,8 +46,13 @@ public sealed class LoadingManager : Behaviour
         op.AllowSceneActivation = true;
     }
 
-    /// <summary>Starts another background load of <see cref="LevelName"/> (button target).</summary>
-    public void startLoading() => StartCoroutine(LoadSequence());
+    /// <summary>Starts the background load of <see cref="LevelName"/> (button target); ignored while one runs.</summary>
+    public void startLoading()
+    {
+        // A second load of the same scene would enter it twice, or hold one built scene for good.
+        if (asyncOper is { IsDone: false }) return;
+        StartCoroutine(LoadSequence());
+    }
 
     /// <summary>Lets the loaded scene replace the current one.</summary>
     public void ActivateScene()

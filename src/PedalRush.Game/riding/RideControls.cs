@@ -1,6 +1,7 @@
 using PedalRush.Platform.Bike;
 using PedalRush.Platform.Physics;
 using PedalRush.Platform.Scenes;
+using PedalRush.Platform.Timing;
 using PedalRush.Platform.Touch;
 
 namespace PedalRush.Game.riding;
@@ -62,6 +63,7 @@ public abstract class RideControls : Behaviour
     public Rigidbody? cycle;
 
     private protected TouchInput? touch;
+    private StepLatch restartLatch, fullRestartLatch, reverseLatch;
 
     /// <summary>Gas button down.</summary>
     public void gasDown() => gas = true;
@@ -102,13 +104,15 @@ public abstract class RideControls : Behaviour
 
     private protected void MapButtons(RideInputHub hub)
     {
+        // The ramps step a tenth per frame of a 60 Hz reference, scaled by this frame's time.
+        float rampStep = RampStep * Time.ReferenceFrames;
         if (gas)
         {
             f = true;
             b = false;
             if (!back)
             {
-                accer = Math.Min(accer + RampStep, 1f);
+                accer = Math.Min(accer + rampStep, 1f);
                 hub.throttle = accer / RampDivisor;
             }
         }
@@ -116,14 +120,14 @@ public abstract class RideControls : Behaviour
         {
             if (f && !b)
             {
-                accer = Math.Max(accer - RampStep, 0f);
+                accer = Math.Max(accer - rampStep, 0f);
                 hub.throttle = accer / RampDivisor;
             }
             else if (b && !f)
             {
                 hub.rearBrake = false;
                 if (hub.currentBike != null) hub.currentBike.reverseOn = false;
-                rev = Math.Max(rev - RampStep, 0f);
+                rev = Math.Max(rev - rampStep, 0f);
                 hub.throttle = rev / RampDivisor;
             }
             // Neither direction yet: a bike that was never sent off stays as it is.
@@ -146,7 +150,7 @@ public abstract class RideControls : Behaviour
                 {
                     hub.rearBrake = false;
                     if (hub.currentBike != null) hub.currentBike.reverseOn = true;
-                    rev = Math.Min(rev + RampStep, 1f);
+                    rev = Math.Min(rev + rampStep, 1f);
                     hub.throttle = rev / RampDivisor;
                 }
             }
@@ -168,18 +172,20 @@ public abstract class RideControls : Behaviour
         hub.steer = t.ReadAxis(VirtualAxis.Horizontal);
         if (sprint) hub.throttle = 1f;
 
-        hub.leanForward = Lean(hub.leanForward, t.IsHeld(VirtualKey.F), t.IsHeld(VirtualKey.V));
-        hub.leanSideways = Lean(hub.leanSideways, t.IsHeld(VirtualKey.E), t.IsHeld(VirtualKey.Q));
+        float leanStep = LeanStep * Time.ReferenceFrames;
+        hub.leanForward = Lean(hub.leanForward, t.IsHeld(VirtualKey.F), t.IsHeld(VirtualKey.V), leanStep);
+        hub.leanSideways = Lean(hub.leanSideways, t.IsHeld(VirtualKey.E), t.IsHeld(VirtualKey.Q), leanStep);
         hub.rearBrake = t.IsHeld(VirtualKey.X);
-        hub.restartRider = t.IsHeld(VirtualKey.R);
-        hub.fullRestart = t.IsHeld(VirtualKey.RightShift);
-        hub.reverseToggle = t.WasPressed(VirtualKey.C);
+        // One-frame commands last until a physics step has seen them, however many frames come between steps.
+        hub.restartRider = restartLatch.Hold(t.IsHeld(VirtualKey.R), Time);
+        hub.fullRestart = fullRestartLatch.Hold(t.IsHeld(VirtualKey.RightShift), Time);
+        hub.reverseToggle = reverseLatch.Hold(t.WasPressed(VirtualKey.C), Time);
     }
 
-    private static float Lean(float value, bool more, bool less)
+    private static float Lean(float value, bool more, bool less, float step)
     {
-        if (more) value = Math.Min(value + LeanStep, 1f);
-        if (less) value = Math.Max(value - LeanStep, -1f);
+        if (more) value = Math.Min(value + step, 1f);
+        if (less) value = Math.Max(value - step, -1f);
         return more || less ? value : 0f;
     }
 }

@@ -10,6 +10,13 @@ public sealed class ScriptFormatException : Exception
         Reason = reason;
     }
 
+    /// <summary>A script refused as a whole (too large to read); <see cref="LineNumber"/> is 0.</summary>
+    public ScriptFormatException(string source, string reason)
+        : base($"{source}: {reason}")
+    {
+        Reason = reason;
+    }
+
     /// <summary>1-based number of the offending line.</summary>
     public int LineNumber { get; }
 

@@ -94,6 +94,18 @@ public sealed class ScriptRunner
     {
         try
         {
+            if (File.Exists(command.Argument) && !StateDump.IsDump(command.Argument))
+            {
+                FailedDumps++;
+                engine.Log.Log($"Script line {command.LineNumber}: {command.Argument} exists and is not an earlier dump; left it as it is");
+                return;
+            }
+            if (Directory.Exists(command.Argument))
+            {
+                FailedDumps++;
+                engine.Log.Log($"Script line {command.LineNumber}: {command.Argument} is a folder; no dump written");
+                return;
+            }
             StateDump.WriteFile(engine, command.Argument);
             engine.Log.Log(string.Create(CultureInfo.InvariantCulture,
                 $"Script line {command.LineNumber}: state dumped to {command.Argument} at {engine.Time.UnscaledTimeExact:F2} s"));

@@ -59,6 +59,29 @@ public static class StateDump
         writer.Flush();
     }
 
+    /// <summary>
+    /// True when the file at <paramref name="path"/> looks like a dump this game wrote (a JSON object opening
+    /// with its "time" field), so a later run of the same script may replace it.
+    /// </summary>
+    public static bool IsDump(string path)
+    {
+        Span<byte> head = stackalloc byte[64];
+        int read;
+        using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+            read = file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+        var text = head[..read];
+        int i = SkipSpace(text, 0);
+        if (i >= text.Length || text[i] != (byte)'{') return false;
+        i = SkipSpace(text, i + 1);
+        return text[i..].StartsWith("\"time\""u8);
+
+        static int SkipSpace(ReadOnlySpan<byte> bytes, int at)
+        {
+            while (at < bytes.Length && (bytes[at] == (byte)' ' || bytes[at] == (byte)'\n' || bytes[at] == (byte)'\r' || bytes[at] == (byte)'\t')) at++;
+            return at;
+        }
+    }
+
     /// <summary>Writes the dump to a file, creating its folder.</summary>
     public static void WriteFile(Engine engine, string path)
     {

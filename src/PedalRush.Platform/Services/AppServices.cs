@@ -17,8 +17,15 @@ public sealed class AppServices
     /// <summary>True once the game asked to quit; the host closes at the end of the frame.</summary>
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Whether the network is reachable; the desktop host checks the interfaces, tests set it.</summary>
-    public bool NetworkReachable { get; set; } = true;
+    /// <summary>Asks whether the network is reachable; the operating system's interfaces unless replaced (tests).</summary>
+    public Func<bool> ReachabilityProbe { get; set; } = NetworkProbe.IsReachable;
+
+    /// <summary>Whether the network is reachable now, as <see cref="ReachabilityProbe"/> says; setting it fixes the answer (tests, scripts).</summary>
+    public bool NetworkReachable
+    {
+        get => ReachabilityProbe();
+        set => ReachabilityProbe = value ? static () => true : static () => false;
+    }
 
     public QualityLevels Quality { get; } = new();
 

@@ -279,30 +279,36 @@ internal sealed class PreferenceFile : IDisposable
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
-            if (reader.GetFieldType(0) != typeof(string) || reader.GetFieldType(1) != typeof(long))
-            {
-                unreadable++;
-                continue;
-            }
-            string key = reader.GetString(0);
-            long kind = reader.GetInt64(1);
-            Type valueType = reader.GetFieldType(2);
-
-            if ((kind == (long)PreferenceKind.Int || kind == (long)PreferenceKind.Float) && valueType == typeof(long))
-            {
-                long value = reader.GetInt64(2);
-                if (value < int.MinValue || value > int.MaxValue) { unreadable++; continue; }
-                rows.Add(new StoredPreference(key, (PreferenceKind)kind, (int)value, null));
-            }
-            else if (kind == (long)PreferenceKind.String && valueType == typeof(string))
-            {
-                rows.Add(new StoredPreference(key, PreferenceKind.String, 0, reader.GetString(2)));
-            }
-            else
-            {
-                unreadable++;
-            }
+            if (TryReadRow(reader, out var row)) rows.Add(row);
+            else unreadable++;
         }
         return rows;
     }
+
+    /// <summary>Reads the (key, kind, value) row under <paramref name="reader"/>; false when it makes no sense.</summary>
+    internal static bool TryReadRow(SqliteDataReader reader, out StoredPreference row)
+    {
+        row = default;
+        if (reader.GetFieldType(0) != typeof(string) || reader.GetFieldType(1) != typeof(long)) return false;
+        string key = reader.GetString(0);
+        long kind = reader.GetInt64(1);
+        Type valueType = reader.GetFieldType(2);
+
+        if ((kind == (long)PreferenceKind.Int || kind == (long)PreferenceKind.Float) && valueType == typeof(long))
+        {
+            long value = reader.GetInt64(2);
+            if (value < int.MinValue || value > int.MaxValue) return false;
+            row = new StoredPreference(key, (PreferenceKind)kind, (int)value, null);
+            return true;
+        }
+        if (kind == (long)PreferenceKind.String && valueType == typeof(string))
+        {
+            row = new StoredPreference(key, PreferenceKind.String, 0, reader.GetString(2));
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The name of the preference table, for readers of a damaged or read-only file.</summary>
+    internal const string TableName = Table;
 }

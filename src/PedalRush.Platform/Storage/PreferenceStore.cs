@@ -1,4 +1,5 @@
 using System.Collections.ObjectModel;
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 using PedalRush.Platform.Services;
 
@@ -35,6 +36,7 @@ public sealed class PreferenceStore : IDisposable
     private readonly List<Entry> dirty = new();
     private readonly DebugLog log;
     private readonly string? path;
+    private readonly Func<string, PreferenceFile> openFile;
 
     private PreferenceFile? file;
     private ReadOnlyCollection<string>? sortedKeys;
@@ -42,21 +44,25 @@ public sealed class PreferenceStore : IDisposable
     private int failedCommits;
     private bool disposed;
 
-    private PreferenceStore(string? path, DebugLog log)
+    private PreferenceStore(string? path, DebugLog log, Func<string, PreferenceFile>? openFile = null)
     {
         this.path = path;
         this.log = log;
+        this.openFile = openFile ?? PreferenceFile.Open;
     }
 
     /// <summary>
     /// Opens (or creates) the store file at <paramref name="filePath"/> and loads every value into memory.
     /// Never throws for file trouble: see the class remarks.
     /// </summary>
-    public static PreferenceStore Open(string filePath, DebugLog log)
+    public static PreferenceStore Open(string filePath, DebugLog log) => Open(filePath, log, null);
+
+    /// <summary>Test seam: <paramref name="openFile"/> stands in for opening the file read-write (to play a read-only disk).</summary>
+    internal static PreferenceStore Open(string filePath, DebugLog log, Func<string, PreferenceFile>? openFile)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         ArgumentNullException.ThrowIfNull(log);
-        var store = new PreferenceStore(Path.GetFullPath(filePath), log);
+        var store = new PreferenceStore(Path.GetFullPath(filePath), log, openFile);
         store.Connect(atStart: true);
         return store;
     }
@@ -251,7 +257,7 @@ public sealed class PreferenceStore : IDisposable
         {
             if (atStart)
             {
-                log.Log($"Preferences could not be opened from {path}: {OneLine(ex.Message)}; keeping them in memory, will retry");
+                ReportRefusedAtStart(ex.Message);
                 failing = true;
                 failedCommits = 1;
             }
@@ -262,31 +268,70 @@ public sealed class PreferenceStore : IDisposable
             return false;
         }
 
-        foreach (var row in file.Rows)
-        {
-            if (entries.ContainsKey(row.Key)) continue;
-            entries.Add(row.Key, new Entry(row.Key) { Kind = row.Kind, Bits = row.Bits, Text = row.Text });
-            sortedKeys = null;
-        }
+        foreach (var row in file.Rows) Take(row);
         if (file.UnreadableRows > 0)
             log.Log($"Preferences: ignored {file.UnreadableRows} unreadable entr{(file.UnreadableRows == 1 ? "y" : "ies")} in {path}");
         file.ReleaseRows();
         return true;
     }
 
+    /// <summary>
+    /// The file cannot be opened for writing. A folder in its place is said as such; a file that can still be
+    /// read (a read-only folder, disk or file) gives its values, so the player runs with them, not on defaults.
+    /// </summary>
+    private void ReportRefusedAtStart(string reason)
+    {
+        if (Directory.Exists(path))
+        {
+            log.Log($"Preferences: {path} is a folder, not a preference file; keeping preferences in memory, will retry");
+            return;
+        }
+        var salvaged = PreferenceSalvage.Read(path!);
+        if (salvaged == null || salvaged.Rows.Count == 0)
+        {
+            log.Log($"Preferences could not be opened from {path}: {OneLine(reason)}; keeping them in memory, will retry");
+            return;
+        }
+        foreach (var row in salvaged.Rows) Take(row);
+        log.Log($"Preferences at {path} can be read but not written ({OneLine(reason)}): running with the {Count(salvaged.Rows.Count, "stored value")}; changes cannot be saved, will retry");
+    }
+
     private PreferenceFile OpenReplacingDamage()
     {
         try
         {
-            return PreferenceFile.Open(path!);
+            return openFile(path!);
         }
         catch (PreferenceFileDamagedException ex)
         {
+            // Read what still can be read before the file goes aside: one bad page must not cost every value.
+            var salvaged = PreferenceSalvage.Read(path!);
             string movedTo = PreferenceFile.MoveAside(path!);
-            log.Log($"Preferences file {path} is damaged ({OneLine(ex.Message)}); moved it to {movedTo} and started a fresh one");
-            return PreferenceFile.Open(path!);
+            var fresh = openFile(path!);
+            int kept = salvaged?.Rows.Count ?? 0;
+            if (kept > 0)
+            {
+                fresh.Begin();
+                foreach (var row in salvaged!.Rows) fresh.Write(row.Key, row.Kind, row.Bits, row.Text);
+                fresh.Commit();
+                fresh.Dispose();
+                fresh = openFile(path!);
+            }
+            string lost = salvaged?.Lost is { } n ? n.ToString(CultureInfo.InvariantCulture) : "an unknown number";
+            log.Log($"Preferences file {path} is damaged ({OneLine(ex.Message)}); moved it to {movedTo} and started a fresh one: kept {Count(kept, "entry", "entries")}, lost {lost}");
+            return fresh;
         }
     }
+
+    private void Take(StoredPreference row)
+    {
+        if (entries.ContainsKey(row.Key)) return;
+        entries.Add(row.Key, new Entry(row.Key) { Kind = row.Kind, Bits = row.Bits, Text = row.Text });
+        sortedKeys = null;
+    }
+
+    private static string Count(int n, string one, string? many = null) =>
+        n.ToString(CultureInfo.InvariantCulture) + " " + (n == 1 ? one : many ?? one + "s");
 
     /// <summary>The open file went bad mid-run: set it aside and write everything we hold to a fresh one at the next commit.</summary>
     private void ReplaceDamagedFile(string reason)

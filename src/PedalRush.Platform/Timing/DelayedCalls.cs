@@ -17,6 +17,7 @@ public sealed class DelayedCalls
         public double Due;
         public float Repeat;
         public bool Cancelled;
+        public long Order;
     }
 
     private readonly GameTime time;
@@ -24,6 +25,7 @@ public sealed class DelayedCalls
     private readonly List<Entry> entries = new();
     private readonly List<Entry> due = new();
     private readonly Stack<Entry> spare = new();
+    private long scheduled;
 
     internal DelayedCalls(GameTime time, Services.DebugLog log)
     {
@@ -48,6 +50,7 @@ public sealed class DelayedCalls
         e.Due = time.TimeExact + Math.Max(0f, delay);
         e.Repeat = repeat;
         e.Cancelled = false;
+        e.Order = scheduled++;
         entries.Add(e);
     }
 
@@ -70,7 +73,7 @@ public sealed class DelayedCalls
         return false;
     }
 
-    /// <summary>Fires every call that is due, in the order they fall due.</summary>
+    /// <summary>Fires every call that is due, in the order they fall due; calls due together in the order they were made.</summary>
     internal void RunDue()
     {
         if (entries.Count == 0) return;
@@ -79,7 +82,8 @@ public sealed class DelayedCalls
         for (int i = 0; i < entries.Count; i++)
             if (entries[i].Due <= now + GameTime.Tolerance) due.Add(entries[i]);
         if (due.Count == 0) return;
-        if (due.Count > 1) due.Sort(static (a, b) => a.Due.CompareTo(b.Due));
+        // The list sort is not stable, so ties fall back to the order of scheduling.
+        if (due.Count > 1) due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
 
         for (int i = 0; i < due.Count; i++)
         {

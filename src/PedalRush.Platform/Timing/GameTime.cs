@@ -47,6 +47,15 @@ public sealed class GameTime
 
     public long FrameCount { get; private set; }
 
+    /// <summary>Physics steps run since start.</summary>
+    public long FixedStepCount { get; private set; }
+
+    /// <summary>This frame's scaled time in frames of a 60 Hz reference: per-frame steps times this feel alike on every monitor.</summary>
+    public float ReferenceFrames => ScaledFrameTime * ReferenceRate;
+
+    /// <summary>Frames per second of the reference frame that per-frame tunings were made at.</summary>
+    public const float ReferenceRate = 60f;
+
     public bool InFixedStep { get; internal set; }
 
     /// <summary>Starts a frame of <paramref name="unscaledSeconds"/> and returns how many physics steps are due.</summary>
@@ -73,5 +82,9 @@ public sealed class GameTime
         return steps;
     }
 
-    internal void AdvanceFixed() => fixedTotal += FixedStep;
+    internal void AdvanceFixed()
+    {
+        fixedTotal += FixedStep;
+        FixedStepCount++;
+    }
 }

@@ -14,8 +14,10 @@ namespace PedalRush.Platform.Ui;
 /// A click is a press and a release on the same widget. Sliders and scrollbars follow the pointer from
 /// the press; a press inside a page scroller turns into a swipe once the pointer travels
 /// <see cref="DragThreshold"/> canvas units, and the pressed button then lets go without a click.
-/// Tab moves the keyboard focus to the next interactable shown button (Shift+Tab back), Enter clicks
-/// it. Escape is left alone for the game's own back-key handling.
+/// Tab moves the keyboard focus to the next interactable shown button or dropdown that nothing covers
+/// (Shift+Tab back), Enter clicks it (a dropdown opens; in an open list the arrows pick and Enter
+/// chooses). A focused widget that a panel comes to cover hands the focus on to the first one uncovered.
+/// Escape is left alone for the game's own back-key handling.
 /// </remarks>
 public sealed class UiEventSystem : IFrameSystem
 {
@@ -23,6 +25,7 @@ public sealed class UiEventSystem : IFrameSystem
     private readonly List<UiNode> nodes = new();
     private readonly List<Canvas> canvases = new();
     private long lastFrame = -1;
+    private Vector2 lastPointer = new(float.NaN, float.NaN);
 
     private Selectable? pressTarget;
     private Selectable? dragContainer;
@@ -53,14 +56,56 @@ public sealed class UiEventSystem : IFrameSystem
     /// <summary>The widget the pointer is holding down, or null.</summary>
     public Selectable? Pressed => pressTarget;
 
-    /// <summary>The button with the keyboard focus (draw the focus ring around it), or null.</summary>
-    public Button? Focused { get; private set; }
+    /// <summary>The button or dropdown with the keyboard focus (draw the focus ring around it), or null.</summary>
+    public Selectable? Focused { get; private set; }
 
     /// <summary>The pointer is over a widget or picture that takes the pointer (so the game should not act on it).</summary>
     public bool PointerOverUi { get; private set; }
 
-    /// <summary>Gives the keyboard focus to a button (null clears it).</summary>
-    public void SetFocus(Button? button) => Focused = button;
+    /// <summary>Gives the keyboard focus to a button or dropdown (null clears it).</summary>
+    public void SetFocus(Selectable? widget) => Focused = widget is Button or Dropdown ? widget : null;
+
+    /// <summary>
+    /// Moves the focus to the next (or with <paramref name="back"/> the previous) focusable widget; in an open
+    /// dropdown list it moves the highlighted option instead.
+    /// </summary>
+    public void MoveFocus(bool back)
+    {
+        var openList = UiLayout.OpenDropdown(engine);
+        if (openList != null)
+        {
+            int count = openList.Options.Count;
+            if (count == 0) return;
+            int at = openList.HoveredOption < 0 ? openList.Value : openList.HoveredOption + (back ? -1 : 1);
+            openList.HoveredOption = Math.Clamp(at, 0, count - 1);
+            return;
+        }
+        if (nodes.Count == 0) UiLayout.Collect(engine, engine.Input.ScreenSize, nodes, canvases);
+        Focused = NextFocus(back);
+    }
+
+    /// <summary>Presses the focused widget as Enter does: a button is clicked, a dropdown opens, an open list takes its highlighted option.</summary>
+    public void Submit()
+    {
+        var openList = UiLayout.OpenDropdown(engine);
+        if (openList != null)
+        {
+            if (openList.HoveredOption >= 0) openList.Select(openList.HoveredOption);
+            else openList.Close();
+            return;
+        }
+        switch (Focused)
+        {
+            case Button button when button.CanTakeInput:
+                // Enter taps the focused button as the pointer would: down, up, click.
+                if (button.PointerDown()) button.PointerUp();
+                button.Click();
+                break;
+            case Dropdown dropdown when dropdown.CanTakeInput:
+                if (dropdown.Open()) dropdown.HoveredOption = dropdown.Value;
+                break;
+        }
+    }
 
     /// <summary>The widget a press at <paramref name="screenPoint"/> would reach now, or null when none or something else covers it.</summary>
     public Selectable? Raycast(Vector2 screenPoint)
@@ -90,7 +135,9 @@ public sealed class UiEventSystem : IFrameSystem
         if (openList != null) PointerOverUi = true;
 
         SetHovered(openList == null && under != null && under.CanTakeInput ? under : null);
-        if (openList != null) openList.HoveredOption = openList.OptionAt(pointer, screen);
+        // The pointer picks the highlighted option only when it moves, so the arrow keys can pick too.
+        if (openList != null && (pointer != lastPointer || input.PointerPressed)) openList.HoveredOption = openList.OptionAt(pointer, screen);
+        lastPointer = pointer;
 
         if (input.PointerPressed) Press(pointer, screen, hit, under, openList);
         else if (input.PointerHeld) Hold(pointer, screen);
@@ -187,6 +234,19 @@ public sealed class UiEventSystem : IFrameSystem
         }
         if (Hovered != null && !Hovered.CanTakeInput) SetHovered(null);
         if (Focused != null && !Focused.CanTakeInput) Focused = null;
+        // A panel opened over the focused widget takes the focus into itself.
+        if (Focused != null && !Uncovered(Focused))
+        {
+            Focused = null;
+            Focused = NextFocus(back: false);
+        }
+    }
+
+    // True when a press at the widget's centre would reach it: nothing shown lies over it.
+    private bool Uncovered(Selectable widget)
+    {
+        var box = widget.Rect.GetScreenRect(engine.Input.ScreenSize);
+        return ReceiverAt(HitNode(new Vector2(box.X + box.Width * 0.5f, box.Y + box.Height * 0.5f))) == widget;
     }
 
     private void SetHovered(Selectable? widget)
@@ -209,20 +269,11 @@ public sealed class UiEventSystem : IFrameSystem
 
     private void Keys(InputState input)
     {
-        if (input.GetKeyDown(Key.Tab))
-        {
-            bool back = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
-            Focused = NextFocus(back);
-        }
-        if (input.GetKeyDown(Key.Enter) && Focused != null && Focused.CanTakeInput)
-        {
-            // Enter taps the focused button as the pointer would: down, up, click.
-            if (Focused.PointerDown()) Focused.PointerUp();
-            Focused.Click();
-        }
+        if (input.GetKeyDown(Key.Tab)) MoveFocus(input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift));
+        if (input.GetKeyDown(Key.Enter)) Submit();
     }
 
-    private Button? NextFocus(bool back)
+    private Selectable? NextFocus(bool back)
     {
         int count = nodes.Count;
         if (count == 0) return null;
@@ -234,8 +285,10 @@ public sealed class UiEventSystem : IFrameSystem
         for (int step = 1; step <= count; step++)
         {
             int i = back ? (from - step + count * 2) % count : (from + step) % count;
-            var button = nodes[i].Object.GetComponent<Button>();
-            if (button != null && button.CanTakeInput) return button;
+            var obj = nodes[i].Object;
+            Selectable? widget = obj.GetComponent<Button>();
+            widget ??= obj.GetComponent<Dropdown>();
+            if (widget != null && widget.CanTakeInput && Uncovered(widget)) return widget;
         }
         return null;
     }

@@ -30,6 +30,12 @@ public class LaunchCommandTests : IDisposable
         { new[] { "--frame-stats", "frames.csv" }, new LaunchOptions { FrameStatsPath = Full("frames.csv") } },
         { new[] { "--width", "320", "--height", "240" }, new LaunchOptions { Width = 320, Height = 240 } },
         { new[] { "--width", "1920", "--height", "1080" }, new LaunchOptions { Width = 1920, Height = 1080 } },
+        { new[] { "--width", "7680", "--height", "4320" }, new LaunchOptions { Width = 7680, Height = 4320 } },
+        { new[] { "--level", "9" }, new LaunchOptions { Level = 9 } },
+        { new[] { "--bike", "2", "--rider", "1" }, new LaunchOptions { Bike = 2, Rider = 1 } },
+        { new[] { "--bike", "0" }, new LaunchOptions() },
+        { new[] { "--fixed-dt", "0.001" }, new LaunchOptions { FixedDt = 0.001f } },
+        { new[] { "--dump-dir", "dumps" }, new LaunchOptions { DumpDir = Full("dumps") } },
     };
 
     [Theory]
@@ -81,6 +87,17 @@ public class LaunchCommandTests : IDisposable
     [InlineData("--level -1", "--level: \"-1\"")]
     [InlineData("--level two", "--level: \"two\"")]
     [InlineData("--level 1.5", "--level: \"1.5\"")]
+    [InlineData("--level 10", "--level: \"10\" is not a level number (0 to 9)")]
+    [InlineData("--level 99999", "--level: \"99999\" is not a level number (0 to 9)")]
+    [InlineData("--bike -1", "--bike: \"-1\" is not a bike number")]
+    [InlineData("--bike red", "--bike: \"red\" is not a bike number")]
+    [InlineData("--bike 1.0", "--bike: \"1.0\"")]
+    [InlineData("--rider -2", "--rider: \"-2\" is not a rider number")]
+    [InlineData("--rider 99999999999", "--rider: \"99999999999\"")]
+    [InlineData("--fixed-dt 1e-30", "--fixed-dt: \"1e-30\" is not a frame time in seconds (from 0.001 to 1)")]
+    [InlineData("--fixed-dt 0.0009", "(from 0.001 to 1)")]
+    [InlineData("--width 16384", "--width: \"16384\" is not a size in pixels from 320 to 7680")]
+    [InlineData("--height 16384", "--height: \"16384\" is not a size in pixels from 240 to 4320")]
     [InlineData("--width 319", "--width: \"319\"")]
     [InlineData("--width 99999", "--width: \"99999\"")]
     [InlineData("--height 100", "--height: \"100\"")]
@@ -110,6 +127,91 @@ public class LaunchCommandTests : IDisposable
         Assert.Contains(expected, line);
     }
 
+    // Outputs the run writes on request must never replace the player's store, its journals, the log or the lock.
+    [Theory]
+    [InlineData("--frame-stats", "{data}/preferences.db")]
+    [InlineData("--frame-stats", "{data}/preferences.db-wal")]
+    [InlineData("--frame-stats", "{data}/preferences.db-journal")]
+    [InlineData("--frame-stats", "{data}/player.log")]
+    [InlineData("--frame-stats", "{data}/../data/./player.log")]
+    [InlineData("--frame-stats", "{link}/preferences.db")]
+    [InlineData("--screenshot", "1:{data}/preferences.db-shm")]
+    [InlineData("--screenshot", "1:{data}/pedalrush.lock")]
+    public void An_output_on_the_players_own_files_is_refused(string option, string value)
+    {
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
+        Directory.CreateSymbolicLink(Path.Combine(folder, "link"), data);
+        File.WriteAllText(Path.Combine(data, "preferences.db"), "cash");
+
+        var (code, _, error, launched) = Run(new[] { "--data-dir", data, option, value.Replace("{data}", data).Replace("{link}", Path.Combine(folder, "link")) });
+
+        Assert.Equal((2, false), (code, launched));
+        Assert.Contains("is one of the game's own files in the data folder", Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Equal("cash", File.ReadAllText(Path.Combine(data, "preferences.db")));
+    }
+
+    [Fact]
+    public void A_script_dumping_onto_the_store_is_refused_naming_the_line()
+    {
+        var data = Path.Combine(folder, "data");
+        var script = Path.Combine(folder, "steal.script");
+        File.WriteAllText(script, "0.1 click Play\n0.2 dump data/preferences.db\n");
+
+        var (code, _, error, launched) = Run(new[] { "--data-dir", data, "--script", script });
+
+        Assert.Equal((2, false), (code, launched));
+        Assert.Contains("steal.script line 2: ", error);
+        Assert.Contains("is one of the game's own files", error);
+    }
+
+    [Fact]
+    public void Dumps_under_a_dump_folder_are_checked_against_the_store_there_too()
+    {
+        var script = Path.Combine(folder, "run.script");
+        File.WriteAllText(script, "1 dump player.log\n");
+
+        var (code, _, error, _) = Run(new[] { "--data-dir", folder, "--dump-dir", folder, "--script", script });
+
+        Assert.Equal(2, code);
+        Assert.Contains("run.script line 1: ", error);
+    }
+
+    // Every output path is checked before anything starts, so a bad one never leaves a half-made data folder.
+    [Theory]
+    [InlineData("--frame-stats", "{file}/stats.csv", "is a file, so no folder can be made under it")]
+    [InlineData("--frame-stats", "{file}/deeper/stats.csv", "is a file, so no folder can be made under it")]
+    [InlineData("--frame-stats", "{dir}", "is a folder, not a file")]
+    [InlineData("--screenshot", "2:{file}/a.png", "is a file, so no folder can be made under it")]
+    [InlineData("--screenshot", "2:{dir}", "is a folder, not a file")]
+    [InlineData("--dump-dir", "{file}/dumps", "is a file, so no folder can be made under it")]
+    [InlineData("--dump-dir", "{file}", "is a file, so no folder can be made under it")]
+    public void An_output_path_that_cannot_be_written_is_refused_before_the_run(string option, string value, string reason)
+    {
+        var file = Path.Combine(folder, "plain-file");
+        File.WriteAllText(file, "");
+        var dir = Directory.CreateDirectory(Path.Combine(folder, "a-folder")).FullName;
+
+        var (code, _, error, launched) = Run(new[] { option, value.Replace("{file}", file).Replace("{dir}", dir) });
+
+        Assert.Equal((2, false), (code, launched));
+        Assert.Contains(reason, Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
+    // Control characters in a refusal would reach the terminal as escape sequences.
+    [Theory]
+    [InlineData("--level", "\u001b[31m", "\\x1B[31m")]
+    [InlineData("--start-scene", "a\u001b]0;x\u0007", "a\\x1B]0;x\\x07")]
+    [InlineData("--width", "9\r9", "9\\r9")]
+    public void Control_characters_in_a_refused_value_are_shown_escaped(string option, string value, string shown)
+    {
+        var (code, _, error, _) = Run(new[] { option, value });
+
+        Assert.Equal(2, code);
+        Assert.Contains(shown, error);
+        Assert.DoesNotContain(error.TrimEnd('\n'), c => c < ' ');
+    }
+
     [Fact]
     public void A_script_with_a_bad_line_is_refused_before_the_run_naming_the_line()
     {
@@ -130,8 +232,8 @@ public class LaunchCommandTests : IDisposable
         var (code, output, _, launched) = Run(new[] { flag });
 
         Assert.Equal((0, false), (code, launched));
-        foreach (var option in new[] { "--headless", "--data-dir", "--start-scene", "--level", "--autopilot", "--fixed-dt", "--exit-after",
-                     "--screenshot", "--frame-stats", "--script", "--mute", "--width", "--height", "--fullscreen" })
+        foreach (var option in new[] { "--headless", "--data-dir", "--start-scene", "--level", "--bike", "--rider", "--autopilot", "--fixed-dt", "--exit-after",
+                     "--screenshot", "--frame-stats", "--script", "--dump-dir", "--mute", "--width", "--height", "--fullscreen" })
             Assert.Contains(option, output);
     }
 

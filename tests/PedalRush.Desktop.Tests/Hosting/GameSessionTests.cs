@@ -29,6 +29,9 @@ public class GameSessionTests : IDisposable
     [InlineData(6.0, 300)]
     [InlineData(0.5, 25)]
     [InlineData(0.0, 1)] // the first scene gets one frame
+    [InlineData(60.0, 3000)] // summed float frame times drift: 3,001 frames ran here
+    [InlineData(120.0, 6000)]
+    [InlineData(0.03, 2)] // a time between frames ends on the frame that crosses it
     public void Exit_after_ends_on_the_frame_that_reaches_it(double seconds, long frames)
     {
         using var session = GameSession.Start(Headless() with { ExitAfter = seconds });
@@ -112,11 +115,68 @@ public class GameSessionTests : IDisposable
     }
 
     [Fact]
-    public void The_start_scene_and_level_are_applied_before_the_first_frame()
+    public void The_start_scene_level_bike_and_rider_are_applied_before_the_first_frame()
     {
-        using var session = GameSession.Start(Headless() with { StartScene = "startMenu", Level = 2 });
+        using var session = GameSession.Start(Headless() with { StartScene = "startMenu", Level = 2, Bike = 1, Rider = 3 });
 
         Assert.Equal("startMenu", session.Engine.Scenes.ActiveScene!.Name);
         Assert.Equal(2, PedalRush.Game.level.PlayerPositionManager.currentLevel);
+        Assert.Equal(1, PedalRush.Game.level.TruckSwitchManager.SELECTED_TRUCK);
+        Assert.Equal(3, PedalRush.Game.level.TruckSwitchManager.SELECTED_HUMAN);
+    }
+
+    [Fact]
+    public void A_second_session_on_the_same_data_folder_is_refused_and_the_first_runs_on()
+    {
+        using var first = GameSession.Start(Headless());
+        first.Frame(0.02f);
+
+        var failure = Assert.Throws<LaunchFailure>(() => GameSession.Start(Headless()));
+
+        Assert.Equal(2, failure.ExitCode);
+        Assert.Contains("is in use by another Pedal Rush", failure.Message);
+        first.Engine.Preferences.SetInt("Probe", 5);
+        first.Frame(0.02f);
+        Assert.Contains("Pedal Rush starting", File.ReadAllText(Path.Combine(folder, "data", GameSession.LogFileName)));
+    }
+
+    [Fact]
+    public void The_data_folder_is_free_again_once_a_session_ends()
+    {
+        GameSession.Start(Headless()).Dispose();
+
+        using var again = GameSession.Start(Headless());
+
+        Assert.NotNull(again.Engine.Scenes.ActiveScene);
+    }
+
+    [Fact]
+    public void Preferences_that_never_reached_the_disk_make_the_exit_code_1()
+    {
+        // A folder where the store file should be: nothing can ever be saved.
+        Directory.CreateDirectory(Path.Combine(folder, "data", GameSession.PreferencesFileName));
+        var session = GameSession.Start(Headless());
+        session.Engine.Preferences.SetInt("Cash", 500);
+        session.Frame(0.02f);
+
+        session.Dispose();
+
+        Assert.True(session.SaveFailed);
+        Assert.Equal(1, session.ExitCode);
+        var log = File.ReadAllText(Path.Combine(folder, "data", GameSession.LogFileName));
+        Assert.Contains("is a folder, not a preference file", log);
+    }
+
+    [Fact]
+    public void A_good_run_saves_everything_and_exits_0()
+    {
+        var session = GameSession.Start(Headless());
+        session.Engine.Preferences.SetInt("Cash", 500);
+        session.Frame(0.02f);
+
+        session.Dispose();
+
+        Assert.False(session.SaveFailed);
+        Assert.Equal(0, session.ExitCode);
     }
 }

@@ -45,10 +45,41 @@ public sealed class FrameStatsWindowTests : IDisposable
             }
         }
 
+        // The load before the first frames must not leak into them as one long frame (it was 0.25 s).
+        int dtColumn = Array.IndexOf(header, "dt_s");
+        for (int i = 1; i <= 3; i++)
+        {
+            double dt = double.Parse(lines[i].Split(',')[dtColumn], CultureInfo.InvariantCulture);
+            Assert.True(dt <= 0.1, $"frame {i - 1} was handed {dt} s");
+        }
+
         // One row for every frame the run reports.
         var stopped = Regex.Match(output, @"stopping at [\d.]+ s after (\d+) frames");
         Assert.True(stopped.Success, output);
         Assert.Equal(long.Parse(stopped.Groups[1].Value, CultureInfo.InvariantCulture), lines.Length - 1);
         Assert.Matches(@"Allocated bytes per frame: median \d+ over \d+ frames after warm-up", output);
+    }
+
+    [WindowFact]
+    public void The_frames_after_a_scene_switch_do_not_carry_its_loading_time()
+    {
+        var stats = Path.Combine(folder, "splash.csv");
+
+        var (code, output, error) = GameWindow.Run(display, Path.Combine(folder, "data"), "--frame-stats", stats, "--exit-after", "5");
+
+        Assert.True(code == 0, $"exit code {code}: {error}\n{output}");
+        var rows = File.ReadAllLines(stats).Skip(1).Select(l => l.Split(',')).ToArray();
+        int switches = 0;
+        for (int i = 1; i < rows.Length; i++)
+        {
+            if (rows[i][1] == rows[i - 1][1]) continue;
+            switches++;
+            for (int j = i; j < Math.Min(rows.Length, i + 3); j++)
+            {
+                double dt = double.Parse(rows[j][6], CultureInfo.InvariantCulture);
+                Assert.True(dt <= 0.1, $"frame {rows[j][0]} in {rows[j][1]} was handed {dt} s");
+            }
+        }
+        Assert.True(switches > 0, "the splash never switched to the menu");
     }
 }

@@ -43,7 +43,7 @@ public sealed class SceneTests : IDisposable
     {
         var names = GameSetup.CreateCatalogue().Entries.Select(e => e.Name);
 
-        Assert.Equal(new[] { "splash", "startMenu", "levelSelection", "Garage", "riderSelection", "loading", "racing", "freeRide", "missions", "gallery", "testtrack" }, names);
+        Assert.Equal(new[] { "splash", "startMenu", "levelSelection", "Garage", "riderSelection", "loading", "racing", "freeRide", "missions", "gallery", "testtrack", "store" }, names);
     }
 
     [Theory]
@@ -58,6 +58,7 @@ public sealed class SceneTests : IDisposable
     [InlineData(8)]
     [InlineData(9)]
     [InlineData(10)]
+    [InlineData(11)]
     public void Every_scene_builds_over_several_frames_in_the_background_and_starts_cleanly(int index)
     {
         var entry = GameSetup.CreateCatalogue().Find(index)!;
@@ -100,24 +101,38 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
-    public void Play_on_the_main_menu_shows_its_loading_overlay_into_the_garage()
+    public void Play_then_racing_on_the_main_menu_shows_its_loading_overlay_into_the_level_selection()
     {
         var engine = Game(1);
-        Assert.Null(engine.Find("LoadingOverlay"));
+        Assert.Null(engine.Find("LevelSelectionLoading"));
 
         Click(engine, "PlayButton");
+        Click(engine, "RacingButton");
 
-        var overlay = engine.Find("Canvas/LoadingOverlay")!;
-        Assert.Equal("Garage", overlay.GetComponent<LoadingManager>()!.LevelName);
-        Assert.Equal(FrontEndUi.LoadingCaption, TextOf(engine, "Canvas/LoadingOverlay/LoadingText"));
-        RunUntil(engine, "Garage");
+        var overlay = engine.Find("Canvas/LevelSelectionLoading")!;
+        Assert.Equal("levelSelection", overlay.GetComponent<LoadingManager>()!.LevelName);
+        Assert.Equal(FrontEndUi.LoadingCaption, TextOf(engine, "Canvas/LevelSelectionLoading/LoadingText"));
+        RunUntil(engine, "levelSelection");
         AssertNoFaults(engine);
     }
 
     [Theory]
-    [InlineData(2, "LEVEL SELECTION")]
-    [InlineData(3, "GARAGE")]
-    [InlineData(4, "RIDER SELECTION")]
+    [InlineData(2, "SELECT A LEVEL", "BackButton", "BackLoading", "startMenu")]
+    [InlineData(3, "CHOOSE YOUR BIKE", "BackButton", "BackLoading", "levelSelection")]
+    [InlineData(4, "CHOOSE YOUR RIDER", "BackButton", "BackLoading", "Garage")]
+    public void Selection_screens_show_their_title_and_go_back_through_their_overlay(int index, string title, string back, string overlay, string target)
+    {
+        var engine = Game(index);
+        Assert.Equal(title, TextOf(engine, "Canvas/Title"));
+
+        Click(engine, back);
+
+        Assert.Equal(target, engine.Find(overlay)!.GetComponent<LoadingManager>()!.LevelName);
+        RunUntil(engine, target);
+        AssertNoFaults(engine);
+    }
+
+    [Theory]
     [InlineData(7, "FREE RIDE")]
     [InlineData(8, "MISSIONS")]
     public void Bare_screens_show_their_title_and_go_back_to_the_main_menu(int index, string title)
@@ -152,11 +167,14 @@ public sealed class SceneTests : IDisposable
 
         RunUntil(engine, "startMenu", maxFrames: 250);
         Click(engine, "PlayButton");
+        Click(engine, "RacingButton");
+        RunUntil(engine, "levelSelection");
+        Click(engine, "Level1");
         RunUntil(engine, "Garage");
         Click(engine, "BackButton");
-        RunUntil(engine, "startMenu");
+        RunUntil(engine, "levelSelection");
 
-        Assert.NotNull(engine.Find("PlayButton"));
+        Assert.NotNull(engine.Find("Level1"));
         AssertNoFaults(engine);
     }
 

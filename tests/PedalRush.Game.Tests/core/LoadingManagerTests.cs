@@ -88,19 +88,29 @@ public sealed class LoadingManagerTests : IDisposable
         Assert.True(load.AllowSceneActivation); // permitted by the first frame update
     }
 
-    [Fact]
-    public void Pressing_start_loading_during_a_load_starts_a_second_load_of_the_same_scene()
+    [Theory]
+    [InlineData("before the overlay's own start", 0)]
+    [InlineData("a frame into the load", 1)]
+    [InlineData("well into the load", 5)]
+    public void Pressing_start_loading_during_a_load_is_ignored_and_the_scene_is_entered_once(string when, int pressAfterFrames)
     {
         var engine = Menu(10, 0);
+        int entered = 0;
+        engine.Scenes.SceneActivated += scene => { if (scene.Name == "target") entered++; };
         manager.Owner.SetActive(true);
-        engine.Frame(Fixture.Dt);
+        if (pressAfterFrames > 0) Fixture.Run(engine, pressAfterFrames);
         var first = manager.asyncOper;
 
+        // Two presses in one frame.
         manager.startLoading();
+        manager.startLoading();
+        Assert.True(engine.Scenes.BackgroundLoads.Count == 1, when);
+        Assert.Same(first ?? manager.asyncOper, manager.asyncOper);
+        Fixture.Run(engine, 60);
 
-        Assert.Equal(2, engine.Scenes.BackgroundLoads.Count);
-        Assert.NotSame(first, manager.asyncOper);
-        Assert.All(engine.Scenes.BackgroundLoads, op => Assert.Equal("target", op.SceneName));
+        Assert.Equal("target", engine.Scenes.ActiveScene!.Name);
+        Assert.Equal(1, entered);
+        Assert.Empty(engine.Scenes.BackgroundLoads); // nothing built and held
     }
 
     [Fact]

@@ -27,17 +27,17 @@ public sealed class DriveCommandTests
         Assert.True(controls.IsInvoking("run"));
 
         // 0.96 s: still waiting, and with no direction yet nothing moves.
-        rig.Frames(48);
+        rig.Seconds(0.96f);
         Assert.False(controls.gas);
         Assert.Equal(0.25f, rig.Hub.throttle);
 
-        int waited = 48;
-        while (!controls.gas && waited < 60)
+        float waited = rig.Engine.Time.Time;
+        while (!controls.gas && waited < 1.2f)
         {
             rig.Frame();
-            waited++;
+            waited = rig.Engine.Time.Time;
         }
-        Assert.InRange(waited, 49, 51);
+        Assert.InRange(waited - RideRig.Dt, 0.98f, 1.04f); // the rig's first frame came before the command
 
         // Delayed calls come after the frame updates, so pedalling starts in the next frame.
         Assert.Equal(0.25f, rig.Hub.throttle);
@@ -58,9 +58,9 @@ public sealed class DriveCommandTests
         controls.turntime = 0.5f;
         if (goLeft) controls.goLeft(); else controls.goRight();
 
-        rig.Frames(24); // 0.48 s
+        rig.Seconds(0.48f);
         Assert.Equal(steer, rig.Hub.steer);
-        rig.Frames(3); // 0.54 s
+        rig.Seconds(0.06f); // 0.54 s
         Assert.Equal(0f, rig.Hub.steer);
         Assert.False(controls.left || controls.right);
     }
@@ -72,11 +72,11 @@ public sealed class DriveCommandTests
         var controls = rig.Opponent!;
         controls.turntime = 1f;
         controls.goLeft();
-        rig.Frames(25); // 0.5 s
+        rig.Seconds(0.5f);
         controls.goRight();
-        rig.Frames(22); // 0.94 s
+        rig.Seconds(0.44f); // 0.94 s
         Assert.Equal(1f, rig.Hub.steer);
-        rig.Frames(5); // 1.04 s: the left turn's goNeutral
+        rig.Seconds(0.1f); // 1.04 s: the left turn's goNeutral
         Assert.Equal(0f, rig.Hub.steer);
     }
 

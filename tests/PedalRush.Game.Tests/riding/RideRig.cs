@@ -23,7 +23,7 @@ public enum Rider
 /// </summary>
 internal sealed class RideRig
 {
-    public const float Dt = 0.02f;
+    public const float Dt = 1f / 60f; // the ramps' reference frame
 
     public readonly Engine Engine;
     public readonly RideInputHub Hub = null!;
@@ -32,8 +32,11 @@ internal sealed class RideRig
     public readonly keyboardControls? Player;
     public readonly myControls? Opponent;
 
-    public RideRig(Rider rider, bool buttonMode = true)
+    private readonly float frameTime;
+
+    public RideRig(Rider rider, bool buttonMode = true, float frameTime = Dt)
     {
+        this.frameTime = frameTime;
         RideInputHub? hub = null;
         BikeBody? bike = null;
         Rigidbody? body = null;
@@ -107,13 +110,16 @@ internal sealed class RideRig
         Engine.Input.NewFrame();
         Engine.Input.ReleaseAll();
         foreach (var k in held) Engine.Input.SetKey(k, true);
-        Engine.Frame(Dt);
+        Engine.Frame(frameTime);
     }
 
     public void Frames(int count, params Key[] held)
     {
         for (int i = 0; i < count; i++) Frame(held);
     }
+
+    /// <summary>Frames for about <paramref name="seconds"/> of game time.</summary>
+    public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / Dt));
 
     /// <summary>Throttle after each of <paramref name="count"/> frames.</summary>
     public float[] ThrottleOver(int count)

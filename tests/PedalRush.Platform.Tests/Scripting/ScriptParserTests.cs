@@ -26,7 +26,8 @@ public class ScriptParserTests
     [Theory]
     [InlineData("after.json", "after.json")]
     [InlineData("dumps/menu.json", "dumps/menu.json")]
-    [InlineData("../up.json", "../up.json")]
+    [InlineData("./dumps/./menu.json", "dumps/menu.json")]
+    [InlineData("my dump.json", "my dump.json")]
     public void Dump_paths_resolve_against_the_script_folder(string written, string relative)
     {
         var command = Assert.Single(ScriptParser.Parse($"1 dump {written}", Base).Commands);
@@ -34,12 +35,83 @@ public class ScriptParserTests
         Assert.Equal(Path.GetFullPath(Path.Combine(Base, relative)), command.Argument);
     }
 
-    [Fact]
-    public void Absolute_dump_path_is_kept()
+    // A script shared as a bug report must not write outside its folder: ../.profile once replaced a shell profile.
+    [Theory]
+    [InlineData("1 dump ../.profile", "may not climb out with \"..\"")]
+    [InlineData("1 dump dumps/../../up.json", "may not climb out")]
+    [InlineData("1 dump a/..", "may not climb out")]
+    [InlineData("1 dump ..\\up.json", "may not climb out")]
+    [InlineData("1 dump /etc/passwd", "must be relative")]
+    [InlineData("1 dump ~/notes.json", "must be relative")]
+    [InlineData("1 dump a\0b", "\"a\\0b\" holds a control character")]
+    [InlineData("1 click Pl\u001b[2Jay", "\"Pl\\x1B[2Jay\" holds a control character")]
+    [InlineData("1 key-down \u001b]0;owned\u0007", "\\x1B]0;owned\\x07")]
+    public void Unusable_arguments_are_refused_at_parse_time_with_the_line_number(string text, string reason)
     {
-        var absolute = Path.Combine(Path.GetTempPath(), "abs.json");
+        var ex = Assert.Throws<ScriptFormatException>(() => ScriptParser.Parse("# header\n" + text, Base, "bug.script"));
 
-        Assert.Equal(absolute, ScriptParser.Parse($"1 dump {absolute}", Base).Commands[0].Argument);
+        Assert.Equal(2, ex.LineNumber);
+        Assert.Contains(reason, ex.Message);
+        Assert.DoesNotContain(ex.Message, c => ShownText.IsControl(c));
+    }
+
+    [Fact]
+    public void Dumps_go_under_the_dump_folder_when_one_is_given()
+    {
+        var dumps = Path.Combine(Path.GetTempPath(), "dumps-here");
+
+        var command = Assert.Single(ScriptParser.Parse("1 dump menu/state.json", dumps).Commands);
+
+        Assert.Equal(Path.Combine(dumps, "menu", "state.json"), command.Argument);
+    }
+
+    // Key names are the names themselves: the enum parser alone took numbers and comma lists.
+    [Theory]
+    [InlineData("32")]
+    [InlineData("A,B")]
+    [InlineData("A, B")]
+    [InlineData("0")]
+    [InlineData("up")]
+    public void Key_names_are_parsed_strictly_and_the_refusal_lists_the_keys(string name)
+    {
+        var ex = Assert.Throws<ScriptFormatException>(() => ScriptParser.Parse($"1 key-down {name}", Base));
+
+        Assert.Contains($"unknown key \"{name}\"", ex.Message);
+        Assert.Contains("keys: ", ex.Message);
+        Assert.Contains("Space", ex.Message);
+        Assert.Contains("RightShift", ex.Message);
+    }
+
+    [Fact]
+    public void A_line_past_the_limit_is_refused_and_only_its_start_is_quoted()
+    {
+        var text = "1 click Play\n2 click " + new string('x', 5_000_000) + "\n";
+
+        var ex = Assert.Throws<ScriptFormatException>(() => ScriptParser.Parse(text, Base));
+
+        Assert.Equal(2, ex.LineNumber);
+        Assert.Contains($"longer than {ScriptParser.MaxLineLength} characters", ex.Message);
+        Assert.True(ex.Message.Length < 200, $"{ex.Message.Length} characters");
+    }
+
+    [Fact]
+    public void A_file_past_the_limit_is_refused_before_it_is_read()
+    {
+        var folder = Directory.CreateTempSubdirectory("script-big-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "huge.script");
+            using (var file = File.Create(path)) file.SetLength(ScriptParser.MaxFileBytes + 1); // sparse: no gigabyte written
+
+            var ex = Assert.Throws<ScriptFormatException>(() => ScriptParser.ParseFile(path));
+
+            Assert.StartsWith("huge.script: the file is ", ex.Message);
+            Assert.Contains($"at most {ScriptParser.MaxFileBytes} bytes", ex.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

@@ -174,4 +174,30 @@ public class ScriptRunnerTests : IDisposable
         Assert.True(runner.Done);
         Assert.Contains(engine.Log.Memory.Last(5), l => l.StartsWith("Script line 1: could not write", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData("notes.json", "{\"mine\": true}", false)]
+    [InlineData("profile", "export PATH=/usr/bin\n", false)]
+    [InlineData("empty.json", "", false)]
+    [InlineData("old.json", "{\n  \"time\": 1.5,\n  \"scene\": {}\n}", true)]
+    public void A_file_is_replaced_only_when_it_is_an_earlier_dump(string name, string content, bool replaced)
+    {
+        var engine = TwoScreenGame();
+        var path = Path.Combine(folder, name);
+        File.WriteAllText(path, content);
+        var runner = new ScriptRunner(engine, ScriptParser.Parse($"0 dump {name}", folder));
+
+        Play(engine, runner, 1);
+
+        Assert.Equal(replaced ? 0 : 1, runner.FailedDumps);
+        if (replaced)
+        {
+            Assert.Contains("\"objects\"", File.ReadAllText(path));
+        }
+        else
+        {
+            Assert.Equal(content, File.ReadAllText(path));
+            Assert.Contains(engine.Log.Memory.Last(5), l => l.Contains("is not an earlier dump", StringComparison.Ordinal));
+        }
+    }
 }

@@ -31,7 +31,9 @@ public sealed class PreferenceStoreFaultTests : IDisposable
 
         var store = PreferenceStore.Open(StorePath, log);
 
-        Assert.Empty(store.Keys);
+        // Rows still readable on the damaged file are kept, each with the value it had; nothing else comes in.
+        foreach (var key in store.Keys)
+            Assert.Equal(WrittenValue(int.Parse(key.AsSpan(3))), store.GetString(key));
         var movedFiles = Directory.GetFiles(temp.Path, "prefs.db.damaged-*");
         var damageLines = log.LinesContaining("is damaged");
         if (movedAside)
@@ -252,8 +254,10 @@ public sealed class PreferenceStoreFaultTests : IDisposable
     private static void WriteStore(string path, int count)
     {
         using var store = PreferenceStore.Open(path, new DebugLog());
-        for (int i = 0; i < count; i++) store.SetString("key" + i, new string((char)('a' + i % 26), 100));
+        for (int i = 0; i < count; i++) store.SetString("key" + i, WrittenValue(i));
     }
+
+    private static string WrittenValue(int i) => new((char)('a' + i % 26), 100);
 
     private static void RunSql(string path, string sql)
     {

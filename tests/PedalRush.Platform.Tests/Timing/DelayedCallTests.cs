@@ -1,3 +1,4 @@
+using System.Collections;
 using PedalRush.Platform.Scenes;
 
 namespace PedalRush.Platform.Tests.Timing;
@@ -84,5 +85,72 @@ public class DelayedCallTests
         alarm.Invoke("NoSuchThing", 0.1f);
         engine.Step(10);
         Assert.Contains(engine.Log.Memory.Last(10), l => l.Contains("NoSuchThing"));
+    }
+
+    private sealed class Bell : Behaviour
+    {
+        public List<string> Journal = null!;
+        public void Ring() => Journal.Add(Owner.Name);
+        public IEnumerator Chime()
+        {
+            while (true)
+            {
+                Journal.Add(Owner.Name + " chimes");
+                yield return null;
+            }
+        }
+    }
+
+    private static (Engine engine, List<Bell> bells, List<string> journal) Bells(int count)
+    {
+        var journal = new List<string>();
+        var bells = new List<Bell>();
+        var engine = EngineFixture.WithScene(scene =>
+        {
+            for (int i = 0; i < count; i++) bells.Add(scene.CreateObject("B" + i).Add(new Bell { Journal = journal }));
+        });
+        engine.Step(1);
+        return (engine, bells, journal);
+    }
+
+    [Fact]
+    public void Calls_due_in_one_frame_fire_in_the_order_they_fall_due_and_ties_in_the_order_they_were_made()
+    {
+        var (engine, bells, journal) = Bells(40);
+        // Scheduled in reverse, all due within the next frame: B0 falls due first.
+        for (int i = 39; i >= 30; i--) bells[i].Invoke(nameof(Bell.Ring), 0.001f * (i - 29));
+        bells[0].Invoke(nameof(Bell.Ring), 0.0005f);
+        // Thirty calls due at the same moment fire in the order they were made, a list large enough to be sorted unstably.
+        for (int i = 1; i < 30; i++) bells[i].Invoke(nameof(Bell.Ring), 0.015f);
+
+        engine.Step(1);
+
+        var expected = new List<string> { "B0" };
+        for (int i = 30; i < 40 && 0.001f * (i - 29) < 0.015f; i++) expected.Add("B" + i);
+        for (int i = 1; i < 30; i++) expected.Add("B" + i);
+        Assert.Equal(expected, journal);
+    }
+
+    [Fact]
+    public void Cancelling_all_of_one_behaviours_calls_and_sequences_leaves_the_others_running()
+    {
+        var (engine, bells, journal) = Bells(2);
+        foreach (var b in bells)
+        {
+            b.Invoke(nameof(Bell.Ring), 0.1f);
+            b.InvokeRepeating(nameof(Bell.Ring), 0.05f, 0.05f);
+            b.StartCoroutine(b.Chime());
+        }
+        journal.Clear();
+
+        bells[0].CancelInvoke();
+        bells[0].StopAllCoroutines();
+        engine.Step(10);
+
+        Assert.False(bells[0].IsInvoking(nameof(Bell.Ring)));
+        Assert.DoesNotContain(journal, e => e.StartsWith("B0", StringComparison.Ordinal));
+        Assert.Equal(5, journal.Count(e => e == "B1")); // 4 repeats + the single call
+        Assert.Equal(10, journal.Count(e => e == "B1 chimes"));
+        Assert.True(bells[1].IsInvoking(nameof(Bell.Ring)));
     }
 }

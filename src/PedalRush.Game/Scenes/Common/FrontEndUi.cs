@@ -18,6 +18,19 @@ public static class FrontEndUi
     public static readonly UiColor ButtonFace = UiColor.FromBytes(40, 150, 90);
     /// <summary>Dim track behind progress bars.</summary>
     public static readonly UiColor Track = UiColor.FromBytes(48, 56, 84);
+    /// <summary>Face of panels and cards laid over a screen.</summary>
+    public static readonly UiColor Card = UiColor.FromBytes(28, 38, 70);
+    /// <summary>Face of second-rank buttons (links, back).</summary>
+    public static readonly UiColor Secondary = UiColor.FromBytes(50, 110, 230);
+    /// <summary>Face of buttons that end something (exit, yes to quitting).</summary>
+    public static readonly UiColor Danger = UiColor.FromBytes(210, 60, 60);
+    /// <summary>A given star, cash and prices.</summary>
+    public static readonly UiColor Gold = UiColor.FromBytes(255, 204, 40);
+    /// <summary>The veil behind a modal panel.</summary>
+    public static readonly UiColor Veil = UiColor.FromBytes(6, 10, 22, 200);
+
+    /// <summary>The renderer's lock picture.</summary>
+    public const string LockPicture = "lock";
 
     /// <summary>The renderer's rounded panel picture (its border stretches), for buttons and panels.</summary>
     public const string PanelPicture = "panel";
@@ -47,6 +60,41 @@ public static class FrontEndUi
         var image = obj.AddComponent<Image>();
         image.Color = colour;
         image.Picture = picture;
+        return image;
+    }
+
+    private static readonly UiColor Dusk = UiColor.FromBytes(70, 40, 90);
+    private static readonly UiColor Asphalt = UiColor.FromBytes(34, 34, 40);
+
+    // Where the stars sit in the sky, as fractions of the screen; clear of the title.
+    private static readonly Vector2[] SkyStars =
+    {
+        new(0.08f, 0.1f), new(0.22f, 0.18f), new(0.37f, 0.07f), new(0.63f, 0.09f),
+        new(0.78f, 0.17f), new(0.92f, 0.08f), new(0.13f, 0.44f), new(0.88f, 0.46f),
+    };
+
+    /// <summary>The menus' backdrop: night sky, a dusk horizon and a road with lane dashes along the bottom.</summary>
+    public static void Scenery(SceneObject canvas)
+    {
+        Backdrop(canvas, "Background", Night);
+        Band(canvas, "Horizon", Dusk, 0.55f, 0.78f);
+        Band(canvas, "Road", Asphalt, 0.78f, 1f);
+        for (int i = 0; i < 6; i++)
+            Box(canvas, "RoadDash" + i, Chalk, new Vector2((i + 0.5f) / 6f, 0.89f), Vector2.Zero, new Vector2(110f, 10f));
+        for (int i = 0; i < SkyStars.Length; i++)
+            Box(canvas, "Star" + i, Chalk.WithAlpha(0.8f), SkyStars[i], Vector2.Zero, new Vector2(22f, 22f)).Picture = StarPicture;
+    }
+
+    /// <summary>A full-width band between two heights given as fractions of the parent.</summary>
+    public static Image Band(SceneObject parent, string name, UiColor colour, float top, float bottom)
+    {
+        var obj = parent.CreateChild(name);
+        var rect = obj.AddComponent<UiRect>();
+        rect.AnchorMin = new Vector2(0f, top);
+        rect.AnchorMax = new Vector2(1f, bottom);
+        rect.SizeDelta = Vector2.Zero;
+        var image = obj.AddComponent<Image>();
+        image.Color = colour;
         return image;
     }
 
@@ -84,9 +132,13 @@ public static class FrontEndUi
         face.Picture = PanelPicture;
         var button = obj.AddComponent<Button>();
         Text(obj, "Text", caption, size.Y * 0.45f, Chalk, Centre, Vector2.Zero, size);
+        button.OnClick.AddListener(Click);
         button.OnClick.AddListener(onClick);
         return button;
     }
+
+    // Every front-end button clicks, through the scene's settings (silent when sound is off).
+    private static readonly Action Click = static () => menus.SettingController._Instance?.PlayOnButtonPress();
 
     /// <summary>
     /// A hidden full-screen loading overlay whose <see cref="LoadingManager"/> loads <paramref name="levelName"/>

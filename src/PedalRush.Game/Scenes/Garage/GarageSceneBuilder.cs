@@ -1,10 +1,28 @@
+using PedalRush.Game.Content;
+using PedalRush.Game.core;
+using PedalRush.Game.level;
+using PedalRush.Game.menus;
+
 namespace PedalRush.Game.Scenes;
 
-/// <summary>The garage screen, bare for now: its title and the way back to the main menu.</summary>
-public sealed class GarageSceneBuilder : BareScreenBuilder
+/// <summary>The garage: the bikes on the turntable, bought with cash; play goes on to the rider selection.</summary>
+public sealed class GarageSceneBuilder : SelectionSceneBuilder<vehicleLockManager>
 {
     /// <summary>Heading of the screen.</summary>
-    public const string TitleText = "GARAGE";
+    public const string TitleText = "CHOOSE YOUR BIKE";
 
-    public GarageSceneBuilder() : base(TitleText) { }
+    /// <summary>The screen over <paramref name="content"/>'s entries.</summary>
+    public GarageSceneBuilder(ContentLibrary content) : base(content) { }
+
+    protected override string Title => TitleText;
+
+    protected override string PlayTarget => SceneNames.RiderSelection;
+
+    protected override string BackTarget => SceneNames.LevelSelection;
+
+    protected override IReadOnlyList<SelectionEntry> Entries(FrontEndContent content) => content.Bikes;
+
+    // Each bike carries the rider chosen last (the first one until then).
+    protected override (BikeRecord Bike, RiderRecord Rider) Looks(GameRecord game, int index) =>
+        (game.Bikes[index], Pick(game.Riders, TruckSwitchManager.SELECTED_HUMAN));
 }

@@ -1,28 +1,75 @@
-using System.Numerics;
+using PedalRush.Game.Content;
 using PedalRush.Game.core;
+using PedalRush.Game.menus;
 using PedalRush.Platform.Scenes;
 
 namespace PedalRush.Game.Scenes;
 
-/// <summary>The main menu, for now just its title and a "PlayButton" that shows the "LoadingOverlay" into the garage.</summary>
+/// <summary>
+/// The main menu, "startMenu": the main panel, the mode choice, the mission difficulty, level and weapon
+/// panels, the store, settings, rating, no-network and exit panels, and the loading overlays they lead to.
+/// </summary>
 public sealed class StartMenuSceneBuilder : ISceneBuilder
 {
-    /// <summary>Scene the play button's overlay loads.</summary>
-    public const string PlayTarget = SceneNames.Garage;
+    /// <summary>Scene the racing button's overlay loads.</summary>
+    public const string RacingTarget = SceneNames.LevelSelection;
+
+    /// <summary>Scene the free-ride button's overlay loads.</summary>
+    public const string FreeRideTarget = SceneNames.FreeRide;
+
+    /// <summary>Scene the mission weapon panel's play button loads.</summary>
+    public const string MissionTarget = SceneNames.Missions;
+
+    private readonly ContentLibrary library;
+
+    /// <summary>A main menu reading its links and identifier from <paramref name="content"/>.</summary>
+    public StartMenuSceneBuilder(ContentLibrary content) => library = content;
 
     public IEnumerable<float> Build(Scene scene)
     {
+        var content = FrontEndContentSource.From(library.Content.Game);
+        SceneAudio.Add(scene);
         var canvas = FrontEndUi.Canvas(scene);
-        FrontEndUi.Backdrop(canvas, "Background", FrontEndUi.Night);
-        FrontEndUi.Text(canvas, "Title", SplashSceneBuilder.TitleText, 96f, FrontEndUi.Orange, new Vector2(0.5f, 0.28f), Vector2.Zero, new Vector2(1000f, 130f));
-        yield return 0.4f;
+        FrontEndUi.Scenery(canvas);
 
-        LoadingManager? overlay = null;
-        FrontEndUi.Button(canvas, "PlayButton", "PLAY", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(300f, 84f),
-            () => overlay!.Owner.SetActive(true));
+        var menu = scene.CreateObject("Menu");
+        var main = menu.AddComponent<MainManueController>();
+        var social = menu.AddComponent<SocailManager>();
+        var modes = menu.AddComponent<MODE_MANAGER>();
+        var difficulty = menu.AddComponent<DifficuiltyController>();
+        menu.AddComponent<GameModeCotroller>();
+        var connection = scene.CreateObject("Connection").AddComponent<ConnectionavailabiltyModified>();
+        main.MoreGamesURL = content.MoreGamesUrl;
+        main.RateUSURL = content.RateUsUrl;
+        main.PrivacyPolicyURL = content.PrivacyPolicyUrl;
+        menu.Engine.App.Identifier = content.AppIdentifier;
+        yield return 0.2f;
+
+        var panels = new StartMenuPanels(canvas, main, content);
+        main.CurrentPanel = panels.MainPanel(social);
+        main.NextPanel = panels.SelectionPanel(modes, difficulty, social);
+        yield return 0.5f;
+
+        main.StorePanel = StoreHook.AddStorePanel(canvas);
+        main.SettingPanel = panels.SettingsPanel();
+        panels.RatingPanel();
+        connection.NonetworkPanel = panels.NoNetworkPanel(connection);
+        var exit = panels.ExitPanel();
+        main.Exitpanel = exit;
+        social.exitPanal = exit;
         yield return 0.7f;
 
-        overlay = FrontEndUi.LoadingOverlay(canvas, "LoadingOverlay", PlayTarget);
+        // Overlays last, so they cover everything once shown.
+        modes.freeModeLoading = FrontEndUi.LoadingOverlay(canvas, "FreeRideLoading", FreeRideTarget).Owner;
+        modes.levelSelectionLoading = FrontEndUi.LoadingOverlay(canvas, "LevelSelectionLoading", RacingTarget).Owner;
+        modes.backLoading = FrontEndUi.LoadingOverlay(canvas, "BackLoading", SceneNames.StartMenu).Owner;
+        social.loading = FrontEndUi.LoadingOverlay(canvas, "MissionLoading", MissionTarget).Owner;
+        yield return 0.9f;
+
+        // Escape (or B) goes back from the topmost panel that is open.
+        MenuNavigation.Add(scene, "NoNetworkPanel/Card/CloseButton", "RatePanel/Card/LaterButton", "SettingsPanel/Card/BackButton",
+            "StorePanel/Card/CloseButton", "WeaponPanel/BackButton", "MissionLevelPanel/BackButton", "DifficultyPanel/BackButton",
+            "SelectionPanel/BackButton");
         yield return 1f;
     }
 }

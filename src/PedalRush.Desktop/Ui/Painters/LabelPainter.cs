@@ -1,0 +1,28 @@
+using System.Runtime.CompilerServices;
+using PedalRush.Platform.Ui;
+
+namespace PedalRush.Desktop.Ui.Painters;
+
+/// <summary>Text labels, laid out once and again only when their text, size or font changes.</summary>
+internal sealed class LabelPainter : WidgetPainter<Label>
+{
+    private readonly PaintResources resources;
+    private readonly ConditionalWeakTable<Label, TextLayout> layouts = new();
+
+    public LabelPainter(PaintResources resources) => this.resources = resources;
+
+    protected override void Paint(Label label, in WidgetFrame frame)
+    {
+        if (label.Text.Length == 0) return;
+        var colour = UiPaint.ToColor(label.Color, frame.ContentAlpha);
+        if (colour.A == 0) return;
+        if (!layouts.TryGetValue(label, out var layout))
+        {
+            layout = new TextLayout();
+            layouts.Add(label, layout);
+        }
+        var box = frame.Box;
+        layout.Update(label.Text, MathF.Max(1f, label.FontSize * frame.Scale), box.Width, label.WrapLines, resources.Fonts, resources.FontGeneration);
+        TextPainter.Draw(layout, box, label.Alignment, colour);
+    }
+}

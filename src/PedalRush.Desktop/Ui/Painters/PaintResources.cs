@@ -1,0 +1,27 @@
+using System.Numerics;
+using PedalRush.Desktop.Pictures;
+using PedalRush.Platform.Services;
+using Raylib_cs;
+
+namespace PedalRush.Desktop.Ui.Painters;
+
+/// <summary>What every widget painter draws with: the fonts, the picture textures, the window size and the log.</summary>
+internal sealed class PaintResources
+{
+    public PaintResources(DebugLog log) => Log = log;
+
+    public DebugLog Log { get; }
+
+    public UiFonts Fonts { get; } = new();
+
+    public PictureTextures Textures { get; } = new();
+
+    /// <summary>A white texture for plain boxes and fills.</summary>
+    public Texture2D White { get; set; }
+
+    /// <summary>Bumped whenever the fonts change, so cached text layouts are made again.</summary>
+    public int FontGeneration { get; set; }
+
+    /// <summary>The window size of the frame being drawn.</summary>
+    public Vector2 Screen { get; set; }
+}

@@ -1,0 +1,63 @@
+using PedalRush.Game.core;
+using PedalRush.Game.level;
+using PedalRush.Game.riding.Autopilot;
+using PedalRush.Platform;
+
+namespace PedalRush.Game;
+
+/// <summary>
+/// What a launch asks of the game, and the one place a host hands it over: <see cref="Start"/> sets the
+/// choices that cross scenes, attaches the autopilot and loads the first scene, so no host touches the game's statics.
+/// </summary>
+public sealed record GameLaunch
+{
+    /// <summary>Scene to open instead of the splash; null opens the splash.</summary>
+    public string? StartScene { get; init; }
+
+    /// <summary>0-based level, below <see cref="GameLevels.Count"/>; null keeps the game's own.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>0-based bike.</summary>
+    public int Bike { get; init; }
+
+    /// <summary>0-based rider.</summary>
+    public int Rider { get; init; }
+
+    /// <summary>A bot rides the player's bike (or plays the mission) in every scene.</summary>
+    public bool Autopilot { get; init; }
+
+    /// <summary>Graphics quality level to run at; null takes the one the player stored.</summary>
+    public int? Quality { get; init; }
+
+    /// <summary>The quality level the window opens with (multisampling is fixed at open).</summary>
+    public int WindowQuality(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return Quality ?? engine.Preferences.GetInt(PrefKeys.Quality, engine.App.Quality.Current);
+    }
+
+    /// <summary>Applies the launch to a fresh engine and loads the first scene.</summary>
+    /// <exception cref="ArgumentException">No scene of that name, or a negative or out-of-range number.</exception>
+    public void Start(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        int firstScene = 0;
+        if (StartScene != null)
+            firstScene = (engine.Scenes.Catalogue.Find(StartScene)
+                ?? throw new ArgumentException($"no scene named \"{StartScene}\"", nameof(StartScene))).BuildIndex;
+        if (Level is { } level)
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(level, nameof(Level));
+            ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(level, GameLevels.Count, nameof(Level));
+            PlayerPositionManager.currentLevel = level;
+        }
+        ArgumentOutOfRangeException.ThrowIfNegative(Bike, nameof(Bike));
+        ArgumentOutOfRangeException.ThrowIfNegative(Rider, nameof(Rider));
+        TruckSwitchManager.SELECTED_TRUCK = Bike;
+        TruckSwitchManager.SELECTED_HUMAN = Rider;
+        if (Quality is { } quality) engine.App.Quality.SetLevel(quality);
+        // Attached before the first scene so the bot is there for whichever scene the run starts in.
+        if (Autopilot) RideAutopilot.Attach(engine);
+        engine.Scenes.LoadImmediately(firstScene);
+    }
+}

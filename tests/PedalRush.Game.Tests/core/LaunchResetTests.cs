@@ -1,0 +1,97 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using System.Runtime.Loader;
+using System.Text.Json.Serialization;
+using PedalRush.Game.core;
+
+namespace PedalRush.Game.Tests.core;
+
+/// <summary>
+/// Every mutable static of the game (a field that is neither const nor readonly, an auto-property's
+/// included) goes back to its value in a fresh process when a new launch is prepared.
+/// </summary>
+public sealed class LaunchResetTests
+{
+    [Fact]
+    public void Every_mutable_static_of_the_game_is_put_back_to_its_fresh_process_value()
+    {
+        var game = typeof(CrossSceneState).Assembly;
+        var fresh = FreshValues(game.Location);
+        var fields = MutableStatics(game).ToList();
+        Assert.NotEmpty(fields);
+
+        foreach (var field in fields) field.SetValue(null, Dirty(field));
+        CrossSceneState.ResetForNewLaunch();
+
+        var notReset = new List<string>();
+        foreach (var field in fields)
+        {
+            object? now = field.GetValue(null);
+            object? then = fresh[Name(field)];
+            if (!SameLaunchValue(now, then)) notReset.Add($"{Name(field)} is {now ?? "null"}, a fresh launch has {then ?? "null"}");
+        }
+        Assert.True(notReset.Count == 0, "CrossSceneState.ResetForNewLaunch leaves: " + string.Join("; ", notReset));
+    }
+
+    /// <summary>The statics that hold state, leaving out the compiler's and the JSON generator's own caches.</summary>
+    private static IEnumerable<FieldInfo> MutableStatics(Assembly assembly)
+    {
+        foreach (var type in assembly.GetTypes())
+        {
+            if (type.IsGenericTypeDefinition || type.IsDefined(typeof(CompilerGeneratedAttribute)) || typeof(JsonSerializerContext).IsAssignableFrom(type))
+                continue;
+            foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (field.IsLiteral || field.IsInitOnly) continue;
+                // Closure and lambda caches are the compiler's; an auto-property's backing field is ours.
+                if (field.Name.StartsWith('<') && !field.Name.EndsWith("k__BackingField", StringComparison.Ordinal)) continue;
+                yield return field;
+            }
+        }
+    }
+
+    /// <summary>The statics' values in a new load of the assembly, as a new process would have them.</summary>
+    private static Dictionary<string, object?> FreshValues(string path)
+    {
+        var context = new AssemblyLoadContext("fresh launch", isCollectible: true);
+        try
+        {
+            var assembly = context.LoadFromAssemblyPath(path);
+            var values = new Dictionary<string, object?>();
+            foreach (var field in MutableStatics(assembly)) values[Name(field)] = field.GetValue(null);
+            return values;
+        }
+        finally
+        {
+            context.Unload();
+        }
+    }
+
+    private static string Name(FieldInfo field) => field.DeclaringType!.FullName + "." + field.Name;
+
+    /// <summary>A value that differs from any launch value of the field's type.</summary>
+    private static object? Dirty(FieldInfo field)
+    {
+        var type = field.FieldType;
+        if (type == typeof(int)) return 424242;
+        if (type == typeof(long)) return 424242L;
+        if (type == typeof(float)) return 4242.5f;
+        if (type == typeof(double)) return 4242.5;
+        if (type == typeof(bool)) return !(bool)(field.GetValue(null) ?? false);
+        if (type == typeof(string)) return "dirty";
+        if (type.IsEnum) return Enum.ToObject(type, 4242);
+        if (type.IsValueType) return Activator.CreateInstance(type);
+        if (type.IsArray) return Array.CreateInstance(type.GetElementType()!, 1);
+        if (type.IsAbstract || type.IsInterface || typeof(Delegate).IsAssignableFrom(type)) return null;
+        return RuntimeHelpers.GetUninitializedObject(type);
+    }
+
+    // Values of the game's own types come from another load, so they compare by being there or not.
+    private static bool SameLaunchValue(object? now, object? fresh)
+    {
+        if (now == null || fresh == null) return now == null && fresh == null;
+        var type = now.GetType();
+        if (type.IsPrimitive || type.IsEnum || type == typeof(string) || type == typeof(decimal)) return now.ToString() == fresh.ToString();
+        return type.FullName == fresh.GetType().FullName && !ReferenceEquals(now, fresh);
+    }
+}

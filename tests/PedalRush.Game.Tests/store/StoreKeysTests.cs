@@ -1,0 +1,106 @@
+using PedalRush.Game.core;
+using PedalRush.Platform.Input;
+using PedalRush.Platform.Touch;
+using PedalRush.Platform.Ui;
+
+namespace PedalRush.Game.Tests.store;
+
+/// <summary>The store screens with the keyboard alone and with a gamepad alone, under the menu's navigation.</summary>
+public sealed class StoreKeysTests : IDisposable
+{
+    public void Dispose() => CrossSceneState.ResetForNewLaunch();
+
+    [Fact]
+    public void The_keyboard_browses_the_shop_buys_and_equips_and_Escape_leaves()
+    {
+        var rig = StoreRig.Start(seed: p => p.SetFloat(PrefKeys.TotalScore, 300f));
+        rig.OpenShop();
+        Assert.Equal("EquipWeaponButton", rig.Focused);
+
+        rig.Tap(Key.E);
+        Assert.Equal(1, rig.Shop.currentWeaponindex);
+        Assert.Equal("BuyWeaponButton", rig.Focused); // equip went away under the focus: buy takes it
+        rig.Tap(Key.Enter);
+        Assert.True(rig.Shown("ConfirmPurchasePanel"));
+        Assert.Equal("ConfirmYesButton", rig.Focused);
+        rig.Tap(Key.E); // the confirmation holds the keys: no paging behind it
+        Assert.Equal(1, rig.Shop.currentWeaponindex);
+        rig.Tap(Key.Right);
+        Assert.Equal("ConfirmNoButton", rig.Focused);
+        rig.Tap(Key.Left);
+        Assert.Equal("ConfirmYesButton", rig.Focused);
+        rig.Tap(Key.Enter);
+        Assert.Equal(1, rig.Prefs.GetInt("Weapon_1"));
+        Assert.Equal("EquipWeaponButton", rig.Focused);
+        rig.Tap(Key.Enter);
+        Assert.Equal(1, rig.Prefs.GetInt(PrefKeys.SlectedWeaponIndex));
+        Assert.True(rig.Next.ActiveSelf);
+
+        rig.Next.SetActive(false);
+        rig.OpenShop();
+        rig.Tap(Key.Escape);
+        Assert.False(rig.WeaponScreen.ActiveSelf);
+        Assert.True(rig.Home.ActiveSelf);
+    }
+
+    [Fact]
+    public void Escape_on_the_confirmation_cancels_it_and_leaves_the_shop_open()
+    {
+        var rig = StoreRig.Start(seed: p => p.SetFloat(PrefKeys.TotalScore, 300f));
+        rig.OpenShop();
+        rig.Tap(Key.E);
+        rig.Click("BuyWeaponButton");
+
+        rig.Tap(Key.Escape);
+
+        Assert.False(rig.Shown("ConfirmPurchasePanel"));
+        Assert.True(rig.WeaponScreen.ActiveSelf);
+    }
+
+    [Fact]
+    public void On_the_store_the_arrows_move_the_focus_and_Escape_closes_the_coins_panel_before_the_screen()
+    {
+        var rig = StoreRig.Start();
+        rig.OpenStore();
+        Assert.Equal("BuyGrenade1Button", rig.Focused);
+        rig.Tap(Key.Right);
+        Assert.Equal("BuyGrenade5Button", rig.Focused);
+        rig.Tap(Key.Down);
+        Assert.Equal("BuyHealth1Button", rig.Focused);
+
+        rig.Tap(Key.Enter); // no coins
+        Assert.True(rig.NotEnough.IsOpen);
+        Assert.Equal("NotEnoughCloseButton", rig.Focused);
+        rig.Tap(Key.Down); // the focus stays on the panel: what lies under it can't be reached
+        Assert.StartsWith("StoreModalCanvas/", UiEventSystem.Of(rig.Engine)!.Focused!.Owner.Path);
+        rig.Tap(Key.Escape);
+        Assert.False(rig.NotEnough.IsOpen);
+        Assert.True(rig.StoreScreen.ActiveSelf);
+
+        rig.Tap(Key.Escape);
+        Assert.False(rig.StoreScreen.ActiveSelf);
+        Assert.True(rig.Home.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_gamepad_pages_with_the_bumpers_presses_with_A_and_goes_back_with_B()
+    {
+        var rig = StoreRig.Start(seed: p => p.SetFloat(PrefKeys.TotalScore, 1000f));
+        rig.OpenShop();
+
+        rig.TapPad(GamepadBinding.RightBumper);
+        rig.TapPad(GamepadBinding.RightBumper);
+        Assert.Equal(2, rig.Shop.currentWeaponindex);
+        rig.TapPad(GamepadBinding.LeftBumper);
+        Assert.Equal(1, rig.Shop.currentWeaponindex);
+        rig.TapPad(GamepadBinding.FaceBottom);
+        Assert.True(rig.Shown("ConfirmPurchasePanel"));
+        rig.TapPad(GamepadBinding.FaceBottom);
+        Assert.Equal(700f, rig.Controller.totalScore);
+        Assert.Equal(1, rig.Prefs.GetInt("Weapon_1"));
+
+        rig.TapPad(GamepadBinding.FaceRight);
+        Assert.True(rig.Home.ActiveSelf);
+        Assert.Equal(0, rig.Prefs.GetInt(PrefKeys.SlectedWeaponIndex));
+    }
+}
