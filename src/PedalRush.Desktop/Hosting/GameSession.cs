@@ -100,7 +100,14 @@ public sealed class GameSession : IDisposable
     /// which loads the first scene.
     /// </summary>
     /// <exception cref="LaunchFailure">The run cannot start; the message is one line for stderr.</exception>
-    public static GameSession Start(LaunchOptions options)
+    public static GameSession Start(LaunchOptions options) => Open(options).Begin();
+
+    /// <summary>
+    /// The first half of <see cref="Start"/>: reads the script, takes the data folder, opens the log and the store.
+    /// The window opens between the halves, while <see cref="SessionOpening.Begin"/> runs on another thread.
+    /// </summary>
+    /// <exception cref="LaunchFailure">The run cannot start; the message is one line for stderr.</exception>
+    public static SessionOpening Open(LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         var parsedScript = options.ScriptPath == null ? null : ReadScript(options.ScriptPath, options.DumpDir);
@@ -121,13 +128,28 @@ public sealed class GameSession : IDisposable
         var console = new ConsoleLogSink();
         log.AddSink(console);
         log.AddSink(fileSink);
-        log.Log($"Pedal Rush starting; data folder {options.DataDir}");
+        log.Log($"Pedal Rush starting; data folder {Shown(options.DataDir)}");
+        var opening = new SessionOpening(options, parsedScript, folderLock, log, console, fileSink);
+        try
+        {
+            opening.Store = PreferenceStore.Open(Path.Combine(options.DataDir, PreferencesFileName), log);
+            return opening;
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            throw Fail(opening, ex, null);
+        }
+    }
 
-        PreferenceStore? store = null;
+    /// <summary>The second half of <see cref="Start"/>: the engine, the game's start-up and the first scene.</summary>
+    internal static GameSession Begin(SessionOpening opening)
+    {
+        var options = opening.Options;
+        var log = opening.Log;
+        var store = opening.Store!;
         FrameStatsWriter? stats = null;
         try
         {
-            store = PreferenceStore.Open(Path.Combine(options.DataDir, PreferencesFileName), log);
             var engine = CreateEngine(log, store);
 
             if (options.StartScene != null && engine.Scenes.Catalogue.Find(options.StartScene) == null)
@@ -136,25 +158,29 @@ public sealed class GameSession : IDisposable
             if (options.FrameStatsPath != null) stats = OpenFrameStats(options.FrameStatsPath);
 
             options.ToGameLaunch().Start(engine);
-            var runner = parsedScript == null ? null : new ScriptRunner(engine, parsedScript);
-            return new GameSession(options, log, fileSink, folderLock, store, engine, runner, stats);
+            var runner = opening.Script == null ? null : new ScriptRunner(engine, opening.Script);
+            return new GameSession(options, log, opening.FileSink, opening.FolderLock, store, engine, runner, stats);
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            var failure = ex as LaunchFailure
-                ?? (ex is ContentException ? new LaunchFailure(LaunchFailure.BadUsage, ex.Message, ex) : null)
-                ?? new LaunchFailure(LaunchFailure.CannotStart, $"the game could not start: {ex.GetType().Name}: {OneLine(ex.Message)} (details in {Path.Combine(options.DataDir, LogFileName)})", ex);
-            // The host prints the failure on stderr; the console sink would say it a second time.
-            log.RemoveSink(console);
-            log.Log(failure.Message);
-            if (ex is not (LaunchFailure or ContentException)) log.Log(ex.ToString());
-            stats?.Dispose();
-            store?.Dispose();
-            log.RemoveSink(fileSink);
-            fileSink.Dispose();
-            folderLock.Dispose();
-            throw failure;
+            throw Fail(opening, ex, stats);
         }
+    }
+
+    /// <summary>Logs why the start failed, closes what was opened and returns the failure to throw.</summary>
+    private static LaunchFailure Fail(SessionOpening opening, Exception ex, FrameStatsWriter? stats)
+    {
+        var log = opening.Log;
+        var failure = ex as LaunchFailure
+            ?? (ex is ContentException ? new LaunchFailure(LaunchFailure.BadUsage, ex.Message, ex) : null)
+            ?? new LaunchFailure(LaunchFailure.CannotStart, $"the game could not start: {ex.GetType().Name}: {OneLine(ex.Message)} (details in {Path.Combine(opening.Options.DataDir, LogFileName)})", ex);
+        // The host prints the failure on stderr; the console sink would say it a second time.
+        log.RemoveSink(opening.Console);
+        log.Log(failure.Message);
+        if (ex is not (LaunchFailure or ContentException)) log.Log(ex.ToString());
+        stats?.Dispose();
+        opening.Close();
+        return failure;
     }
 
     /// <summary>Runs one frame: input, the script's due commands and held keys, then the engine.</summary>
@@ -202,10 +228,10 @@ public sealed class GameSession : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            throw new LaunchFailure(LaunchFailure.CannotStart, $"cannot write to the data folder {dataDir}: {OneLine(ex.Message)}");
+            throw new LaunchFailure(LaunchFailure.CannotStart, $"cannot write to the data folder {Shown(dataDir)}: {OneLine(ex.Message)}");
         }
         return taken ?? throw new LaunchFailure(LaunchFailure.BadUsage,
-            $"the data folder {dataDir} is in use by another Pedal Rush; close it first or give another --data-dir");
+            $"the data folder {Shown(dataDir)} is in use by another Pedal Rush; close it first or give another --data-dir");
     }
 
     private static Script ReadScript(string path, string? dumpDir)
@@ -220,7 +246,7 @@ public sealed class GameSession : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            throw new LaunchFailure(LaunchFailure.BadUsage, $"--script: cannot read {path}: {OneLine(ex.Message)}");
+            throw new LaunchFailure(LaunchFailure.BadUsage, $"--script: cannot read {Shown(path)}: {OneLine(ex.Message)}");
         }
     }
 
@@ -233,7 +259,7 @@ public sealed class GameSession : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            throw new LaunchFailure(LaunchFailure.CannotStart, $"cannot write to the data folder {dataDir}: {OneLine(ex.Message)}");
+            throw new LaunchFailure(LaunchFailure.CannotStart, $"cannot write to the data folder {Shown(dataDir)}: {OneLine(ex.Message)}");
         }
     }
 
@@ -245,12 +271,15 @@ public sealed class GameSession : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            throw new LaunchFailure(LaunchFailure.CannotStart, $"--frame-stats: cannot write {path}: {OneLine(ex.Message)}");
+            throw new LaunchFailure(LaunchFailure.CannotStart, $"--frame-stats: cannot write {Shown(path)}: {OneLine(ex.Message)}");
         }
     }
 
     private static Engine CreateEngine(DebugLog log, PreferenceStore store) => GameSetup.CreateEngine(log, store);
 
 
-    private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
+    private static string OneLine(string text) => ShownText.Escape(text.ReplaceLineEndings(" ").Trim(), 300);
+
+    // Paths come from the command line: their control characters are shown escaped.
+    private static string Shown(string path) => ShownText.Escape(path, 300);
 }
