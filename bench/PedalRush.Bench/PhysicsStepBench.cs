@@ -42,7 +42,7 @@ public class PhysicsStepBench
         }));
         engine = new Engine(catalogue);
         engine.Scenes.LoadImmediately(0);
-        world = (PhysicsWorld)engine.Physics!;
+        world = (PhysicsWorld)engine.Services.Get<IPhysicsSimulation>()!;
         for (int i = 0; i < 200; i++) engine.Frame(0.02f);
         if (world.StaticColliderCount != 2000 * Copies || world.BodyCount != 8)
             throw new InvalidOperationException($"{world.StaticColliderCount} colliders, {world.BodyCount} bodies");

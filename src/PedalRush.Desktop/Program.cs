@@ -3,6 +3,7 @@ using PedalRush.Desktop.Hosting;
 using PedalRush.Desktop.Window;
 using System.Runtime.InteropServices;
 using PedalRush.Game;
+using PedalRush.Game.Content;
 
 namespace PedalRush.Desktop;
 
@@ -76,6 +77,13 @@ public static class Program
                 try
                 {
                     code = options.Headless ? HeadlessRunner.Run(session) : WindowRunner.Run(session);
+                }
+                catch (ContentException ex)
+                {
+                    // A refused content file is the player's to mend: one line, no stack trace.
+                    session.Log.Log(ex.Message);
+                    Console.Error.WriteLine($"PedalRush: {ex.Message}");
+                    return LaunchFailure.BadUsage;
                 }
                 catch (Exception ex) when (ex is not OutOfMemoryException)
                 {

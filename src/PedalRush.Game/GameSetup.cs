@@ -42,19 +42,20 @@ public static class GameSetup
 
     /// <summary>
     /// An engine over the game's catalogue and the player's store, with the user interface taking input. No scene is
-    /// loaded yet. The content starts loading in the background; a refused file throws its
-    /// <see cref="ContentException"/> out of the second frame at the latest.
+    /// loaded yet. The content loads in the background after the first frame; a refused file throws its
+    /// <see cref="ContentException"/> out of an early frame (see <see cref="ContentCheck"/>).
     /// </summary>
     public static Engine CreateEngine(DebugLog log, PreferenceStore preferences, ContentLibrary? content = null)
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(preferences);
         content ??= ContentLibrary.FromDefaultFolder();
-        content.BeginLoad();
         var engine = new Engine(CreateCatalogue(content), log) { Preferences = preferences };
         _ = new UiEventSystem(engine); // adds itself to the frame
-        engine.AddSystem(new ContentCheck(engine, content));
-        engine.App.Identifier = FrontEndContentSource.Current.AppIdentifier;
+        // The rating panel appends the identifier to the store link; it is known once the content is.
+        var check = new ContentCheck(engine, content, loaded => engine.App.Identifier = loaded.Game.AppIdentifier);
+        engine.AddSystem(check);
+        engine.AddEndOfFrame(check);
         ShareStandIn.Install(engine, SocialNetworks.ShareClassName);
         return engine;
     }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using PedalRush.Game;
+using PedalRush.Game.Content;
 using PedalRush.Platform;
 using PedalRush.Platform.Input;
 using PedalRush.Platform.Scripting;
@@ -141,11 +142,12 @@ public sealed class GameSession : IDisposable
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             var failure = ex as LaunchFailure
+                ?? (ex is ContentException ? new LaunchFailure(LaunchFailure.BadUsage, ex.Message, ex) : null)
                 ?? new LaunchFailure(LaunchFailure.CannotStart, $"the game could not start: {ex.GetType().Name}: {OneLine(ex.Message)} (details in {Path.Combine(options.DataDir, LogFileName)})", ex);
             // The host prints the failure on stderr; the console sink would say it a second time.
             log.RemoveSink(console);
             log.Log(failure.Message);
-            if (ex is not LaunchFailure) log.Log(ex.ToString());
+            if (ex is not (LaunchFailure or ContentException)) log.Log(ex.ToString());
             stats?.Dispose();
             store?.Dispose();
             log.RemoveSink(fileSink);

@@ -17,41 +17,41 @@ internal static class PicturePainter
     {
         var jobs = Jobs().ToArray();
         var done = new Picture[jobs.Length];
-        Parallel.For(0, jobs.Length, i => done[i] = jobs[i]());
+        Parallel.For(0, jobs.Length, i => done[i] = jobs[i].Paint());
         return done;
     }
 
-    /// <summary>One painting job per standard picture, in a stable order.</summary>
-    private static IEnumerable<Func<Picture>> Jobs()
+    /// <summary>One painting job per standard picture, by the name of the picture it paints, in a stable order.</summary>
+    public static IEnumerable<(string Name, Func<Picture> Paint)> Jobs()
     {
-        yield return () => White();
-        yield return () => Panel();
-        for (int d = 0; d <= 9; d++) { int digit = d; yield return () => Digit(digit); }
-        yield return () => Badge("1st", Gold);
-        yield return () => Badge("2nd", Silver);
-        yield return () => Badge("3rd", Bronze);
-        yield return () => Countdown("3", Paint.Hex(0xE5483B));
-        yield return () => Countdown("2", Paint.Hex(0xF39C26));
-        yield return () => Countdown("1", Paint.Hex(0xF5D142));
-        yield return () => Countdown("GO", Paint.Hex(0x3CC85A));
-        yield return () => Star();
-        yield return () => Coin();
-        yield return () => Lock();
-        yield return () => Grenade();
-        yield return () => HealthPack();
-        yield return () => Icon("icon_settings", Gear());
-        yield return () => Icon("icon_home", Home());
-        yield return () => Icon("icon_replay", Replay());
-        yield return () => Icon("icon_next", Shapes.Union(Shapes.Polygon(V(28, 22), V(84, 64), V(28, 106)), Shapes.RoundedBox(88, 22, 16, 84, 3)));
-        yield return () => Icon("icon_pause", Shapes.Union(Shapes.RoundedBox(32, 22, 22, 84, 4), Shapes.RoundedBox(74, 22, 22, 84, 4)));
-        yield return () => Icon("icon_play", Shapes.Polygon(V(36, 20), V(106, 64), V(36, 108)));
-        yield return () => Icon("icon_sound", Speaker());
-        yield return () => Icon("icon_music", Note());
-        yield return () => Icon("icon_camera", Camera());
-        yield return () => Icon("arrow_right", Arrow(p => p));
-        yield return () => Icon("arrow_left", Arrow(p => new Vector2(Size - p.X, p.Y)));
-        yield return () => Icon("arrow_down", Arrow(p => new Vector2(p.Y, p.X)));
-        yield return () => Icon("arrow_up", Arrow(p => new Vector2(p.Y, Size - p.X)));
+        yield return ("white", () => White());
+        yield return ("panel", () => Panel());
+        for (int d = 0; d <= 9; d++) { int digit = d; yield return ("digit" + digit.ToString(System.Globalization.CultureInfo.InvariantCulture), () => Digit(digit)); }
+        yield return ("1st", () => Badge("1st", Gold));
+        yield return ("2nd", () => Badge("2nd", Silver));
+        yield return ("3rd", () => Badge("3rd", Bronze));
+        yield return ("3", () => Countdown("3", Paint.Hex(0xE5483B)));
+        yield return ("2", () => Countdown("2", Paint.Hex(0xF39C26)));
+        yield return ("1", () => Countdown("1", Paint.Hex(0xF5D142)));
+        yield return ("GO", () => Countdown("GO", Paint.Hex(0x3CC85A)));
+        yield return ("star", () => Star());
+        yield return ("coin", () => Coin());
+        yield return ("lock", () => Lock());
+        yield return ("grenade", () => Grenade());
+        yield return ("healthpack", () => HealthPack());
+        yield return ("icon_settings", () => Icon("icon_settings", Gear()));
+        yield return ("icon_home", () => Icon("icon_home", Home()));
+        yield return ("icon_replay", () => Icon("icon_replay", Replay()));
+        yield return ("icon_next", () => Icon("icon_next", Shapes.Union(Shapes.Polygon(V(28, 22), V(84, 64), V(28, 106)), Shapes.RoundedBox(88, 22, 16, 84, 3))));
+        yield return ("icon_pause", () => Icon("icon_pause", Shapes.Union(Shapes.RoundedBox(32, 22, 22, 84, 4), Shapes.RoundedBox(74, 22, 22, 84, 4))));
+        yield return ("icon_play", () => Icon("icon_play", Shapes.Polygon(V(36, 20), V(106, 64), V(36, 108))));
+        yield return ("icon_sound", () => Icon("icon_sound", Speaker()));
+        yield return ("icon_music", () => Icon("icon_music", Note()));
+        yield return ("icon_camera", () => Icon("icon_camera", Camera()));
+        yield return ("arrow_right", () => Icon("arrow_right", Arrow(p => p)));
+        yield return ("arrow_left", () => Icon("arrow_left", Arrow(p => new Vector2(Size - p.X, p.Y))));
+        yield return ("arrow_down", () => Icon("arrow_down", Arrow(p => new Vector2(p.Y, p.X))));
+        yield return ("arrow_up", () => Icon("arrow_up", Arrow(p => new Vector2(p.Y, Size - p.X))));
     }
 
     private static Vector2 V(float x, float y) => new(x, y);

@@ -1,16 +1,21 @@
+using System.Runtime.InteropServices;
 using PedalRush.Platform.Rendering;
 using PedalRush.Platform.Services;
 using Raylib_cs;
 
 namespace PedalRush.Desktop.Rendering;
 
-/// <summary>The renderer's textures, painted at start-up and looked up by name; unknown names draw untextured.</summary>
+/// <summary>
+/// The renderer's textures, looked up by name and painted the first time a mesh asks for one, so a screen
+/// without 3D (the splash, the menus) starts without painting them; unknown names draw untextured.
+/// </summary>
 internal sealed class GeneratedTextures
 {
     public const string BlobName = "blob";
 
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private readonly HashSet<string> known = new(StringComparer.Ordinal);
     private readonly DebugLog log;
 
     public GeneratedTextures(DebugLog log) => this.log = log;
@@ -21,8 +26,8 @@ internal sealed class GeneratedTextures
     public unsafe void Load()
     {
         White = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        foreach (var name in TextureNames.All) Add(name);
-        Add(BlobName);
+        foreach (var name in TextureNames.All) known.Add(name);
+        known.Add(BlobName);
     }
 
     /// <summary>The texture called <paramref name="name"/>; white (and one log line) for a name we don't have.</summary>
@@ -30,6 +35,8 @@ internal sealed class GeneratedTextures
     {
         if (name == null) return White;
         if (textures.TryGetValue(name, out var texture)) return texture;
+        // Painted once: a name that fails to paint is no longer known and falls through to the plain colour.
+        if (known.Remove(name) && Add(name, out texture)) return texture;
         if (reported.Add(name)) log.Log($"No generated texture is called \"{name}\"; drawing the plain colour");
         return White;
     }
@@ -40,25 +47,15 @@ internal sealed class GeneratedTextures
         textures.Clear();
     }
 
-    private unsafe void Add(string name)
+    private bool Add(string name, out Texture2D texture)
     {
+        texture = default;
         var pixels = TexturePainter.Paint(name);
-        if (pixels == null) return;
-        fixed (Color* data = pixels)
-        {
-            var image = new Image
-            {
-                Data = data,
-                Width = TexturePainter.Size,
-                Height = TexturePainter.Size,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            Raylib.SetTextureWrap(texture, name == BlobName ? TextureWrap.Clamp : TextureWrap.Repeat);
-            textures[name] = texture;
-        }
+        if (pixels == null) return false;
+        texture = MipmapChain.Upload(MemoryMarshal.AsBytes(pixels.AsSpan()), TexturePainter.Size, TexturePainter.Size);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, name == BlobName ? TextureWrap.Clamp : TextureWrap.Repeat);
+        textures[name] = texture;
+        return true;
     }
 }

@@ -55,24 +55,31 @@ public sealed class DesktopUi
     /// <summary>The event system whose keyboard focus is drawn as a ring; none, no ring.</summary>
     public UiEventSystem? EventSystem { get; set; }
 
-    /// <summary>The generated pictures (filled by <see cref="Load"/>).</summary>
-    public PictureLibrary? Pictures { get; private set; }
+    /// <summary>The generated pictures, painted as they are first drawn (set by <see cref="Load"/>).</summary>
+    public PictureSource? Pictures { get; private set; }
 
     /// <summary>True when text is drawn with a TrueType font rather than raylib's built-in one.</summary>
     public bool HasTrueTypeFont => resources.Fonts.IsTrueType;
 
-    /// <summary>Loads fonts and pictures; call after the window has opened.</summary>
-    public void Load()
+    /// <summary>
+    /// Takes the font and the pictures, which are rendered as text and widgets first need them; call after the
+    /// window has opened. <paramref name="fontPath"/> is the system font (<see cref="FontLocator.FindSans"/>),
+    /// looked up by the caller so the search can overlap opening the window.
+    /// </summary>
+    public void Load(string? fontPath)
     {
         if (loaded) return;
-        resources.Fonts.Load(engine.Log);
+        resources.Fonts.Load(engine.Log, fontPath);
         resources.FontGeneration++;
-        Pictures = PictureLibrary.CreateStandard();
+        Pictures = new PictureSource();
         resources.Textures.Load(Pictures);
         resources.Textures.TryGet("white", out var white);
         resources.White = white;
         loaded = true;
     }
+
+    /// <summary>Paints the pictures no screen has shown yet on a background thread; call once the first frame is up.</summary>
+    public void PaintRestInBackground() => Pictures?.PaintRestInBackground();
 
     /// <summary>Releases fonts and picture textures; call before the window closes.</summary>
     public void Unload()

@@ -1,47 +1,45 @@
-using Raylib_cs;
 using PedalRush.Platform.Services;
+using Raylib_cs;
 
 namespace PedalRush.Desktop.Ui;
 
 /// <summary>
 /// The user interface's font at a few rendered sizes; text is drawn from the nearest size at or above the
-/// wanted one so it stays sharp. Falls back to raylib's built-in font when no TrueType font is found.
+/// wanted one so it stays sharp. Each size is rendered the first time text of that size is drawn, so the
+/// first screen waits only for the sizes it shows. Falls back to raylib's built-in font when no TrueType
+/// font is found.
 /// </summary>
 internal sealed class UiFonts
 {
     private static readonly int[] sizes = { 18, 28, 44, 72, 112 };
 
     private readonly Font[] fonts = new Font[sizes.Length];
+    private readonly bool[] failed = new bool[sizes.Length];
+    private readonly int[] codepoints = Codepoints();
+    private string? path;
+    private DebugLog? log;
     private bool trueType;
     private Font fallback;
 
     /// <summary>True when a TrueType font was loaded (false: the built-in font).</summary>
     public bool IsTrueType => trueType;
 
-    /// <summary>Loads the system font at every size; needs an open window.</summary>
-    public unsafe void Load(DebugLog log)
+    /// <summary>
+    /// Takes the system font at <paramref name="fontPath"/> (from <see cref="FontLocator.FindSans"/>; null: the
+    /// built-in font) and renders its first size to check it; needs an open window.
+    /// </summary>
+    public void Load(DebugLog log, string? fontPath)
     {
+        this.log = log;
         fallback = Raylib.GetFontDefault();
-        string? path = FontLocator.FindSans();
-        if (path == null)
+        if (fontPath == null)
         {
             log.Log("No TrueType font found; using the built-in font");
             return;
         }
-        int[] codepoints = Codepoints();
-        for (int i = 0; i < sizes.Length; i++)
-        {
-            var font = Raylib.LoadFontEx(path, sizes[i], codepoints, codepoints.Length);
-            if (font.Texture.Id == 0 || font.GlyphCount == 0)
-            {
-                UnloadLoaded();
-                log.Log($"Font \"{Path.GetFileName(path)}\" did not load; using the built-in font");
-                return;
-            }
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            fonts[i] = font;
-        }
+        path = fontPath;
         trueType = true;
+        if (!TryRender(0)) return;
         log.Log($"UI font: {Path.GetFileName(path)}");
     }
 
@@ -49,9 +47,30 @@ internal sealed class UiFonts
     public Font Pick(float pixelSize)
     {
         if (!trueType) return fallback;
-        for (int i = 0; i < sizes.Length; i++)
-            if (sizes[i] >= pixelSize * 0.95f) return fonts[i];
-        return fonts[^1];
+        int i = 0;
+        while (i < sizes.Length - 1 && sizes[i] < pixelSize * 0.95f) i++;
+        if (fonts[i].Texture.Id == 0 && !TryRender(i)) return fallback;
+        return fonts[i];
+    }
+
+    /// <summary>
+    /// Renders size <paramref name="i"/>. A font whose first size does not render gives way to the built-in one
+    /// for good; a later size that fails draws in the built-in font and is not tried again.
+    /// </summary>
+    private bool TryRender(int i)
+    {
+        if (failed[i]) return false;
+        var font = Raylib.LoadFontEx(path!, sizes[i], codepoints, codepoints.Length);
+        if (font.Texture.Id == 0 || font.GlyphCount == 0)
+        {
+            failed[i] = true;
+            if (i == 0) UnloadLoaded();
+            log?.Log($"Font \"{Path.GetFileName(path)}\" did not load at {sizes[i]} px; using the built-in font");
+            return false;
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        fonts[i] = font;
+        return true;
     }
 
     /// <summary>Letter spacing for text of <paramref name="pixelSize"/> pixels.</summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using PedalRush.Desktop.Audio;
 using PedalRush.Desktop.Hosting;
 using PedalRush.Desktop.Rendering;
@@ -18,6 +19,8 @@ public static class WindowRunner
         var options = session.Options;
         var engine = session.Engine;
 
+        // fontconfig runs as its own process: let it work while the window opens.
+        var fontSearch = Task.Run(FontLocator.FindSans);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
@@ -50,7 +53,7 @@ public static class WindowRunner
         try
         {
             renderer.Load();
-            ui.Load();
+            ui.Load(fontSearch.Result);
 
             void DrawFrame()
             {
@@ -84,6 +87,13 @@ public static class WindowRunner
                 session.Frame(dt);
                 // A frame the engine skipped drawing still shows, so the window keeps answering.
                 if (!drew) draw();
+                if (meter.Frames == 0)
+                {
+                    session.Log.Log(string.Create(CultureInfo.InvariantCulture,
+                        $"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started"));
+                    // What the first screen shows is painted; the rest follows in the background.
+                    ui.PaintRestInBackground();
+                }
                 audio.Update();
                 meter.Record(GC.GetAllocatedBytesForCurrentThread() - startBytes, Stopwatch.GetElapsedTime(startTicks).TotalMilliseconds);
             }

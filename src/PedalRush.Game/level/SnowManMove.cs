@@ -20,14 +20,14 @@ public sealed class SnowManMove : Behaviour
     /// <summary>Falling; true from creation.</summary>
     public bool movedownward = true;
 
-    private int lastCase = -1;
+    private int lastDirection;
 
     protected override void Update()
     {
         var (step, direction) = UpDownMotion.Step(Transform.Position.Y, Lowerlimit, Uperlimit, ref moveUpward, ref movedownward);
-        // The case goes to the log when it changes, not every frame, so the log stays readable.
-        if (step != lastCase && step > 0) Engine.Log.Log(CaseLines[step]);
-        lastCase = step;
+        // The case goes to the log when the mover turns round, not every frame, so the log stays readable.
+        if (direction != 0 && direction != lastDirection) Engine.Log.Log(CaseLines[step]);
+        if (direction != 0) lastDirection = direction;
         if (direction != 0) Transform.Position += new Vector3(0f, direction * MoveSpeed * Time.DeltaTime, 0f);
     }
 }

@@ -22,6 +22,9 @@ public sealed class OpeningShot : Behaviour
     /// <summary>What the camera looks at.</summary>
     public Vector3 LookAt { get; set; }
 
+    /// <summary>Sounds as the shot ends; it sits on the countdown picture, which outlives the shot.</summary>
+    public PedalRush.Platform.Audio.AudioSource? Beep { get; set; }
+
     /// <summary>Seconds the shot lasts.</summary>
     public float Duration { get; set; } = 2f;
 
@@ -38,8 +41,12 @@ public sealed class OpeningShot : Behaviour
         Place();
     }
 
-    /// <summary>Hands over to the next shot.</summary>
-    public void EndShot() => GetComponent<actionCamera>()?.nextCamera();
+    /// <summary>Hands over to the next shot, with the countdown's beep.</summary>
+    public void EndShot()
+    {
+        Beep?.Play();
+        GetComponent<actionCamera>()?.nextCamera();
+    }
 
     private void Place()
     {

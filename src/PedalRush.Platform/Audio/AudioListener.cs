@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using PedalRush.Platform.Scenes;
 
 namespace PedalRush.Platform.Audio;
@@ -14,8 +13,6 @@ namespace PedalRush.Platform.Audio;
 /// </remarks>
 public sealed class AudioListener : IFrameSystem
 {
-    private static readonly ConditionalWeakTable<Engine, AudioListener> listeners = new();
-
     private readonly Engine engine;
     private readonly List<AudioSource> sources = new();
     private float volume = 1f;
@@ -26,7 +23,7 @@ public sealed class AudioListener : IFrameSystem
     public static AudioListener Of(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return listeners.GetValue(engine, static e =>
+        return engine.Services.GetOrAdd(static e =>
         {
             var listener = new AudioListener(e);
             e.AddSystem(listener);

@@ -12,6 +12,7 @@ public static class ClipSynth
     private static readonly string[] names =
     {
         "coin", "tick", "click", "levelComplete", "levelFailed", "pedalLoop", "rotor", "musicMenu", "musicGameplay",
+        "countdown", "go", "boost",
     };
 
     private static readonly string[] loopNames = { "pedalLoop", "rotor", "musicMenu", "musicGameplay" };
@@ -55,6 +56,9 @@ public static class ClipSynth
             "rotor" => Rotor(),
             "musicMenu" => MusicMenu(),
             "musicGameplay" => MusicGameplay(),
+            "countdown" => Beep(ToneBuffer.NoteFrequency(69), 0.25f),
+            "go" => Beep(ToneBuffer.NoteFrequency(81), 0.6f),
+            "boost" => Boost(),
             _ => throw new ArgumentException($"No synthesised clip is called \"{name}\"", nameof(name)),
         };
         return new AudioClip(name, SampleRate, buffer.Samples);
@@ -186,6 +190,25 @@ public static class ClipSynth
             for (int q = 0; q < 4; q++)
                 b.AddNote(barStart + q * beat, beat, ToneBuffer.NoteFrequency(leads[bar][q]), 0.22f, bright: 0.5f, decay: 2f);
         }
+        b.Normalise(0.6f);
+        return b;
+    }
+
+    private static ToneBuffer Beep(float frequency, float seconds)
+    {
+        // The start lights' beep: a clean tone, the last one higher and longer.
+        var b = new ToneBuffer(SampleRate, seconds);
+        b.AddNote(0f, seconds, frequency, 0.6f, bright: 0.3f, decay: 1.5f);
+        b.Normalise(0.6f);
+        return b;
+    }
+
+    private static ToneBuffer Boost()
+    {
+        // A rising whoosh: a swept square under a burst of breath.
+        var b = new ToneBuffer(SampleRate, 0.7f);
+        b.AddSweep(0f, 0.7f, 180f, 720f, 0.35f, square: true);
+        b.AddNoiseBurst(0f, 0.6f, 0.4f, new Random(13), lowPass: 0.3f);
         b.Normalise(0.6f);
         return b;
     }

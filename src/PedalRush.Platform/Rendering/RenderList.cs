@@ -90,7 +90,7 @@ public sealed class RenderList
         light = null;
         settings = null;
         activeScene = engine.Scenes.ActiveScene;
-        physicsProbe.World = engine.Physics as PhysicsWorld;
+        physicsProbe.World = engine.Services.Get<IPhysicsSimulation>() as PhysicsWorld;
         if (activeScene != null) WalkRoots(activeScene.Roots);
         WalkRoots(engine.Scenes.Survivors.Roots);
         Considered = itemCount;

@@ -25,6 +25,9 @@ public static class GamepadBinding
     /// <summary>Shoulder buttons, triggers and select.</summary>
     public const int LeftBumper = 9, LeftTrigger = 10, RightBumper = 11, RightTrigger = 12, Select = 13;
 
+    /// <summary>The start button (pause in a race).</summary>
+    public const int Start = 15;
+
     /// <summary>Left stick x.</summary>
     public const int StickX = 0;
 

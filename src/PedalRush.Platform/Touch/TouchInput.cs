@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using PedalRush.Platform.Input;
 using PedalRush.Platform.Scenes;
 
@@ -10,7 +9,7 @@ namespace PedalRush.Platform.Touch;
 /// gamepad, and scripted values (the autopilot, test scripts).
 /// </summary>
 /// <remarks>
-/// One instance per engine, installed as an engine system with <see cref="Install"/>: it samples
+/// One instance per engine (in its <see cref="Engine.Services"/>), installed as an engine system with <see cref="Install"/>: it samples
 /// every source once per frame before the frame updates, so every reader sees the same values all
 /// frame. Components reach their own engine's instance with <c>TouchInput.Install(Engine)</c>
 /// (idempotent); the static <see cref="GetAxis"/>/<see cref="GetKey"/> family reads
@@ -21,8 +20,6 @@ namespace PedalRush.Platform.Touch;
 /// </remarks>
 public sealed class TouchInput : IFrameSystem
 {
-    private static readonly ConditionalWeakTable<Engine, TouchInput> PerEngine = new();
-
     private readonly float[] axes = new float[VirtualInputNames.AxisCount];
     private readonly bool[] held = new bool[VirtualInputNames.KeyCount];
     private readonly bool[] heldBefore = new bool[VirtualInputNames.KeyCount];
@@ -52,24 +49,24 @@ public sealed class TouchInput : IFrameSystem
     public static TouchInput Install(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        if (!PerEngine.TryGetValue(engine, out var touch))
+        return engine.Services.GetOrAdd(static e =>
         {
-            touch = new TouchInput(engine);
-            PerEngine.Add(engine, touch);
-            engine.AddSystem(touch);
+            var touch = new TouchInput(e);
+            e.AddSystem(touch);
             Current = touch;
-        }
-        return touch;
+            return touch;
+        });
     }
 
     /// <summary>The engine's touch input, or null when none was installed.</summary>
-    public static TouchInput? Of(Engine engine) => PerEngine.TryGetValue(engine, out var touch) ? touch : null;
+    public static TouchInput? Of(Engine engine) => engine.Services.Get<TouchInput>();
 
     /// <summary>Removes the engine's touch input; <see cref="Current"/> is cleared when it was that one.</summary>
     public static void Uninstall(Engine engine)
     {
-        if (!PerEngine.TryGetValue(engine, out var touch)) return;
-        PerEngine.Remove(engine);
+        var touch = engine.Services.Get<TouchInput>();
+        if (touch == null) return;
+        engine.Services.Set<TouchInput>(null);
         engine.RemoveSystem(touch);
         if (Current == touch) Current = null;
     }

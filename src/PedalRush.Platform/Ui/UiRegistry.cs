@@ -1,13 +1,10 @@
-using System.Runtime.CompilerServices;
-
 namespace PedalRush.Platform.Ui;
 
 /// <summary>The user-interface bookkeeping of one engine: its enabled canvases and the open dropdown.</summary>
 internal sealed class UiRegistry
 {
-    private static readonly ConditionalWeakTable<Engine, UiRegistry> registries = new();
-
-    public static UiRegistry For(Engine engine) => registries.GetValue(engine, static _ => new UiRegistry());
+    /// <summary>The registry of <paramref name="engine"/>, made on first use.</summary>
+    public static UiRegistry For(Engine engine) => engine.Services.GetOrAdd(static _ => new UiRegistry());
 
     /// <summary>Enabled canvases on shown objects, in the order they were enabled.</summary>
     public readonly List<Canvas> Canvases = new();

@@ -107,3 +107,27 @@ public sealed class ContentLoaderTests
         Assert.Equal(("game.json", "$", "not found"), (missing.File, missing.Field, missing.Reason));
     }
 }
+
+/// <summary>The example level of docs/content.md is a level the loader takes.</summary>
+public sealed class ContentDocsTests
+{
+    [Fact]
+    public void The_documented_example_loads()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "PedalRush.slnx"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        string doc = File.ReadAllText(Path.Combine(dir!.FullName, "docs", "content.md"));
+        int start = doc.IndexOf("```json", StringComparison.Ordinal) + "```json".Length;
+        string example = doc[start..doc.IndexOf("```", start, StringComparison.Ordinal)];
+
+        using var folder = new BrokenContent();
+        folder.Write("levels/example.json", example);
+        var level = ContentLoader.Load(folder.Folder).Level("example");
+
+        Assert.Equal(("racing", 0, 90), (level.Scene, level.Index, level.Time));
+        Assert.Equal(3, level.Checkpoints.Count);
+        Assert.Equal(TurnDirection.right, level.TurnTriggers[0].Turn);
+        Assert.Equal(2, level.OpeningShots.Count);
+    }
+}

@@ -27,7 +27,7 @@ internal static class PhysicsFixture
         return o;
     }
 
-    public static PhysicsWorld World(this Engine engine) => Assert.IsType<PhysicsWorld>(engine.Physics);
+    public static PhysicsWorld World(this Engine engine) => Assert.IsType<PhysicsWorld>(engine.Services.Get<IPhysicsSimulation>());
 }
 
 /// <summary>Notes every contact reaction its object gets, as "Enter:Other", "Exit:Other", "Hit:Other".</summary>

@@ -50,7 +50,7 @@ public class RaycastTests
     public void The_engine_interface_casts_through_the_world()
     {
         var engine = Range();
-        IPhysicsSimulation physics = engine.Physics!;
+        IPhysicsSimulation physics = engine.Services.Get<IPhysicsSimulation>()!;
         Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, out var hit));
         Assert.Equal("Ball", hit.Object.Name);
     }
@@ -90,7 +90,7 @@ public class RaycastTests
     {
         var catalogue = new SceneCatalogue();
         var engine = new Engine(catalogue);
-        engine.Physics = new CountingOnly();
+        engine.Services.Set<IPhysicsSimulation>(new CountingOnly());
         catalogue.Add("late", new SceneBuilder(scene =>
         {
             scene.Box("Shown", new Vector3(0, 0, 5), Vector3.One);
@@ -99,7 +99,7 @@ public class RaycastTests
         engine.Scenes.LoadImmediately(0);
 
         var world = new PhysicsWorld(engine);
-        engine.Physics = world;
+        engine.Services.Set<IPhysicsSimulation>(world);
 
         Assert.Equal(1, world.StaticColliderCount);
         Assert.True(world.Raycast(Vector3.Zero, Vector3.UnitZ, 10, out var hit));

@@ -23,7 +23,7 @@ public class PhysicsStepTests
         var engine = EngineFixture.WithScene(scene => scene.CreateObject("R").Add(recorder));
         engine.Step(1, 0f); // run starts so physics-step callbacks are live
         var world = new CountingWorld();
-        engine.Physics = world;
+        engine.Services.Set<IPhysicsSimulation>(world);
         engine.Time.TimeScale = scale;
         engine.Step(frames, dt);
         Assert.Equal(expectedSteps, world.Steps);

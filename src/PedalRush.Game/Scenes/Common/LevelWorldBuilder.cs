@@ -14,9 +14,13 @@ namespace PedalRush.Game.Scenes.Common;
 /// </summary>
 public static class LevelWorldBuilder
 {
-    /// <summary>Builds the world of <paramref name="level"/> under <paramref name="parent"/> (or at the root); props move through <paramref name="motion"/> when given.</summary>
+    /// <summary>
+    /// Builds the world of <paramref name="level"/> under <paramref name="parent"/> (or at the root); props move
+    /// through <paramref name="motion"/>, by default the levels' own movers (<see cref="LevelPropMotion"/>).
+    /// </summary>
     public static LevelWorld Build(Scene scene, SceneObject? parent, LevelRecord level, IPropMotion? motion = null)
     {
+        motion ??= LevelPropMotion.Instance;
         BuildEnvironment(scene, parent, level.Environment);
         var ground = BuildGround(scene, parent, level.Ground);
         var ramps = new List<SceneObject>(level.Ramps.Count);

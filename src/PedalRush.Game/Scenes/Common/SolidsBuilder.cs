@@ -63,7 +63,7 @@ public static class SolidsBuilder
         return wall;
     }
 
-    /// <summary>A prop: its mesh, a box collider when solid, and its mover and spinner through <paramref name="motion"/>.</summary>
+    /// <summary>A prop: its mesh, a box collider when solid, and its mover and spinner through <paramref name="motion"/> (by default the levels' own).</summary>
     public static SceneObject Prop(Scene scene, SceneObject? parent, PropRecord record, IPropMotion? motion)
     {
         var prop = SceneParts.Create(scene, parent, record.Name);
@@ -78,11 +78,9 @@ public static class SolidsBuilder
         };
         SceneParts.Mesh(prop, mesh, record.Colour, record.Texture);
         if (record.Solid) prop.AddComponent<BoxCollider>().Size = size;
-        if (motion != null)
-        {
-            if (record.Mover is { } mover) motion.AddMover(prop, mover);
-            if (record.Spinner is { } spinner) motion.AddSpinner(prop, spinner);
-        }
+        motion ??= LevelPropMotion.Instance;
+        if (record.Mover is { } mover) motion.AddMover(prop, mover);
+        if (record.Spinner is { } spinner) motion.AddSpinner(prop, spinner);
         return prop;
     }
 

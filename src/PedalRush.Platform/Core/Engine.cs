@@ -39,6 +39,7 @@ public sealed partial class Engine
         Scenes = new SceneManager(this, catalogue);
         Input = new InputState();
         App = new AppServices(Log);
+        Services = new EngineServices(this);
         preferences = PreferenceStore.InMemory(Log);
     }
 
@@ -59,8 +60,8 @@ public sealed partial class Engine
     public InputState Input { get; }
     public AppServices App { get; }
 
-    /// <summary>The physics world stepped at the fixed rate; none in scenes without bodies.</summary>
-    public IPhysicsSimulation? Physics { get; set; }
+    /// <summary>Per-engine services by type; the <see cref="IPhysicsSimulation"/> registered there is stepped at the fixed rate.</summary>
+    public EngineServices Services { get; }
 
     /// <summary>Called in the drawing slot of each frame by a host that draws.</summary>
     public Action? Draw { get; set; }
@@ -77,12 +78,13 @@ public sealed partial class Engine
     public void Frame(float unscaledSeconds)
     {
         int steps = Time.BeginFrame(unscaledSeconds);
+        var physics = steps > 0 ? Services.Get<IPhysicsSimulation>() : null;
         for (int s = 0; s < steps; s++)
         {
             Time.AdvanceFixed();
             Time.InFixedStep = true;
             RunList(fixedUpdaters, Phase.Fixed);
-            Physics?.Step(GameTime.FixedStep);
+            physics?.Step(GameTime.FixedStep);
             Time.InFixedStep = false;
         }
 

@@ -1,0 +1,70 @@
+using System.Drawing;
+using System.Numerics;
+using PedalRush.Game.Scenes.Common;
+using PedalRush.Platform.Rendering;
+using PedalRush.Platform.Scenes;
+
+namespace PedalRush.Game.Scenes.Racing;
+
+/// <summary>How the race's own objects look: checkpoint arches, the finish gate, coins, stunt arrows and fireworks.</summary>
+internal static class RaceLooks
+{
+    private static readonly Color ArchColour = Color.FromArgb(255, 255, 170, 30);
+    private static readonly Color FinishColour = Color.FromArgb(255, 245, 245, 245);
+    private static readonly Color PostColour = Color.FromArgb(255, 200, 40, 40);
+    private static readonly Color CoinColour = Color.FromArgb(255, 250, 205, 40);
+    private static readonly Color StuntColour = Color.FromArgb(255, 60, 200, 255);
+    private static readonly Color[] Sparks =
+    {
+        Color.FromArgb(255, 255, 80, 80), Color.FromArgb(255, 255, 220, 60), Color.FromArgb(255, 90, 220, 120),
+        Color.FromArgb(255, 90, 160, 255), Color.FromArgb(255, 230, 110, 255),
+    };
+
+    /// <summary>A ring standing across the road, half sunk in the ground, that spins with its checkpoint.</summary>
+    public static void Arch(SceneObject checkpoint, float width)
+    {
+        var ring = SceneParts.Child(checkpoint, "Arch", Vector3.Zero);
+        // The torus lies flat; stood up it faces along the road.
+        ring.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);
+        SceneParts.Mesh(ring, Primitives.Torus(width * 0.5f, 0.25f, 40, 10), ArchColour, TextureNames.Stripes);
+    }
+
+    /// <summary>Two posts and a chequered banner across the road.</summary>
+    public static void FinishGate(SceneObject finish, float width)
+    {
+        float half = width * 0.5f;
+        foreach (var (name, x) in new[] { ("PostL", -half), ("PostR", half) })
+            SceneParts.Mesh(SceneParts.Child(finish, name, new Vector3(x, 2.2f, 0f)), Primitives.Box(new Vector3(0.4f, 4.4f, 0.4f)), PostColour);
+        var banner = SceneParts.Child(finish, "Banner", new Vector3(0f, 4.2f, 0f));
+        SceneParts.Mesh(banner, Primitives.Box(new Vector3(width, 0.9f, 0.15f)), FinishColour, TextureNames.Checker).TextureTiling = new Vector2(8f, 1f);
+        var line = SceneParts.Child(finish, "Line", new Vector3(0f, 0.03f, 0f));
+        SceneParts.Mesh(line, Primitives.Box(new Vector3(width, 0.02f, 1.2f)), FinishColour, TextureNames.Checker).TextureTiling = new Vector2(8f, 1f);
+    }
+
+    /// <summary>An upright gold coin at rider height.</summary>
+    public static void Coin(SceneObject coin)
+    {
+        var face = SceneParts.Child(coin, "Face", Vector3.Zero);
+        face.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);
+        SceneParts.Mesh(face, Primitives.Cylinder(0.45f, 0.08f, 20), CoinColour);
+    }
+
+    /// <summary>A glowing arrow on the road, the first child of a stunt trigger (hidden on the first pass).</summary>
+    public static void StuntArrow(SceneObject trigger)
+    {
+        var arrow = SceneParts.Child(trigger, "Arrow", new Vector3(0f, -trigger.Transform.LocalPosition.Y + 0.04f, 0f));
+        SceneParts.Mesh(arrow, Primitives.Wedge(new Vector3(2.4f, 0.05f, 3f)), StuntColour, TextureNames.Stripes);
+    }
+
+    /// <summary>Sparks that rise and fall and spin about the fireworks' centre.</summary>
+    public static void Fireworks(SceneObject fireworks, System.Action<SceneObject, float, float, float> bob)
+    {
+        for (int i = 0; i < 10; i++)
+        {
+            float a = i * MathF.PI * 2f / 10f;
+            var spark = SceneParts.Child(fireworks, "Spark" + i, new Vector3(MathF.Cos(a) * 3f, 4f + i % 3, MathF.Sin(a) * 3f));
+            SceneParts.Mesh(spark, Primitives.Sphere(0.35f, 12, 8), Sparks[i % Sparks.Length]);
+            bob(spark, 2f + i % 3, 9f + i % 4, 3f + i % 5);
+        }
+    }
+}
