@@ -26,10 +26,10 @@ public static class GameSetup
         content ??= ContentLibrary.FromDefaultFolder();
         var catalogue = new SceneCatalogue();
         catalogue.Add(SceneNames.Splash, new SplashSceneBuilder());
-        catalogue.Add(SceneNames.StartMenu, new StartMenuSceneBuilder());
+        catalogue.Add(SceneNames.StartMenu, new StartMenuSceneBuilder(content));
         catalogue.Add(SceneNames.LevelSelection, new LevelSelectionSceneBuilder());
-        catalogue.Add(SceneNames.Garage, new GarageSceneBuilder());
-        catalogue.Add(SceneNames.RiderSelection, new RiderSelectionSceneBuilder());
+        catalogue.Add(SceneNames.Garage, new GarageSceneBuilder(content));
+        catalogue.Add(SceneNames.RiderSelection, new RiderSelectionSceneBuilder(content));
         catalogue.Add(SceneNames.Loading, new LoadingSceneBuilder());
         catalogue.Add(SceneNames.Racing, new RacingSceneBuilder());
         catalogue.Add(SceneNames.FreeRide, new FreeRideSceneBuilder());

@@ -1,4 +1,5 @@
 using PedalRush.Game.level;
+using PedalRush.Game.menus;
 using PedalRush.Game.riding;
 
 namespace PedalRush.Game.core;
@@ -27,11 +28,14 @@ public static class CrossSceneState
         allOpponents.instance = null;
         checkPoint.ok = false;
         justStopOpponent.ok = false;
-        menus.ConnectionavailabiltyModified.share = null;
-        menus.MusicManager.instance = null;
-        menus.SettingController._Instance = null;
-        menus.SocialNetworks.pluginClass = null;
-        menus.SocialNetworks.jObject = null;
-        Scenes.FrontEndContentSource.Reset();
+
+        // The front end's single instances and links to other subsystems.
+        ConnectionavailabiltyModified.share = null;
+        ConnectionavailabiltyModified.fundsPanel = null;
+        MenuAds.Current = null;
+        SocialNetworks.pluginClass = null;
+        SocialNetworks.jObject = null;
+        SettingController._Instance = null;
+        MusicManager.instance = null;
     }
 }

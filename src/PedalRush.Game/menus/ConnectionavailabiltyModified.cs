@@ -3,6 +3,13 @@ using PedalRush.Platform.Scenes;
 
 namespace PedalRush.Game.menus;
 
+/// <summary>The store's not-enough-funds panel as the no-network panel closes it.</summary>
+public interface IFundsPanel
+{
+    /// <summary>Closes the panel.</summary>
+    void closeUnsuffienPanel();
+}
+
 /// <summary>The network check and the no-network panel; the menus, the store and the cross-promotion ask it before opening anything online.</summary>
 public sealed class ConnectionavailabiltyModified : Behaviour
 {
@@ -10,10 +17,10 @@ public sealed class ConnectionavailabiltyModified : Behaviour
     public static ConnectionavailabiltyModified? share;
 
     /// <summary>
-    /// Closes the store's not-enough-funds panel when one is up; the store sets it while its panel exists.
-    /// Null in scenes without that panel.
+    /// The store's not-enough-funds panel of the scene, closed with this panel; the store sets it while its
+    /// panel exists, null in scenes without one.
     /// </summary>
-    public static Action? closeUnsufficientPanel;
+    public static IFundsPanel? fundsPanel;
 
     /// <summary>Panel shown while the game waits for the player to acknowledge there is no network.</summary>
     public SceneObject? NonetworkPanel;
@@ -35,6 +42,6 @@ public sealed class ConnectionavailabiltyModified : Behaviour
     {
         Engine.Time.TimeScale = 1f;
         NonetworkPanel?.SetActive(false);
-        closeUnsufficientPanel?.Invoke();
+        fundsPanel?.closeUnsuffienPanel();
     }
 }

@@ -32,7 +32,7 @@ public sealed class LevelLockManager : Behaviour
     {
         setAllLevelPrefs();
         lockUnlock();
-        MenuAds.ShowSequence?.Invoke(0);
+        MenuAds.Current?.ShowSequence(0);
     }
 
     /// <summary>Plays level <paramref name="levelNumber"/> + 1 (0-based index), through the loading overlay.</summary>

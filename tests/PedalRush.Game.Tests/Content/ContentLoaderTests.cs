@@ -122,6 +122,8 @@ public sealed class ContentDocsTests
         string example = doc[start..doc.IndexOf("```", start, StringComparison.Ordinal)];
 
         using var folder = new BrokenContent();
+        // The example stands for the first racing level, so it takes that level's place.
+        foreach (var shipped in Directory.GetFiles(Path.Combine(folder.Folder, "levels"), "level*.json")) File.Delete(shipped);
         folder.Write("levels/example.json", example);
         var level = ContentLoader.Load(folder.Folder).Level("example");
 

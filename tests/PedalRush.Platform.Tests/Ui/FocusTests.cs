@@ -100,4 +100,57 @@ public sealed class FocusTests
         Assert.Equal("Play", ui.Events.Focused?.Owner.Name);
         Assert.Empty(clicks);
     }
+
+    [Fact]
+    public void A_panel_opened_over_the_focused_button_takes_the_focus_and_covered_buttons_are_skipped()
+    {
+        var ui = UiFixture.Build(canvas =>
+        {
+            UiFixture.AddButton(canvas, "Play", 100, 100, 200, 60, clicks);
+            UiFixture.AddButton(canvas, "Quit", 100, 200, 200, 60, clicks);
+            var veil = UiFixture.Box(canvas, "ExitPanel", 0, 0, 1280, 720);
+            veil.AddComponent<Image>();
+            UiFixture.AddButton(veil, "No", 500, 300, 200, 60, clicks);
+            veil.SetActive(false);
+        });
+        PressKey(ui, Key.Tab);
+        Assert.Equal("Play", ui.Events.Focused?.Owner.Name);
+
+        ui.Engine.Scenes.ActiveScene!.Roots[0].FindChild("ExitPanel")!.SetActive(true);
+        ui.Idle(1);
+        Assert.Equal("No", ui.Events.Focused?.Owner.Name);
+        PressKey(ui, Key.Tab);
+        PressKey(ui, Key.Tab, shift: true);
+        Assert.Equal("No", ui.Events.Focused?.Owner.Name);
+        PressKey(ui, Key.Enter);
+
+        Assert.Equal(new[] { "No" }, clicks);
+    }
+
+    [Fact]
+    public void A_focused_dropdown_opens_on_enter_moves_its_highlight_with_the_focus_keys_and_picks_on_enter()
+    {
+        Dropdown dropdown = null!;
+        var ui = UiFixture.Build(canvas =>
+        {
+            var obj = UiFixture.Box(canvas, "Quality", 100, 100, 300, 50);
+            dropdown = obj.AddComponent<Dropdown>();
+            dropdown.SetOptions("Low", "Medium", "High");
+        });
+        PressKey(ui, Key.Tab);
+        Assert.Same(dropdown, ui.Events.Focused);
+
+        PressKey(ui, Key.Enter);
+        Assert.True(dropdown.IsOpen);
+        Assert.Equal(0, dropdown.HoveredOption);
+        ui.Events.MoveFocus(back: false);
+        ui.Events.MoveFocus(back: false);
+        ui.Events.MoveFocus(back: false);
+        Assert.Equal(2, dropdown.HoveredOption);
+        PressKey(ui, Key.Enter);
+
+        Assert.False(dropdown.IsOpen);
+        Assert.Equal(2, dropdown.Value);
+        Assert.Same(dropdown, ui.Events.Focused);
+    }
 }

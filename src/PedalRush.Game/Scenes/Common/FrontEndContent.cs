@@ -1,5 +1,3 @@
-using System.Drawing;
-
 namespace PedalRush.Game.Scenes;
 
 /// <summary>One entry a selection screen offers: a bike or a rider with its price and stats (0..100).</summary>
@@ -8,14 +6,7 @@ namespace PedalRush.Game.Scenes;
 /// <param name="Speed">Speed stat.</param>
 /// <param name="Power">Power stat.</param>
 /// <param name="Handling">Handling stat.</param>
-/// <param name="Colours">How its model is painted: a bike's paint, trim and tyres, a rider's shirt, skin and trousers.</param>
-public sealed record SelectionEntry(string Name, int Price, float Speed, float Power, float Handling, EntryColours Colours);
-
-/// <summary>The three colours of an entry's model.</summary>
-/// <param name="Main">A bike's frame, a rider's shirt.</param>
-/// <param name="Second">A bike's bars and seat, a rider's skin.</param>
-/// <param name="Third">A bike's tyres, a rider's trousers.</param>
-public readonly record struct EntryColours(Color Main, Color Second, Color Third);
+public sealed record SelectionEntry(string Name, int Price, float Speed, float Power, float Handling);
 
 /// <summary>
 /// What the front-end screens take from the game's content: the bikes and riders on offer, the links, the

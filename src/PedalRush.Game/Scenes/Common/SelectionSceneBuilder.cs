@@ -1,6 +1,10 @@
 using System.Drawing;
 using System.Numerics;
+using PedalRush.Game.Content;
 using PedalRush.Game.menus;
+using PedalRush.Game.Scenes.Common;
+using PedalRush.Platform.Bike;
+using PedalRush.Platform.Physics;
 using PedalRush.Platform.Rendering;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Ui;
@@ -15,6 +19,10 @@ namespace PedalRush.Game.Scenes;
 public abstract class SelectionSceneBuilder<TScreen> : ISceneBuilder where TScreen : SelectionScreen, new()
 {
     private static readonly Color Sky = Color.FromArgb(255, 16, 24, 48);
+    private readonly ContentLibrary library;
+
+    /// <summary>A screen reading its entries from <paramref name="content"/>.</summary>
+    protected SelectionSceneBuilder(ContentLibrary content) => library = content;
 
     /// <summary>The screen's heading.</summary>
     protected abstract string Title { get; }
@@ -28,21 +36,22 @@ public abstract class SelectionSceneBuilder<TScreen> : ISceneBuilder where TScre
     /// <summary>The entries on offer.</summary>
     protected abstract IReadOnlyList<SelectionEntry> Entries(FrontEndContent content);
 
-    /// <summary>The model of one entry under the turntable.</summary>
-    protected abstract SceneObject Model(SceneObject turntable, string name, SelectionEntry entry);
+    /// <summary>The bike and rider records that show entry <paramref name="index"/>.</summary>
+    protected abstract (BikeRecord Bike, RiderRecord Rider) Looks(GameRecord game, int index);
 
     /// <summary>Where the camera looks from, beside and above the turntable.</summary>
-    protected virtual Vector3 CameraPosition => new(-2.5f, 1.65f, 3.5f);
+    protected virtual Vector3 CameraPosition => new(-3.0f, 1.95f, 4.1f);
 
     /// <summary>The point the camera looks at; right of the model, so the model sits in the left half.</summary>
-    protected virtual Vector3 CameraTarget => new(-0.85f, 0.55f, -0.1f);
+    protected virtual Vector3 CameraTarget => new(-1.0f, 0.72f, -0.1f);
 
     public IEnumerable<float> Build(Scene scene)
     {
-        var content = FrontEndContentSource.Current;
+        var game = library.Content.Game;
+        var content = FrontEndContentSource.From(game);
         SceneAudio.Add(scene);
         var screen = scene.CreateObject("SelectionScreen").AddComponent<TScreen>();
-        BuildStage(scene, screen, Entries(content));
+        BuildStage(scene, screen, game, Entries(content));
         yield return 0.4f;
 
         var canvas = FrontEndUi.Canvas(scene);
@@ -55,7 +64,7 @@ public abstract class SelectionSceneBuilder<TScreen> : ISceneBuilder where TScre
         yield return 1f;
     }
 
-    private void BuildStage(Scene scene, TScreen screen, IReadOnlyList<SelectionEntry> entries)
+    private void BuildStage(Scene scene, TScreen screen, GameRecord game, IReadOnlyList<SelectionEntry> entries)
     {
         var camera = scene.CreateObject("Main Camera");
         camera.Transform.LocalPosition = CameraPosition;
@@ -79,13 +88,29 @@ public abstract class SelectionSceneBuilder<TScreen> : ISceneBuilder where TScre
         for (int i = 0; i < cars.Length; i++)
         {
             var e = entries[i];
-            var model = Model(holder, "Model" + i, e);
+            var model = DisplayModel(scene, holder, "Model" + i, Looks(game, i));
             model.SetActive(false);
             cars[i] = new Vehicle { CarObject = model, Name = e.Name, price = e.Price, speed = e.Speed, power = e.Power, handeling = e.Handling };
         }
         screen.cars = cars;
         screen.truckHolder = holder;
     }
+
+    // The racing scene's bike and rider, standing still on the turntable: nothing of the ride runs.
+    private static SceneObject DisplayModel(Scene scene, SceneObject holder, string name, (BikeRecord Bike, RiderRecord Rider) looks)
+    {
+        var body = BikeAssembly.Build(scene, holder, name, "Rider", looks.Bike, looks.Rider, Vector3.Zero, 0f);
+        var obj = body.Owner;
+        body.Enabled = false;
+        var stunts = obj.GetComponent<BikeStuntController>();
+        if (stunts != null) stunts.Enabled = false;
+        var rigidbody = obj.GetComponent<Rigidbody>();
+        if (rigidbody != null) rigidbody.Enabled = false;
+        return obj;
+    }
+
+    /// <summary>Entry <paramref name="index"/> of <paramref name="list"/>, the first when out of range.</summary>
+    protected static T Pick<T>(IReadOnlyList<T> list, int index) => list[(uint)index < (uint)list.Count ? index : 0];
 
     // The camera's turn to look along a direction (+Z forward; a positive pitch looks down).
     private static Quaternion Look(Vector3 direction)

@@ -1,6 +1,7 @@
+using PedalRush.Game.Content;
 using PedalRush.Game.core;
+using PedalRush.Game.level;
 using PedalRush.Game.menus;
-using PedalRush.Platform.Scenes;
 
 namespace PedalRush.Game.Scenes;
 
@@ -10,6 +11,9 @@ public sealed class GarageSceneBuilder : SelectionSceneBuilder<vehicleLockManage
     /// <summary>Heading of the screen.</summary>
     public const string TitleText = "CHOOSE YOUR BIKE";
 
+    /// <summary>The screen over <paramref name="content"/>'s entries.</summary>
+    public GarageSceneBuilder(ContentLibrary content) : base(content) { }
+
     protected override string Title => TitleText;
 
     protected override string PlayTarget => SceneNames.RiderSelection;
@@ -18,6 +22,7 @@ public sealed class GarageSceneBuilder : SelectionSceneBuilder<vehicleLockManage
 
     protected override IReadOnlyList<SelectionEntry> Entries(FrontEndContent content) => content.Bikes;
 
-    protected override SceneObject Model(SceneObject turntable, string name, SelectionEntry entry) =>
-        TurntableModels.Bike(turntable, name, entry.Colours);
+    // Each bike carries the rider chosen last (the first one until then).
+    protected override (BikeRecord Bike, RiderRecord Rider) Looks(GameRecord game, int index) =>
+        (game.Bikes[index], Pick(game.Riders, TruckSwitchManager.SELECTED_HUMAN));
 }

@@ -1,7 +1,7 @@
-using System.Numerics;
+using PedalRush.Game.Content;
 using PedalRush.Game.core;
+using PedalRush.Game.level;
 using PedalRush.Game.menus;
-using PedalRush.Platform.Scenes;
 
 namespace PedalRush.Game.Scenes;
 
@@ -11,6 +11,9 @@ public sealed class RiderSelectionSceneBuilder : SelectionSceneBuilder<driverSel
     /// <summary>Heading of the screen.</summary>
     public const string TitleText = "CHOOSE YOUR RIDER";
 
+    /// <summary>The screen over <paramref name="content"/>'s entries.</summary>
+    public RiderSelectionSceneBuilder(ContentLibrary content) : base(content) { }
+
     protected override string Title => TitleText;
 
     protected override string PlayTarget => SceneNames.Racing;
@@ -19,11 +22,7 @@ public sealed class RiderSelectionSceneBuilder : SelectionSceneBuilder<driverSel
 
     protected override IReadOnlyList<SelectionEntry> Entries(FrontEndContent content) => content.Riders;
 
-    // A standing rider is taller than a bike: the camera stands further off.
-    protected override Vector3 CameraPosition => new(-2.8f, 1.9f, 3.9f);
-
-    protected override Vector3 CameraTarget => new(-1.0f, 0.9f, -0.1f);
-
-    protected override SceneObject Model(SceneObject turntable, string name, SelectionEntry entry) =>
-        TurntableModels.Rider(turntable, name, entry.Colours);
+    // Each rider sits on the bike chosen in the garage.
+    protected override (BikeRecord Bike, RiderRecord Rider) Looks(GameRecord game, int index) =>
+        (Pick(game.Bikes, TruckSwitchManager.SELECTED_TRUCK), game.Riders[index]);
 }

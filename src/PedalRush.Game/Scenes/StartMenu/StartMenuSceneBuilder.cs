@@ -1,3 +1,4 @@
+using PedalRush.Game.Content;
 using PedalRush.Game.core;
 using PedalRush.Game.menus;
 using PedalRush.Platform.Scenes;
@@ -19,9 +20,14 @@ public sealed class StartMenuSceneBuilder : ISceneBuilder
     /// <summary>Scene the mission weapon panel's play button loads.</summary>
     public const string MissionTarget = SceneNames.Missions;
 
+    private readonly ContentLibrary library;
+
+    /// <summary>A main menu reading its links and identifier from <paramref name="content"/>.</summary>
+    public StartMenuSceneBuilder(ContentLibrary content) => library = content;
+
     public IEnumerable<float> Build(Scene scene)
     {
-        var content = FrontEndContentSource.Current;
+        var content = FrontEndContentSource.From(library.Content.Game);
         SceneAudio.Add(scene);
         var canvas = FrontEndUi.Canvas(scene);
         FrontEndUi.Scenery(canvas);
@@ -36,6 +42,7 @@ public sealed class StartMenuSceneBuilder : ISceneBuilder
         main.MoreGamesURL = content.MoreGamesUrl;
         main.RateUSURL = content.RateUsUrl;
         main.PrivacyPolicyURL = content.PrivacyPolicyUrl;
+        menu.Engine.App.Identifier = content.AppIdentifier;
         yield return 0.2f;
 
         var panels = new StartMenuPanels(canvas, main, content);
