@@ -1,6 +1,7 @@
 using PedalRush.Game.Content;
 using PedalRush.Game.core;
 using PedalRush.Game.menus;
+using PedalRush.Game.Scenes.StartMenu.Store;
 using PedalRush.Platform.Scenes;
 
 namespace PedalRush.Game.Scenes;
@@ -27,10 +28,11 @@ public sealed class StartMenuSceneBuilder : ISceneBuilder
 
     public IEnumerable<float> Build(Scene scene)
     {
-        var content = FrontEndContentSource.From(library.Content.Game);
+        var game = library.Content.Game;
+        var content = FrontEndContentSource.From(game);
         SceneAudio.Add(scene);
         var canvas = FrontEndUi.Canvas(scene);
-        FrontEndUi.Scenery(canvas);
+        var scenery = FrontEndUi.Scenery(canvas);
 
         var menu = scene.CreateObject("Menu");
         var main = menu.AddComponent<MainManueController>();
@@ -45,12 +47,12 @@ public sealed class StartMenuSceneBuilder : ISceneBuilder
         menu.Engine.App.Identifier = content.AppIdentifier;
         yield return 0.2f;
 
-        var panels = new StartMenuPanels(canvas, main, content);
+        var panels = new StartMenuPanels(canvas, main, game, scenery);
         main.CurrentPanel = panels.MainPanel(social);
         main.NextPanel = panels.SelectionPanel(modes, difficulty, social);
         yield return 0.5f;
 
-        main.StorePanel = StoreHook.AddStorePanel(canvas);
+        main.StorePanel = StoreHook.AddStorePanel(canvas, game, main.CurrentPanel);
         main.SettingPanel = panels.SettingsPanel();
         panels.RatingPanel();
         connection.NonetworkPanel = panels.NoNetworkPanel(connection);
@@ -66,10 +68,24 @@ public sealed class StartMenuSceneBuilder : ISceneBuilder
         social.loading = FrontEndUi.LoadingOverlay(canvas, "MissionLoading", MissionTarget).Owner;
         yield return 0.9f;
 
-        // Escape (or B) goes back from the topmost panel that is open.
-        MenuNavigation.Add(scene, "NoNetworkPanel/Card/CloseButton", "RatePanel/Card/LaterButton", "SettingsPanel/Card/BackButton",
-            "StorePanel/Card/CloseButton", "WeaponPanel/BackButton", "MissionLevelPanel/BackButton", "DifficultyPanel/BackButton",
-            "SelectionPanel/BackButton");
+        // Escape (or B) goes back from the topmost panel that is open; the store's screens have keys of their own.
+        var navigation = MenuNavigation.Add(scene, "NoNetworkPanel/Card/CloseButton", "RatePanel/Card/LaterButton", "SettingsPanel/Card/BackButton",
+            "MissionStartPanel/BackButton", "MissionLevelPanel/BackButton", "DifficultyPanel/BackButton", "SelectionPanel/BackButton");
+        navigation.SuspendWhileShown = StoreScreens(scene, main.StorePanel, panels.WeaponShop);
         yield return 1f;
+    }
+
+    // The store's screens and its not-enough-coins panel, each of which takes the keys while shown.
+    private static SceneObject[] StoreScreens(Scene scene, SceneObject store, SceneObject? weapons)
+    {
+        var screens = new List<SceneObject> { store };
+        if (weapons != null) screens.Add(weapons);
+        for (int i = 0; i < scene.Roots.Count; i++)
+        {
+            if (scene.Roots[i].Name != NotEnoughCoinsPanelBuilder.RootName) continue;
+            var panel = scene.Roots[i].FindDescendant(NotEnoughCoinsPanelBuilder.PanelName);
+            if (panel != null) screens.Add(panel);
+        }
+        return screens.ToArray();
     }
 }
