@@ -103,4 +103,36 @@ public sealed class StoreKeysTests : IDisposable
         Assert.True(rig.Home.ActiveSelf);
         Assert.Equal(0, rig.Prefs.GetInt(PrefKeys.SlectedWeaponIndex));
     }
+
+    [Fact]
+    public void In_the_shop_Left_and_Right_page_and_the_menus_own_navigation_stands_aside()
+    {
+        var rig = StoreRig.Start();
+        rig.OpenShop();
+
+        rig.Tap(Key.Right);
+        rig.Tap(Key.Right);
+        rig.Tap(Key.Left);
+
+        Assert.Equal(1, rig.Shop.currentWeaponindex);
+        Assert.Equal("BuyWeaponButton", rig.Focused); // paged, not moved along the buttons as well
+    }
+
+    [Fact]
+    public void Escape_on_the_no_network_panel_over_the_coins_panel_closes_both()
+    {
+        var rig = StoreRig.Start();
+        rig.Engine.App.NetworkReachable = false;
+        rig.OpenStore();
+        rig.Click("BuyGrenade1Button");
+        rig.Click("WatchVideoGrenadeButton");
+        Assert.True(rig.Network.NonetworkPanel!.ActiveSelf);
+
+        rig.Tap(Key.Escape);
+
+        Assert.False(rig.Network.NonetworkPanel.ActiveSelf);
+        Assert.False(rig.NotEnough.IsOpen);
+        Assert.True(rig.StoreScreen.ActiveSelf);
+        Assert.Equal(1f, rig.Engine.Time.TimeScale);
+    }
 }

@@ -89,11 +89,11 @@ internal sealed class StoreRig
         StoreScreen = StoreScreenBuilder.AddConsumablesStore(canvas, stock, Home);
         WeaponScreen = StoreScreenBuilder.AddWeaponShop(canvas, stock, Home, Next);
         StoreScreenBuilder.AddCoinLabel(canvas, new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(200f, 50f));
-        // The main menu's network check with its panel, and its navigation with the store's back buttons.
+        // The main menu's network check with its panel, and its navigation, which stands aside for the store's screens.
         var network = scene.CreateObject("Connection").AddComponent<ConnectionavailabiltyModified>();
         network.NonetworkPanel = canvas.CreateChild("NoNetworkPanel");
         network.NonetworkPanel.SetActive(false);
-        MenuNavigation.Add(scene, StoreScreenBuilder.BackButtons.ToArray());
+        MenuNavigation.Add(scene).SuspendWhileShown = new[] { StoreScreen, WeaponScreen, StoreScreenBuilder.NotEnoughCoinsPanel(scene)! };
         if (openShop) OpenShopNow();
     }
 

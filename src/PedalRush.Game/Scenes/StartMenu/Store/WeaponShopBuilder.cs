@@ -16,7 +16,7 @@ internal static class WeaponShopBuilder
     /// <summary>Name of the screen's root object.</summary>
     public const string RootName = "WeaponShopPanel";
 
-    public static SceneObject Build(SceneObject canvas, StoreStock stock, SceneObject? previousPanel, SceneObject? nextPanel)
+    public static SceneObject Build(SceneObject canvas, StoreStock stock, SceneObject? previousPanel, SceneObject? nextPanel, SceneObject? cover)
     {
         var weapons = stock.Weapons;
         var root = StoreWidgets.Screen(canvas, RootName);
@@ -28,6 +28,7 @@ internal static class WeaponShopBuilder
         var (stage, models) = WeaponStageBuilder.Build(canvas.Scene, weapons);
         var link = root.AddComponent<PanelStage>();
         link.Stage = stage;
+        link.Cover = cover;
 
         root.AddComponent<InAppCoins>()._CoinsCount = StoreHeader.Add(root, "CHOOSE YOUR WEAPON");
         Frame(root);
@@ -62,6 +63,7 @@ internal static class WeaponShopBuilder
         var keys = root.AddComponent<StoreScreenKeys>();
         keys.Previous = store.PreviousWeaponBtnClick;
         keys.Next = store.NextWeaponBtnClick;
+        keys.Back = store.BackBtnClick;
         keys.FirstFocus = equip;
         keys.SecondFocus = buy;
         keys.Blocker = confirm;
@@ -143,6 +145,7 @@ internal static class WeaponShopBuilder
         StoreWidgets.Button(card, "ConfirmNoButton", new UiBox(260, 180, 200, 72), "NO", StoreLayout.BackColour, store.PurchaseCancel);
         var keys = panel.AddComponent<StoreScreenKeys>();
         keys.FirstFocus = yes;
+        keys.Back = store.PurchaseCancel;
         store.ConfirmPurchasepanel = panel;
         store.ConfirmText = question;
         return panel;
