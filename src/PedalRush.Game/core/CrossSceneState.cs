@@ -31,6 +31,7 @@ public static class CrossSceneState
 
         // The front end's single instances and links to other subsystems.
         ConnectionavailabiltyModified.share = null;
+        ConnectionavailabiltyModified.fundsPanel = null;
         MenuAds.Current = null;
         SocialNetworks.pluginClass = null;
         SocialNetworks.jObject = null;

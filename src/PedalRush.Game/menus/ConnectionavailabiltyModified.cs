@@ -1,14 +1,26 @@
 #pragma warning disable CS8981
-using PedalRush.Game.store;
 using PedalRush.Platform.Scenes;
 
 namespace PedalRush.Game.menus;
+
+/// <summary>The store's not-enough-funds panel as the no-network panel closes it.</summary>
+public interface IFundsPanel
+{
+    /// <summary>Closes the panel.</summary>
+    void closeUnsuffienPanel();
+}
 
 /// <summary>The network check and the no-network panel; the menus, the store and the cross-promotion ask it before opening anything online.</summary>
 public sealed class ConnectionavailabiltyModified : Behaviour
 {
     /// <summary>The instance of the latest scene that has one.</summary>
     public static ConnectionavailabiltyModified? share;
+
+    /// <summary>
+    /// The store's not-enough-funds panel of the scene, closed with this panel; the store sets it while its
+    /// panel exists, null in scenes without one.
+    /// </summary>
+    public static IFundsPanel? fundsPanel;
 
     /// <summary>Panel shown while the game waits for the player to acknowledge there is no network.</summary>
     public SceneObject? NonetworkPanel;
@@ -30,7 +42,6 @@ public sealed class ConnectionavailabiltyModified : Behaviour
     {
         Engine.Time.TimeScale = 1f;
         NonetworkPanel?.SetActive(false);
-        var funds = UnsufficienctAmountPanel.share;
-        if (funds != null && funds.IsAlive) funds.closeUnsuffienPanel();
+        fundsPanel?.closeUnsuffienPanel();
     }
 }

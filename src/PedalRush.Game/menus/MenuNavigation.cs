@@ -17,12 +17,6 @@ public sealed class MenuNavigation : Behaviour
     /// <summary>The screen's back buttons by name or path end, topmost panel first.</summary>
     public string[] BackButtons = Array.Empty<string>();
 
-    /// <summary>Screens with keys of their own (the store's): while one is shown this navigation stands aside.</summary>
-    public SceneObject[] SuspendWhileShown = Array.Empty<SceneObject>();
-
-    // A back key pressed while another screen had the keys is that screen's; its release must not go back twice.
-    private bool backPressedElsewhere;
-
     /// <summary>Adds the navigation to a scene with its back buttons in order.</summary>
     public static MenuNavigation Add(Scene scene, params string[] backButtons)
     {
@@ -36,13 +30,6 @@ public sealed class MenuNavigation : Behaviour
         var events = UiEventSystem.Of(Engine);
         if (events == null) return;
         var input = Engine.Input;
-        if (Suspended())
-        {
-            if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadBinding.FaceRight)) backPressedElsewhere = true;
-            GamepadReleased(input, GamepadBinding.FaceRight);
-            return;
-        }
-        if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadBinding.FaceRight)) backPressedElsewhere = false;
         if (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Left)
             || input.GetGamepadButtonDown(GamepadBinding.DpadUp) || input.GetGamepadButtonDown(GamepadBinding.DpadLeft))
             events.MoveFocus(back: true);
@@ -50,18 +37,7 @@ public sealed class MenuNavigation : Behaviour
             || input.GetGamepadButtonDown(GamepadBinding.DpadDown) || input.GetGamepadButtonDown(GamepadBinding.DpadRight))
             events.MoveFocus(back: false);
         if (input.GetGamepadButtonDown(GamepadBinding.FaceBottom)) events.Submit();
-        if (input.GetKeyUp(Key.Escape) || GamepadReleased(input, GamepadBinding.FaceRight))
-        {
-            if (!backPressedElsewhere) Back();
-            backPressedElsewhere = false;
-        }
-    }
-
-    private bool Suspended()
-    {
-        for (int i = 0; i < SuspendWhileShown.Length; i++)
-            if (SuspendWhileShown[i] != null && SuspendWhileShown[i].ActiveInHierarchy) return true;
-        return false;
+        if (input.GetKeyUp(Key.Escape) || GamepadReleased(input, GamepadBinding.FaceRight)) Back();
     }
 
     private bool wasBackHeld;

@@ -44,7 +44,7 @@ internal sealed partial class StartMenuPanels
         pageLabel.Text = pageTexts[0];
         pages.OnPageChanged.AddListener(page => pageLabel.Text = pageTexts[Math.Clamp(page, 0, MissionLevels - 1)]);
 
-        var weapons = StoreHook.AddWeaponPanel(canvas, game, panel, scenery, social, out _);
+        var weapons = StoreHook.AddWeaponPanel(canvas, game, panel, social, out _);
         WeaponShop = weapons;
         controller.LevelSelecPanel = panel;
         controller.GameDifficultyPanel = difficultyPanel;

@@ -19,15 +19,13 @@ internal sealed partial class StartMenuPanels
     private readonly MainManueController main;
     private readonly FrontEndContent content;
     private readonly GameRecord game;
-    private readonly SceneObject scenery;
     private SceneObject? selectionPanel;
 
-    public StartMenuPanels(SceneObject canvas, MainManueController main, GameRecord game, SceneObject scenery)
+    public StartMenuPanels(SceneObject canvas, MainManueController main, GameRecord game)
     {
         this.canvas = canvas;
         this.main = main;
         this.game = game;
-        this.scenery = scenery;
         content = FrontEndContentSource.From(game);
     }
 

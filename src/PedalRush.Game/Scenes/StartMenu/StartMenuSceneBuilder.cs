@@ -32,7 +32,7 @@ public sealed class StartMenuSceneBuilder : ISceneBuilder
         var content = FrontEndContentSource.From(game);
         SceneAudio.Add(scene);
         var canvas = FrontEndUi.Canvas(scene);
-        var scenery = FrontEndUi.Scenery(canvas);
+        FrontEndUi.Scenery(canvas);
 
         var menu = scene.CreateObject("Menu");
         var main = menu.AddComponent<MainManueController>();
@@ -47,7 +47,7 @@ public sealed class StartMenuSceneBuilder : ISceneBuilder
         menu.Engine.App.Identifier = content.AppIdentifier;
         yield return 0.2f;
 
-        var panels = new StartMenuPanels(canvas, main, game, scenery);
+        var panels = new StartMenuPanels(canvas, main, game);
         main.CurrentPanel = panels.MainPanel(social);
         main.NextPanel = panels.SelectionPanel(modes, difficulty, social);
         yield return 0.5f;
@@ -68,24 +68,12 @@ public sealed class StartMenuSceneBuilder : ISceneBuilder
         social.loading = FrontEndUi.LoadingOverlay(canvas, "MissionLoading", MissionTarget).Owner;
         yield return 0.9f;
 
-        // Escape (or B) goes back from the topmost panel that is open; the store's screens have keys of their own.
-        var navigation = MenuNavigation.Add(scene, "NoNetworkPanel/Card/CloseButton", "RatePanel/Card/LaterButton", "SettingsPanel/Card/BackButton",
-            "MissionStartPanel/BackButton", "MissionLevelPanel/BackButton", "DifficultyPanel/BackButton", "SelectionPanel/BackButton");
-        navigation.SuspendWhileShown = StoreScreens(scene, main.StorePanel, panels.WeaponShop);
+        // Escape (or B) goes back from the topmost panel that is open.
+        var back = new List<string> { "NoNetworkPanel/Card/CloseButton" };
+        back.AddRange(StoreScreenBuilder.BackButtons);
+        back.AddRange(new[] { "RatePanel/Card/LaterButton", "SettingsPanel/Card/BackButton", "MissionStartPanel/BackButton",
+            "MissionLevelPanel/BackButton", "DifficultyPanel/BackButton", "SelectionPanel/BackButton" });
+        MenuNavigation.Add(scene, back.ToArray());
         yield return 1f;
-    }
-
-    // The store's screens and its not-enough-coins panel, each of which takes the keys while shown.
-    private static SceneObject[] StoreScreens(Scene scene, SceneObject store, SceneObject? weapons)
-    {
-        var screens = new List<SceneObject> { store };
-        if (weapons != null) screens.Add(weapons);
-        for (int i = 0; i < scene.Roots.Count; i++)
-        {
-            if (scene.Roots[i].Name != NotEnoughCoinsPanelBuilder.RootName) continue;
-            var panel = scene.Roots[i].FindDescendant(NotEnoughCoinsPanelBuilder.PanelName);
-            if (panel != null) screens.Add(panel);
-        }
-        return screens.ToArray();
     }
 }

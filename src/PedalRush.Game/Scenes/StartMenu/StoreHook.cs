@@ -17,12 +17,12 @@ internal static class StoreHook
     /// The hidden weapon shop ("WeaponShopPanel") that follows a mission level choice: back returns to
     /// <paramref name="levelPanel"/>, equip goes on to the hidden "MissionStartPanel" that starts the mission.
     /// </summary>
-    public static SceneObject AddWeaponPanel(SceneObject canvas, GameRecord game, SceneObject levelPanel, SceneObject scenery,
-        SocailManager social, out SceneObject startPanel)
+    public static SceneObject AddWeaponPanel(SceneObject canvas, GameRecord game, SceneObject levelPanel, SocailManager social,
+        out SceneObject startPanel)
     {
         var start = PanelBuilder.Screen(canvas, "MissionStartPanel", shown: false);
         startPanel = start;
-        var shop = StoreScreenBuilder.AddWeaponShop(canvas, StoreStock.From(game), levelPanel, start, scenery);
+        var shop = StoreScreenBuilder.AddWeaponShop(canvas, StoreStock.From(game), levelPanel, start);
         PanelBuilder.Label(start, "Title", "READY FOR THE MISSION", 64f, new Vector2(0.5f, 0.16f), Vector2.Zero, new Vector2(1000f, 80f), FrontEndUi.Orange);
         PanelBuilder.Button(start, "PlayButton", "PLAY MISSION", FrontEndUi.Centre, Vector2.Zero, new Vector2(420f, 110f),
             () => social.gotoLevel(StartMenuSceneBuilder.MissionTarget));
