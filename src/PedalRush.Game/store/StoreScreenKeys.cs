@@ -1,4 +1,3 @@
-using PedalRush.Game.menus;
 using PedalRush.Platform.Input;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Touch;
@@ -7,22 +6,13 @@ using PedalRush.Platform.Ui;
 namespace PedalRush.Game.store;
 
 /// <summary>
-/// Keyboard and gamepad on a store screen, which holds the keys while it is shown (the menu's own
-/// navigation stands aside): Escape or B goes back, the arrows and the d-pad move the focus, A presses
-/// like Enter. In the weapon shop Left and Right (also Q and E, and the bumpers) page through the
-/// weapons. A screen gives its first button the focus when it opens and hands the focus on when the
-/// focused button goes away under the player's hands (equip hidden, buy shown).
+/// The store screens' own keys, beside the menu navigation that moves the focus and goes back: a screen
+/// gives its first button the focus when it opens and hands the focus on when the focused button goes
+/// away under the player's hands (equip hidden, buy shown), and the weapon shop pages with Q and E or
+/// the gamepad's bumpers.
 /// </summary>
-/// <remarks>
-/// Only the topmost of the store's panels acts: a screen stands aside while its <see cref="Blocker"/>
-/// (the purchase confirmation) or the not-enough-coins panel is up, and while the no-network panel is up
-/// the back key closes that.
-/// </remarks>
 public sealed class StoreScreenKeys : Behaviour
 {
-    /// <summary>What back does on this screen.</summary>
-    public Action? Back;
-
     /// <summary>Previous and next page; null on a screen without pages.</summary>
     public Action? Previous, Next;
 
@@ -31,9 +21,6 @@ public sealed class StoreScreenKeys : Behaviour
 
     /// <summary>Takes the focus when the focused button of this screen goes away and <see cref="FirstFocus"/> is not there.</summary>
     public Button? SecondFocus;
-
-    /// <summary>True on the not-enough-coins panel itself, which takes the keys while it is open.</summary>
-    public bool IsModal;
 
     /// <summary>A panel of this screen that takes the keys while it is shown (the purchase confirmation).</summary>
     public SceneObject? Blocker;
@@ -47,38 +34,19 @@ public sealed class StoreScreenKeys : Behaviour
 
     protected override void Update()
     {
-        if (!IsModal && UnsufficienctAmountPanel.share is { IsOpen: true }) return;
+        // Only the topmost of the store's panels acts.
+        if (UnsufficienctAmountPanel.share is { IsOpen: true } panel && !IsMine(panel.thisPanel)) return;
         if (Blocker != null && Blocker.ActiveInHierarchy) return;
-        var events = UiEventSystem.Of(Engine);
+        KeepFocus();
         var input = Engine.Input;
-        bool back = input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadBinding.FaceRight);
-        var network = ConnectionavailabiltyModified.share;
-        if (network != null && network.IsAlive && network.NonetworkPanel is { } noNetwork && noNetwork.ActiveInHierarchy)
-        {
-            if (back) network.CloseNonetworkPanel();
-            return;
-        }
-        KeepFocus(events);
-        if (back)
-        {
-            Back?.Invoke();
-            return;
-        }
-        bool left = input.GetKeyDown(Key.Left) || input.GetGamepadButtonDown(GamepadBinding.DpadLeft);
-        bool right = input.GetKeyDown(Key.Right) || input.GetGamepadButtonDown(GamepadBinding.DpadRight);
-        bool up = input.GetKeyDown(Key.Up) || input.GetGamepadButtonDown(GamepadBinding.DpadUp);
-        bool down = input.GetKeyDown(Key.Down) || input.GetGamepadButtonDown(GamepadBinding.DpadDown);
-        bool previousPage = left || input.GetKeyDown(Key.Q) || input.GetGamepadButtonDown(GamepadBinding.LeftBumper);
-        bool nextPage = right || input.GetKeyDown(Key.E) || input.GetGamepadButtonDown(GamepadBinding.RightBumper);
-        if (Previous != null && previousPage) Previous();
-        else if (Next != null && nextPage) Next();
-        else if (up || left) events?.MoveFocus(back: true);
-        else if (down || right) events?.MoveFocus(back: false);
-        if (input.GetGamepadButtonDown(GamepadBinding.FaceBottom)) events?.Submit();
+        bool pad = input.GamepadConnected;
+        if (Previous != null && (input.GetKeyDown(Key.Q) || (pad && input.GetGamepadButtonDown(GamepadBinding.LeftBumper)))) Previous();
+        else if (Next != null && (input.GetKeyDown(Key.E) || (pad && input.GetGamepadButtonDown(GamepadBinding.RightBumper)))) Next();
     }
 
-    private void KeepFocus(UiEventSystem? events)
+    private void KeepFocus()
     {
+        var events = UiEventSystem.Of(Engine);
         if (events == null) return;
         var focused = events.Focused;
         if (focused != null && focused.CanTakeInput)
@@ -87,6 +55,7 @@ public sealed class StoreScreenKeys : Behaviour
             return;
         }
         if (!hadFocus) return;
+        hadFocus = false;
         if (FirstFocus != null && FirstFocus.CanTakeInput) events.SetFocus(FirstFocus);
         else if (SecondFocus != null && SecondFocus.CanTakeInput) events.SetFocus(SecondFocus);
         hadFocus = events.Focused != null;

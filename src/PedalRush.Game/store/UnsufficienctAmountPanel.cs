@@ -13,7 +13,7 @@ namespace PedalRush.Game.store;
 /// Sits on an object that stays shown, with <see cref="thisPanel"/> a hidden child, so purchases find
 /// <see cref="share"/> before the panel was ever opened.
 /// </remarks>
-public sealed class UnsufficienctAmountPanel : Behaviour
+public sealed class UnsufficienctAmountPanel : Behaviour, IFundsPanel
 {
     /// <summary>Icon slots of <see cref="itmeIcons"/>.</summary>
     public const int HealthIcon = 0, GrenadeIcon = 1, CoinsIcon = 2;
@@ -47,6 +47,8 @@ public sealed class UnsufficienctAmountPanel : Behaviour
         share = this;
         if (ConnectionavailabiltyModified.share is not { IsAlive: true })
             _instance = Engine.FindObjectOfType<ConnectionavailabiltyModified>();
+        // Closing the no-network panel closes this one too.
+        ConnectionavailabiltyModified.fundsPanel = this;
         // Markers outlive a game killed with the panel open; left set, they would pick the wrong icon next time.
         if (thisPanel != null && !thisPanel.ActiveSelf) ClearMarkers();
     }
@@ -128,6 +130,7 @@ public sealed class UnsufficienctAmountPanel : Behaviour
     protected override void OnDestroy()
     {
         if (share == this) share = null;
+        if (ConnectionavailabiltyModified.fundsPanel == this) ConnectionavailabiltyModified.fundsPanel = null;
     }
 
     /// <summary>Forgets the single instance (a new launch, or the next test).</summary>

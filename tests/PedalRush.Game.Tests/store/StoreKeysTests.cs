@@ -105,17 +105,20 @@ public sealed class StoreKeysTests : IDisposable
     }
 
     [Fact]
-    public void In_the_shop_Left_and_Right_page_and_the_menus_own_navigation_stands_aside()
+    public void In_the_shop_the_arrows_move_the_focus_and_Q_and_E_page()
     {
         var rig = StoreRig.Start();
         rig.OpenShop();
 
-        rig.Tap(Key.Right);
-        rig.Tap(Key.Right);
-        rig.Tap(Key.Left);
-
+        rig.Tap(Key.E);
+        rig.Tap(Key.E);
+        rig.Tap(Key.Q);
         Assert.Equal(1, rig.Shop.currentWeaponindex);
-        Assert.Equal("BuyWeaponButton", rig.Focused); // paged, not moved along the buttons as well
+        Assert.Equal("BuyWeaponButton", rig.Focused);
+
+        rig.Tap(Key.Left);
+        Assert.Equal(1, rig.Shop.currentWeaponindex);
+        Assert.NotEqual("BuyWeaponButton", rig.Focused);
     }
 
     [Fact]

@@ -28,7 +28,6 @@ internal static class ConsumablesPanelBuilder
 
         StoreWidgets.Button(root, "StoreCloseButton", StoreLayout.StoreClose, "BACK", StoreLayout.BackColour, panel.CloseBtnClick);
         var keys = root.AddComponent<StoreScreenKeys>();
-        keys.Back = panel.CloseBtnClick;
         keys.FirstFocus = root.FindDescendant("BuyGrenade1Button")?.GetComponent<Button>();
         return root;
     }

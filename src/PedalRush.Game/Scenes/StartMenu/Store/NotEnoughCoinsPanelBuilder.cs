@@ -66,8 +66,6 @@ internal static class NotEnoughCoinsPanelBuilder
             component.closeUnsuffienPanel);
 
         var keys = panel.AddComponent<StoreScreenKeys>();
-        keys.IsModal = true;
-        keys.Back = component.closeUnsuffienPanel;
         keys.FirstFocus = close;
         return component;
     }

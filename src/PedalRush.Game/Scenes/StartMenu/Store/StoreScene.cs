@@ -46,8 +46,7 @@ public sealed class StoreScene : ISceneBuilder
         var controller = StoreScreenBuilder.AddStoreController(scene);
         FrontEndUi.Button(home, "GrantCoinsButton", "+" + GrantAmount + " COINS", new Vector2(0.5f, 0.74f), Vector2.Zero, size,
             () => controller.PurchasCoins(GrantAmount));
-        // The home panel's navigation stands aside while a store screen holds the keys, as on the main menu.
-        MenuNavigation.Add(scene).SuspendWhileShown = new[] { store, weapons, StoreScreenBuilder.NotEnoughCoinsPanel(scene)! };
+        MenuNavigation.Add(scene, StoreScreenBuilder.BackButtons.ToArray());
         yield return 1f;
     }
 

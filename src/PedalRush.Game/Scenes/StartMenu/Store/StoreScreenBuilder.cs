@@ -11,11 +11,20 @@ namespace PedalRush.Game.Scenes.StartMenu.Store;
 /// controller and not-enough-coins panel are added with the first screen.
 /// </summary>
 /// <remarks>
-/// The screens and the not-enough-coins panel (<see cref="NotEnoughCoinsPanel"/>) take the keyboard and
-/// gamepad while they are shown; a menu's own navigation should stand aside meanwhile.
+/// The scene's menu navigation moves the focus and goes back; list <see cref="BackButtons"/> in its back
+/// buttons, above the panels the store's screens open from.
 /// </remarks>
 public static class StoreScreenBuilder
 {
+    /// <summary>
+    /// The store screens' back and close buttons, topmost panel first, for the scene's menu navigation
+    /// (Escape and B press the first one shown).
+    /// </summary>
+    public static readonly IReadOnlyList<string> BackButtons = new[]
+    {
+        "NotEnoughCloseButton", "ConfirmNoButton", "StoreCloseButton", "WeaponBackButton",
+    };
+
     /// <summary>
     /// Adds the consumables store under <paramref name="canvas"/>, hidden; its back button shows
     /// <paramref name="previousPanel"/>. Returns the screen's root ("StorePanel").

@@ -63,7 +63,6 @@ internal static class WeaponShopBuilder
         var keys = root.AddComponent<StoreScreenKeys>();
         keys.Previous = store.PreviousWeaponBtnClick;
         keys.Next = store.NextWeaponBtnClick;
-        keys.Back = store.BackBtnClick;
         keys.FirstFocus = equip;
         keys.SecondFocus = buy;
         keys.Blocker = confirm;
@@ -145,7 +144,6 @@ internal static class WeaponShopBuilder
         StoreWidgets.Button(card, "ConfirmNoButton", new UiBox(260, 180, 200, 72), "NO", StoreLayout.BackColour, store.PurchaseCancel);
         var keys = panel.AddComponent<StoreScreenKeys>();
         keys.FirstFocus = yes;
-        keys.Back = store.PurchaseCancel;
         store.ConfirmPurchasepanel = panel;
         store.ConfirmText = question;
         return panel;
