@@ -211,4 +211,21 @@ public sealed class JourneyTests : IDisposable
         Assert.NotNull(game.Engine.Find("MissionLevelPanel"));
         game.AssertNoFaults();
     }
+
+    [Fact]
+    public void Levels_the_game_has_no_file_for_stay_locked_whatever_their_flags_say()
+    {
+        var game = new JourneyRig(startScene: 1);
+        foreach (var key in PrefKeys.LevelFlags) game.Engine.Preferences.SetInt(key, 1);
+        game.Engine.Scenes.LoadScene(SceneNames.LevelSelection);
+        game.Frames(3);
+
+        int files = 3;
+        for (int level = 1; level <= 10; level++)
+        {
+            Assert.Equal(level <= files, game.Usable("Level" + level));
+            Assert.Equal(level > files, Platform.Ui.UiQuery.Find<Platform.Ui.Label>(game.Engine, "Level" + level + "/Soon") != null);
+        }
+        game.AssertNoFaults();
+    }
 }
