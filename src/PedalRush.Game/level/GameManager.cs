@@ -65,6 +65,8 @@ public sealed class GameManager : Behaviour
     protected override void Awake()
     {
         instance = this;
+        // However the level was entered (menu, next level, restart, command line), it opens on its first shot.
+        riding.actionCamera.counter = riding.actionCamera.InitialCounter;
         environment?.SetActive(true);
         Time.TimeScale = 1f;
         Hide(pauseMenu);

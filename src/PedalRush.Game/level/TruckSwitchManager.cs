@@ -62,10 +62,11 @@ public sealed partial class TruckSwitchManager : Behaviour
 
     protected override void Start() => setPlayerSetUp(SELECTED_TRUCK, SELECTED_HUMAN);
 
-    /// <summary>Wires bike <paramref name="cycle"/> with rider <paramref name="human"/>; other bike numbers leave the bike unwired.</summary>
+    /// <summary>Wires bike <paramref name="cycle"/> with rider <paramref name="human"/>; a bike number the scene has no bike for leaves the bike unwired.</summary>
     public void setPlayerSetUp(int cycle, int human)
     {
-        if ((cycle == 0 || cycle == 1) && cycle < myPlayers.Length)
+        // Every bike of the catalogue is rideable, not only the first two.
+        if (cycle >= 0 && cycle < myPlayers.Length)
         {
             var p = myPlayers[cycle];
             currentCycle = p.model;

@@ -59,11 +59,12 @@ internal static class RaceLooks
     /// <summary>Sparks that rise and fall and spin about the fireworks' centre.</summary>
     public static void Fireworks(SceneObject fireworks, System.Action<SceneObject, float, float, float> bob)
     {
-        for (int i = 0; i < 10; i++)
+        for (int i = 0; i < 16; i++)
         {
-            float a = i * MathF.PI * 2f / 10f;
-            var spark = SceneParts.Child(fireworks, "Spark" + i, new Vector3(MathF.Cos(a) * 3f, 4f + i % 3, MathF.Sin(a) * 3f));
-            SceneParts.Mesh(spark, Primitives.Sphere(0.35f, 12, 8), Sparks[i % Sparks.Length]);
+            float a = i * MathF.PI * 2f / 16f;
+            float r = 2f + i % 4;
+            var spark = SceneParts.Child(fireworks, "Spark" + i, new Vector3(MathF.Cos(a) * r, 4f + i % 3, MathF.Sin(a) * r));
+            SceneParts.Mesh(spark, Primitives.Sphere(0.6f, 12, 8), Sparks[i % Sparks.Length]);
             bob(spark, 2f + i % 3, 9f + i % 4, 3f + i % 5);
         }
     }

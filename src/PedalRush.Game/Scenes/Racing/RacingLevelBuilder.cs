@@ -182,6 +182,9 @@ internal sealed class RacingLevelBuilder : IPropMotion
         manager.DestinationCamra = camera;
         manager.carCamra = shared.RidingCamera;
         manager.Tag = record.Tag;
+        // The goal wakes only when the finish reveals it, so its effects start hidden here.
+        fireworks.SetActive(false);
+        camera.SetActive(false);
         goal.SetActive(false);
         return goal;
     }

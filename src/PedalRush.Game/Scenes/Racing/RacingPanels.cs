@@ -62,7 +62,7 @@ internal static class RacingPanels
     {
         var panel = canvas.CreateChild(name);
         var rect = panel.AddComponent<UiRect>();
-        if (small) rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(640f, 180f));
+        if (small) rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -112f), new Vector2(640f, 180f));
         else rect.Stretch();
         if (!small)
         {

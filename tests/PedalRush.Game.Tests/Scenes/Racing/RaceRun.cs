@@ -37,7 +37,8 @@ internal sealed class RaceRun
 
     public string Scene => Engine.Scenes.ActiveScene?.Name ?? "";
 
-    public GameManager? Manager => GameManager.instance;
+    /// <summary>This game's level manager (not one an earlier test's engine left behind).</summary>
+    public GameManager? Manager => GameManager.instance is { } m && m.IsAlive && m.Engine == Engine ? m : null;
 
     public void Frames(int count)
     {
@@ -63,6 +64,7 @@ internal sealed class RaceRun
     {
         float t = RunUntil(() => Scene == SceneNames.Racing && Manager != null, 30f);
         Assert.True(t < 30f, $"the racing scene never opened (scene \"{Scene}\")");
+        Frames(1); // its components start
     }
 
     public SceneObject? Find(string path) => Engine.Find(path);

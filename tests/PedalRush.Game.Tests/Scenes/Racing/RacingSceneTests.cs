@@ -1,0 +1,221 @@
+using System.Numerics;
+using PedalRush.Game.core;
+using PedalRush.Game.level;
+using PedalRush.Game.riding;
+using PedalRush.Platform.Bike;
+using PedalRush.Platform.Input;
+using PedalRush.Platform.Minimap;
+using PedalRush.Platform.Scenes;
+using PedalRush.Platform.Touch;
+using PedalRush.Platform.Ui;
+
+namespace PedalRush.Game.Tests.Scenes.Racing;
+
+/// <summary>The racing scene as built from the level files: placement, the opening chain, pause, the chosen bike and the HUD.</summary>
+public sealed class RacingSceneTests
+{
+    // Two shots of 2.5 s each, then 2 s of countdown.
+    private const float RaceStart = 7f;
+
+    [Fact]
+    public void Level_three_is_placed_after_a_fifth_of_a_second_and_the_other_levels_are_destroyed()
+    {
+        var run = new RaceRun(level: 2, autopilot: false);
+        run.UntilRacing();
+        var placement = run.Manager!.GetComponent<PlayerPositionManager>()!;
+        var markers = placement.playerPositions.ToArray();
+        var items = placement.levelItems.ToArray();
+        Assert.True(placement.blockOut!.ActiveSelf);
+        var bike = TruckSwitchManager.instance!.currentCycle!;
+        Assert.False(bike.ActiveSelf);
+
+        run.Seconds(0.26f);
+        Assert.True(placement.Placed);
+        Assert.False(placement.blockOut.ActiveSelf);
+        Assert.True(bike.ActiveInHierarchy);
+        Assert.True(Vector3.Distance(markers[2]!.Transform.Position, bike.Transform.Position) < 0.05f);
+        Assert.True(MathF.Abs(Quaternion.Dot(markers[2]!.Transform.Rotation, bike.Transform.Rotation)) > 0.9999f);
+        for (int i = 0; i < markers.Length; i++)
+        {
+            Assert.Equal(i == 2, markers[i]!.IsAlive);
+            Assert.Equal(i == 2, items[i]!.IsAlive);
+        }
+        Assert.True(items[2]!.ActiveInHierarchy);
+        Assert.Single(run.Engine.FindObjectsOfType<findPosition>());
+        Assert.NotNull(run.Engine.Find(MinimapView.MarkerName));
+    }
+
+    [Fact]
+    public void A_level_index_beyond_the_scene_destroys_every_marker_and_shows_no_bike_without_crashing()
+    {
+        var run = new RaceRun(level: 9, autopilot: false);
+        run.UntilRacing();
+        run.Seconds(1f);
+        var placement = run.Manager!.GetComponent<PlayerPositionManager>()!;
+        Assert.All(placement.playerPositions, m => Assert.False(m!.IsAlive));
+        Assert.False(TruckSwitchManager.instance!.currentCycle!.ActiveSelf);
+        Assert.DoesNotContain(run.Engine.Log.Memory.Last(500), l => l.Contains("Exception"));
+    }
+
+    [Fact]
+    public void The_opening_chain_starts_from_the_first_shot_even_after_another_level_left_the_counter_up()
+    {
+        var run = new RaceRun(level: 0, autopilot: false);
+        actionCamera.counter = 3; // as a played level leaves it
+        run.UntilRacing();
+        var manager = run.Manager!;
+        var first = manager.allStartingCameras[0]!;
+        var second = first.GetComponent<actionCamera>()!.next!;
+        var opponent = run.Engine.Find("Level1Items/Opponent1")!.GetComponent<myControls>()!;
+        var controls = run.Engine.Find("Canvas")!.FindChild("Controls")!;
+        var clock = TimeManager.maxTime;
+
+        Assert.True(first.ActiveInHierarchy);
+        Assert.Equal(1, actionCamera.counter);
+        run.Seconds(2.6f);
+        Assert.False(first.ActiveSelf);
+        Assert.True(second.ActiveInHierarchy);
+        Assert.Equal("2", run.Engine.Find("Canvas/Countdown")!.GetComponent<Image>()!.Picture);
+
+        run.Seconds(RaceStart - 2.6f - 0.1f);
+        Assert.True(TimeManager.isTimerPaused);
+        Assert.False(controls.ActiveSelf);
+        Assert.False(opponent.IsInvoking("run"));
+        Assert.Equal("1", run.Engine.Find("Canvas/Countdown")!.GetComponent<Image>()!.Picture);
+
+        run.Seconds(0.2f);
+        Assert.False(TimeManager.isTimerPaused);
+        Assert.True(controls.ActiveInHierarchy);
+        Assert.True(opponent.IsInvoking("run"));
+        Assert.Null(run.Engine.Find("Canvas/Countdown"));
+        Assert.True(run.Engine.Find("Canvas/Controls/Go")!.ActiveInHierarchy);
+        Assert.False(manager.objectiveMenu!.ActiveSelf);
+        Assert.True(TimeManager.maxTime < clock);
+    }
+
+    [Fact]
+    public void Escape_pauses_clock_bikes_and_delays_and_resuming_carries_on_where_it_stopped()
+    {
+        var run = new RaceRun(level: 0);
+        run.UntilRacing();
+        run.Seconds(RaceStart + 3f);
+        var bike = TruckSwitchManager.instance!.currentCycle!;
+        var opponent = run.Engine.Find("Level1Items/Opponent1")!;
+
+        Press(run, Key.Escape);
+        var manager = run.Manager!;
+        Assert.True(manager.IsPaused);
+        float clock = TimeManager.maxTime;
+        var at = bike.Transform.Position;
+        var rival = opponent.Transform.Position;
+        run.Seconds(5f);
+        Assert.Equal(clock, TimeManager.maxTime);
+        Assert.Equal(at, bike.Transform.Position);
+        Assert.Equal(rival, opponent.Transform.Position);
+        Assert.True(run.Engine.Find("Canvas/PausePanel")!.ActiveInHierarchy);
+
+        // The pause panel's first button has the focus: Enter presses it.
+        Press(run, Key.Enter);
+        Assert.False(manager.IsPaused);
+        run.Seconds(1f);
+        Assert.InRange(TimeManager.maxTime, clock - 1.05f, clock - 0.95f);
+        Assert.True(Vector3.Distance(at, bike.Transform.Position) > 3f);
+    }
+
+    [Fact]
+    public void The_gamepad_start_button_pauses_and_resumes()
+    {
+        var run = new RaceRun(level: 0, autopilot: false);
+        run.UntilRacing();
+        run.Seconds(RaceStart + 0.5f);
+        Pad(run, GamepadBinding.Start);
+        Assert.True(run.Manager!.IsPaused);
+        Pad(run, GamepadBinding.Start);
+        Assert.False(run.Manager.IsPaused);
+        Assert.Equal(1f, run.Engine.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 2)]
+    [InlineData(3, 4)]
+    public void The_chosen_bike_and_rider_ride_and_only_that_rider_shows(int bike, int rider)
+    {
+        var run = new RaceRun(level: 0, autopilot: false, bike: bike, rider: rider);
+        run.UntilRacing();
+        run.Seconds(0.3f);
+        var setup = TruckSwitchManager.instance!;
+        var record = setup.myPlayers[bike];
+        Assert.Same(record.model, setup.currentCycle);
+        Assert.Same(record.human[rider], setup.currentHuman);
+        Assert.Equal(record.human[rider]!.Name, record.pedel!.riderName);
+        for (int r = 0; r < record.human.Length; r++) Assert.Equal(r == rider, record.human[r]!.ActiveSelf);
+        var hub = run.Engine.Find("gameScenario")!.GetComponent<RideInputHub>()!;
+        Assert.Same(record.model!.GetComponent<BikeBody>(), hub.currentBike);
+        Assert.Same(record.model.Transform, setup.cameraChangerScript!.target);
+        for (int b = 0; b < setup.myPlayers.Length; b++) Assert.Equal(b == bike, setup.myPlayers[b].model!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, 0.85f)]
+    [InlineData(1, 1f)]
+    [InlineData(2, 1.15f)]
+    public void The_rivals_strength_follows_the_difficulty(int difficulty, float power)
+    {
+        var run = new RaceRun(level: 0, difficulty: difficulty, autopilot: false);
+        run.UntilRacing();
+        run.Frames(2);
+        var rival = run.Engine.Find("Level1Items/Opponent1")!.GetComponent<BikeBody>()!;
+        Assert.Equal(power, rival.PowerMultiplier, 3);
+        Assert.True(rival.aiControlled);
+        Assert.Equal("Opponent", rival.Owner.Tag);
+    }
+
+    [Fact]
+    public void Home_on_the_pause_panel_goes_back_to_the_main_menu()
+    {
+        var run = new RaceRun(level: 0, autopilot: false);
+        run.UntilRacing();
+        run.Seconds(RaceStart + 0.5f);
+        run.Manager!.pauseGame();
+        Assert.True(run.Engine.Find("Canvas/PausePanel/Frame/PauseHomeButton")!.GetComponent<Button>()!.Click());
+        Assert.True(run.RunUntil(() => run.Scene == SceneNames.StartMenu, 20f) < 20f);
+    }
+
+    [Fact]
+    public void Next_on_the_completion_panel_opens_level_two_through_the_loading_scene()
+    {
+        var run = new RaceRun(level: 0, autopilot: false);
+        run.UntilRacing();
+        run.Seconds(1f);
+        run.Manager!.levelComplete();
+        Assert.True(run.Engine.Find("Canvas/LevelCompletePanel/Frame/NextButton")!.GetComponent<Button>()!.Click());
+        Assert.True(run.RunUntil(() => run.Scene == SceneNames.Loading, 5f) < 5f);
+        Assert.Equal(1, PlayerPositionManager.currentLevel);
+        run.UntilRacing();
+        Assert.Equal(1, actionCamera.counter);
+        run.Seconds(0.5f);
+        Assert.True(run.Engine.Find("Level2Items")!.ActiveInHierarchy);
+        Assert.Equal(1f, run.Engine.Time.TimeScale);
+    }
+
+    private static void Press(RaceRun run, Key key)
+    {
+        run.Engine.Input.NewFrame();
+        run.Engine.Input.SetKey(key, true);
+        run.Engine.Frame(RaceRun.Dt);
+        run.Engine.Input.NewFrame();
+        run.Engine.Input.SetKey(key, false);
+        run.Engine.Frame(RaceRun.Dt);
+    }
+
+    private static void Pad(RaceRun run, int button)
+    {
+        run.Engine.Input.NewFrame();
+        run.Engine.Input.SetGamepadButton(button, true);
+        run.Engine.Frame(RaceRun.Dt);
+        run.Engine.Input.NewFrame();
+        run.Engine.Input.SetGamepadButton(button, false);
+        run.Engine.Frame(RaceRun.Dt);
+    }
+}

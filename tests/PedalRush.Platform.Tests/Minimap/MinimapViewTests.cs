@@ -1,0 +1,54 @@
+using System.Numerics;
+using PedalRush.Platform.Minimap;
+using PedalRush.Platform.Scenes;
+using PedalRush.Platform.Ui;
+
+namespace PedalRush.Platform.Tests.Minimap;
+
+public sealed class MinimapViewTests
+{
+    [Fact]
+    public void One_marker_follows_the_first_shown_waypoint_and_is_made_anew_when_the_waypoint_changes()
+    {
+        MinimapView map = null!;
+        SceneObject a = null!, b = null!, player = null!;
+        var engine = EngineFixture.WithScene(scene =>
+        {
+            var canvas = scene.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            var frame = canvas.CreateChild("Map");
+            frame.AddComponent<UiRect>().Place(Vector2.Zero, new Vector2(100f, 100f), new Vector2(200f, 200f));
+            map = frame.AddComponent<MinimapView>();
+            map.WorldSpan = 100f;
+            a = scene.CreateObject("A");
+            a.Transform.LocalPosition = new Vector3(25f, 0f, 25f);
+            b = scene.CreateObject("B");
+            b.Transform.LocalPosition = new Vector3(-25f, 0f, 0f);
+            b.SetActive(false);
+            player = scene.CreateObject("Player");
+            map.Waypoints.Add(a);
+            map.Waypoints.Add(b);
+            map.Player = player.Transform;
+            map.Road.Add(Vector3.Zero);
+        });
+        engine.Frame(0.02f);
+
+        var marker = engine.Find(MinimapView.MarkerName)!;
+        Assert.Same(a, map.MarkedWaypoint);
+        Assert.Equal(new Vector2(50f, -50f), marker.GetComponent<UiRect>()!.AnchoredPosition); // east and north: right and up
+
+        // The way a checkpoint passes on: hide the marker, show the next point, go.
+        marker.SetActive(false);
+        b.SetActive(true);
+        engine.Destroy(a);
+        engine.Frame(0.02f);
+        engine.Frame(0.02f);
+
+        var next = engine.Find(MinimapView.MarkerName)!;
+        Assert.NotSame(marker, next);
+        Assert.False(marker.IsAlive);
+        Assert.Same(b, map.MarkedWaypoint);
+        Assert.Equal(new Vector2(-50f, 0f), next.GetComponent<UiRect>()!.AnchoredPosition);
+        Assert.Equal(new Vector2(100f, 100f), map.MapPoint(new Vector3(500f, 0f, -500f))); // kept inside the map
+    }
+}
