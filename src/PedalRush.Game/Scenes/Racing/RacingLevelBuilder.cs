@@ -138,7 +138,11 @@ internal sealed class RacingLevelBuilder : IPropMotion
             cp.speed = finish ? 0f : record.Speed;
             cp.playerControls = shared.Controls;
             cp.find_Position = ranking;
-            if (finish) RaceLooks.FinishGate(obj, record.Size.X);
+            if (finish)
+            {
+                RaceLooks.FinishGate(obj, record.Size.X);
+                obj.AddComponent<levelup>(); // "Collided…" in the log as the player crosses
+            }
             else RaceLooks.Arch(obj, record.Size.X);
             if (i > 0)
             {
