@@ -87,6 +87,7 @@ internal sealed class RacingLevelBuilder : IPropMotion
         var points = new Transform[checkpoints.Count];
         for (int i = 0; i < checkpoints.Count; i++) points[i] = checkpoints[i].Transform;
         ranking.allCheckPoint = points;
+        ranking.Route = world.Route.Points;
 
         FinishZones(items, level);
         var goal = Destination(items, level);
