@@ -25,9 +25,9 @@ public sealed class GameContent
     public IReadOnlyList<LevelRecord> Levels { get; }
 
     /// <summary>The level of file <c>levels/<paramref name="id"/>.json</c>.</summary>
-    /// <exception cref="KeyNotFoundException">No such file was loaded.</exception>
+    /// <exception cref="ContentException">No such file was loaded: the scene that wants it cannot be built.</exception>
     public LevelRecord Level(string id) =>
-        byId.TryGetValue(id, out var level) ? level : throw new KeyNotFoundException($"no level file levels/{id}.json in {Folder}");
+        byId.TryGetValue(id, out var level) ? level : throw new ContentException($"{ContentLoader.LevelsFolder}/{id}.json", "$", "not found");
 
     /// <summary>The levels a scene plays, in index order.</summary>
     public IReadOnlyList<LevelRecord> LevelsOf(string scene)

@@ -54,6 +54,8 @@ internal static class JsonShapeCheck
         {
             var property = Find(info, field.Name);
             if (property == null) return ($"{path}.{field.Name}", "unknown field");
+            // An optional part written as null is the same as leaving it out.
+            if (field.Value.ValueKind == JsonValueKind.Null && property.IsSetNullable && !property.IsRequired) continue;
             var bad = Check(field.Value, property.PropertyType, $"{path}.{field.Name}", resolver, options);
             if (bad != null) return bad;
         }

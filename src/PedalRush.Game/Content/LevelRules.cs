@@ -41,6 +41,7 @@ internal static class LevelRules
             Point(c, at + ".from", r.From);
             Point(c, at + ".to", r.To);
             if (Vector2.Distance(new(r.From.X, r.From.Z), new(r.To.X, r.To.Z)) < 0.05f) throw c.Fail(at + ".to", "out of range: a ramp needs a run along the ground");
+            if (r.Jump && !(r.To.Y > r.From.Y)) throw c.Fail(at + ".to", "out of range: a jump must rise towards its lip");
             c.Range(at + ".width", r.Width, 0.1f, 100f);
             c.Range(at + ".thickness", r.Thickness, 0.02f, 50f);
         }

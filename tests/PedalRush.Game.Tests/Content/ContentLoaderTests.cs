@@ -47,8 +47,11 @@ public sealed class ContentLoaderTests
     [InlineData("game.json", "bikes[0].colour", "\"#FFFFFF\"", "$.bikes[0].colour", "unknown field")]
     [InlineData("game.json", "ads.releaseMonth", "13", "$.ads.releaseMonth", "out of range")]
     [InlineData("levels/testtrack.json", "start.position", null, "$.start.position", "missing field")]
+    [InlineData("levels/testtrack.json", "start", "null", "$.start", "wrong type: expected an object, found null")]
+    [InlineData("levels/testtrack.json", "name", "null", "$.name", "wrong type: expected a string, found null")]
     [InlineData("levels/testtrack.json", "road.points[3]", "[1, 2]", "$.road.points[3]", "wrong type: expected [x, y, z], found an array of 2")]
     [InlineData("levels/testtrack.json", "road.width", "0", "$.road.width", "out of range")]
+    [InlineData("levels/testtrack.json", "ramps[3].to", "[-25, 0, 3]", "$.ramps[3].to", "out of range: a jump must rise towards its lip")]
     [InlineData("levels/testtrack.json", "environment.fogEnd", "10", "$.environment.fogEnd", "out of range: must be beyond fogStart")]
     [InlineData("levels/testtrack.json", "opponents[0].bike", "7", "$.opponents[0].bike", "unknown reference: there is no bike 7")]
     [InlineData("levels/testtrack.json", "opponents[0].rider", "-1", "$.opponents[0].rider", "unknown reference")]
@@ -93,7 +96,21 @@ public sealed class ContentLoaderTests
     }
 
     [Fact]
-    public void Two_levels_of_one_scene_and_index_are_refused_and_a_missing_game_file_too()
+    public void Optional_parts_written_as_null_count_as_left_out()
+    {
+        using var content = new BrokenContent();
+        content.Set("levels/testtrack.json", "destination", "null");
+        content.Set("levels/testtrack.json", "props", "[{\"name\":\"Mill\",\"position\":[0,1,0],\"size\":[1,2,1],\"mover\":null,\"spinner\":{\"speed\":30}}]");
+
+        var track = ContentLoader.Load(content.Folder).Level("testtrack");
+
+        Assert.Null(track.Destination);
+        Assert.Null(track.Props[0].Mover);
+        Assert.Equal(30f, track.Props[0].Spinner!.Speed);
+    }
+
+    [Fact]
+    public void Two_levels_of_one_scene_and_index_are_refused_and_a_missing_level_or_game_file_too()
     {
         using var broken = new BrokenContent();
         File.Copy(Path.Combine(broken.Folder, "levels/testtrack.json"), Path.Combine(broken.Folder, "levels/testtrack2.json"));
@@ -101,6 +118,11 @@ public sealed class ContentLoaderTests
         Assert.Equal("levels/testtrack2.json", twice.File);
         Assert.Equal("$.index", twice.Field);
         Assert.Contains("also in levels/testtrack.json", twice.Reason);
+
+        File.Delete(Path.Combine(broken.Folder, "levels/testtrack2.json"));
+        File.Delete(Path.Combine(broken.Folder, "levels/testtrack.json"));
+        var noTrack = Assert.Throws<ContentException>(() => ContentLoader.Load(broken.Folder).Level("testtrack"));
+        Assert.Equal(("levels/testtrack.json", "$", "not found"), (noTrack.File, noTrack.Field, noTrack.Reason));
 
         File.Delete(Path.Combine(broken.Folder, "game.json"));
         var missing = Assert.Throws<ContentException>(() => ContentLoader.Load(broken.Folder));
@@ -122,8 +144,8 @@ public sealed class ContentDocsTests
         string example = doc[start..doc.IndexOf("```", start, StringComparison.Ordinal)];
 
         using var folder = new BrokenContent();
-        // The example stands for the first racing level, so it takes that level's place.
-        foreach (var shipped in Directory.GetFiles(Path.Combine(folder.Folder, "levels"), "level*.json")) File.Delete(shipped);
+        // Alone, so its scene and index clash with no shipped level.
+        foreach (var file in Directory.GetFiles(Path.Combine(folder.Folder, ContentLoader.LevelsFolder))) File.Delete(file);
         folder.Write("levels/example.json", example);
         var level = ContentLoader.Load(folder.Folder).Level("example");
 
