@@ -199,23 +199,18 @@ public sealed class RacingSceneTests
         Assert.Equal(1f, run.Engine.Time.TimeScale);
     }
 
-    private static void Press(RaceRun run, Key key)
-    {
-        run.Engine.Input.NewFrame();
-        run.Engine.Input.SetKey(key, true);
-        run.Engine.Frame(RaceRun.Dt);
-        run.Engine.Input.NewFrame();
-        run.Engine.Input.SetKey(key, false);
-        run.Engine.Frame(RaceRun.Dt);
-    }
+    private static void Press(RaceRun run, Key key) => Tap(run, down => run.Engine.Input.SetKey(key, down));
 
-    private static void Pad(RaceRun run, int button)
+    private static void Pad(RaceRun run, int button) => Tap(run, down => run.Engine.Input.SetGamepadButton(button, down));
+
+    // Down for one frame, up for the next, as a quick press.
+    private static void Tap(RaceRun run, Action<bool> set)
     {
-        run.Engine.Input.NewFrame();
-        run.Engine.Input.SetGamepadButton(button, true);
-        run.Engine.Frame(RaceRun.Dt);
-        run.Engine.Input.NewFrame();
-        run.Engine.Input.SetGamepadButton(button, false);
-        run.Engine.Frame(RaceRun.Dt);
+        foreach (bool down in new[] { true, false })
+        {
+            run.Engine.Input.NewFrame();
+            set(down);
+            run.Engine.Frame(RaceRun.Dt);
+        }
     }
 }
