@@ -48,7 +48,7 @@ public sealed class RacingSceneTests
     [Fact]
     public void A_level_index_beyond_the_scene_destroys_every_marker_and_shows_no_bike_without_crashing()
     {
-        var run = new RaceRun(level: 9, autopilot: false);
+        var run = new RaceRun(level: 10, autopilot: false);
         run.UntilRacing();
         run.Seconds(1f);
         var placement = run.Manager!.GetComponent<PlayerPositionManager>()!;
