@@ -4,14 +4,19 @@ using PedalRush.Desktop.Window;
 using System.Runtime.InteropServices;
 using PedalRush.Game;
 using PedalRush.Game.Content;
+using PedalRush.Platform.Storage;
 
 namespace PedalRush.Desktop;
 
 /// <summary>The executable: reads the command line, starts a session and hands it to the window or the headless loop.</summary>
 public static class Program
 {
-    public static int Main(string[] args) =>
-        new LaunchCommand(SceneNames()).Run(args, Console.Out, Console.Error, Launch);
+    public static int Main(string[] args)
+    {
+        // SQLite loads while the command line is read; the store opens once it has been checked.
+        PreferenceStore.PrepareInBackground();
+        return new LaunchCommand(SceneNames()).Run(args, Console.Out, Console.Error, Launch);
+    }
 
     /// <summary>
     /// The names --start-scene accepts: the game's catalogue, in build order. Null when the catalogue cannot be
@@ -55,47 +60,51 @@ public static class Program
                 context.Cancel = true;
                 stop.Request();
             }));
-
-        GameSession session;
         try
         {
-            session = GameSession.Start(options);
+            return Run(options, stop);
+        }
+        finally
+        {
+            foreach (var registration in signals) registration.Dispose();
+        }
+    }
+
+    private static int Run(LaunchOptions options, StopSignal stop)
+    {
+        GameSession session;
+        WindowStart? window = null;
+        try
+        {
+            session = options.Headless ? GameSession.Start(options) : StartInWindow(options, out window);
         }
         catch (LaunchFailure failure)
         {
-            foreach (var registration in signals) registration.Dispose();
             Console.Error.WriteLine($"PedalRush: {failure.Message}");
             return failure.ExitCode;
         }
         stop.Attach(session);
 
         int code;
-        try
+        using (session)
         {
-            using (session)
+            try
             {
-                try
-                {
-                    code = options.Headless ? HeadlessRunner.Run(session) : WindowRunner.Run(session);
-                }
-                catch (ContentException ex)
-                {
-                    // A refused content file is the player's to mend: one line, no stack trace.
-                    session.Log.Log(ex.Message);
-                    Console.Error.WriteLine($"PedalRush: {ex.Message}");
-                    return LaunchFailure.BadUsage;
-                }
-                catch (Exception ex) when (ex is not OutOfMemoryException)
-                {
-                    session.Log.Log(ex.ToString());
-                    Console.Error.WriteLine($"PedalRush: stopped by {ex.GetType().Name}: {ex.Message.ReplaceLineEndings(" ")} (details in {Path.Combine(options.DataDir, GameSession.LogFileName)})");
-                    code = LaunchFailure.CannotStart;
-                }
+                code = window == null ? HeadlessRunner.Run(session) : WindowRunner.Run(session, window);
             }
-        }
-        finally
-        {
-            foreach (var registration in signals) registration.Dispose();
+            catch (ContentException ex)
+            {
+                // A refused content file is the player's to mend: one line, no stack trace.
+                session.Log.Log(ex.Message);
+                Console.Error.WriteLine($"PedalRush: {ex.Message}");
+                return LaunchFailure.BadUsage;
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                session.Log.Log(ex.ToString());
+                Console.Error.WriteLine($"PedalRush: stopped by {ex.GetType().Name}: {ex.Message.ReplaceLineEndings(" ")} (details in {Path.Combine(options.DataDir, GameSession.LogFileName)})");
+                code = LaunchFailure.CannotStart;
+            }
         }
         if (session.SaveFailed)
         {
@@ -104,5 +113,57 @@ public static class Program
         }
         return code;
     }
-}
 
+    /// <summary>
+    /// Starts the session with its window: the window opens (it needs only the stored quality) while the
+    /// engine and the first scene are built on another thread, so the first frame waits for the slower of the two.
+    /// </summary>
+    /// <exception cref="LaunchFailure">The run cannot start, or the window did not open; nothing is left open.</exception>
+    private static GameSession StartInWindow(LaunchOptions options, out WindowStart window)
+    {
+        var opening = GameSession.Open(options);
+        var begun = Task.Run(opening.Begin);
+        WindowStart? opened = null;
+        string problem = "the window could not be opened";
+        try
+        {
+            opened = WindowRunner.Open(options, options.ToGameLaunch().WindowQuality(opening.Preferences));
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            problem = $"the window could not be opened: {ex.GetType().Name}: {ex.Message.ReplaceLineEndings(" ")}";
+        }
+
+        GameSession session;
+        try
+        {
+            session = Begun(begun);
+        }
+        catch
+        {
+            if (opened != null) WindowRunner.Close(opened);
+            throw;
+        }
+        if (opened == null)
+        {
+            session.Log.Log(problem);
+            session.Dispose();
+            throw new LaunchFailure(LaunchFailure.CannotStart, problem);
+        }
+        window = opened;
+        return session;
+    }
+
+    /// <summary>The session begun on another thread, or its start's failure as it was thrown.</summary>
+    private static GameSession Begun(Task<GameSession> begun)
+    {
+        try
+        {
+            return begun.GetAwaiter().GetResult();
+        }
+        catch (Exception ex) when (ex is not LaunchFailure)
+        {
+            throw new LaunchFailure(LaunchFailure.CannotStart, $"the game could not start: {ex.GetType().Name}: {ex.Message.ReplaceLineEndings(" ")}", ex);
+        }
+    }
+}

@@ -2,6 +2,7 @@ using PedalRush.Game.core;
 using PedalRush.Game.level;
 using PedalRush.Game.riding.Autopilot;
 using PedalRush.Platform;
+using PedalRush.Platform.Storage;
 
 namespace PedalRush.Game;
 
@@ -29,11 +30,14 @@ public sealed record GameLaunch
     /// <summary>Graphics quality level to run at; null takes the one the player stored.</summary>
     public int? Quality { get; init; }
 
-    /// <summary>The quality level the window opens with (multisampling is fixed at open).</summary>
-    public int WindowQuality(Engine engine)
+    /// <summary>
+    /// The quality level the window opens with (multisampling is fixed at open): the launch's, else the one the
+    /// player stored, else the first level. Reads only the store, so a window can open before the engine exists.
+    /// </summary>
+    public int WindowQuality(PreferenceStore preferences)
     {
-        ArgumentNullException.ThrowIfNull(engine);
-        return Quality ?? engine.Preferences.GetInt(PrefKeys.Quality, engine.App.Quality.Current);
+        ArgumentNullException.ThrowIfNull(preferences);
+        return Quality ?? preferences.GetInt(PrefKeys.Quality, 0);
     }
 
     /// <summary>Applies the launch to a fresh engine and loads the first scene.</summary>

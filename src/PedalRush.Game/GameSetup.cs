@@ -18,7 +18,7 @@ public static class GameSetup
     /// <summary>
     /// The game's scenes in build order: 0 "splash", 1 "startMenu", 2 "levelSelection", 3 "Garage",
     /// 4 "riderSelection", 5 "loading", 6 "racing", 7 "freeRide", 8 "missions"; then the developer
-    /// scenes reached only with --start-scene: "gallery" (every widget and mesh) and "testtrack".
+    /// scenes reached only with --start-scene: "gallery" (every widget and mesh), "testtrack" and "store".
     /// The scenes read <paramref name="content"/> (by default the shipped content) when they build.
     /// </summary>
     public static SceneCatalogue CreateCatalogue(ContentLibrary? content = null)
@@ -27,7 +27,7 @@ public static class GameSetup
         var catalogue = new SceneCatalogue();
         catalogue.Add(SceneNames.Splash, new SplashSceneBuilder());
         catalogue.Add(SceneNames.StartMenu, new StartMenuSceneBuilder(content));
-        catalogue.Add(SceneNames.LevelSelection, new LevelSelectionSceneBuilder());
+        catalogue.Add(SceneNames.LevelSelection, new LevelSelectionSceneBuilder(content));
         catalogue.Add(SceneNames.Garage, new GarageSceneBuilder(content));
         catalogue.Add(SceneNames.RiderSelection, new RiderSelectionSceneBuilder(content));
         catalogue.Add(SceneNames.Loading, new LoadingSceneBuilder());
@@ -36,7 +36,7 @@ public static class GameSetup
         catalogue.Add(SceneNames.Missions, new MissionsSceneBuilder());
         catalogue.Add(GalleryScene.SceneName, new GalleryScene());
         catalogue.Add(TestTrackScene.SceneName, new TestTrackScene(content));
-        catalogue.Add(Scenes.StartMenu.Store.StoreScene.SceneName, new Scenes.StartMenu.Store.StoreScene());
+        catalogue.Add(Scenes.StartMenu.Store.StoreScene.SceneName, new Scenes.StartMenu.Store.StoreScene(content));
         return catalogue;
     }
 

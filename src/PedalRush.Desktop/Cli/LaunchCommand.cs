@@ -199,5 +199,6 @@ public sealed class LaunchCommand
 
     private static ParseOutcome Refuse(string error) => new(null, error, InfoRequested: false);
 
-    private static string OneLine(string message) => message.ReplaceLineEndings(" ").Trim();
+    // Parser messages quote what was typed: show its control characters escaped, never raw on the terminal.
+    private static string OneLine(string message) => ShownText.Escape(message.ReplaceLineEndings(" ").Trim(), 300);
 }

@@ -23,7 +23,7 @@ public sealed class GameSession : IDisposable
     // Float frame times add up a little short; "exit after 6 s" at 0.02 s frames must end on frame 300, not 301.
     private const double Slack = 1e-6;
 
-    private readonly FileLogSink fileSink;
+    private readonly FileLogSink? fileSink;
     private readonly DataFolderLock folderLock;
     private readonly PreferenceStore store;
     private readonly ScriptRunner? script;
@@ -33,7 +33,7 @@ public sealed class GameSession : IDisposable
 
     private readonly long exitFrame;
 
-    private GameSession(LaunchOptions options, DebugLog log, FileLogSink fileSink, DataFolderLock folderLock, PreferenceStore store,
+    private GameSession(LaunchOptions options, DebugLog log, FileLogSink? fileSink, DataFolderLock folderLock, PreferenceStore store,
         Engine engine, ScriptRunner? script, FrameStatsWriter? stats)
     {
         Options = options;
@@ -100,7 +100,14 @@ public sealed class GameSession : IDisposable
     /// which loads the first scene.
     /// </summary>
     /// <exception cref="LaunchFailure">The run cannot start; the message is one line for stderr.</exception>
-    public static GameSession Start(LaunchOptions options)
+    public static GameSession Start(LaunchOptions options) => Open(options).Begin();
+
+    /// <summary>
+    /// The first half of <see cref="Start"/>: reads the script, takes the data folder, opens the log and the store.
+    /// The window opens between the halves, while <see cref="SessionOpening.Begin"/> runs on another thread.
+    /// </summary>
+    /// <exception cref="LaunchFailure">The run cannot start; the message is one line for stderr.</exception>
+    public static SessionOpening Open(LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         var parsedScript = options.ScriptPath == null ? null : ReadScript(options.ScriptPath, options.DumpDir);
@@ -108,10 +115,11 @@ public sealed class GameSession : IDisposable
         // Taken before the log is opened: a second game must not even truncate the first one's log.
         var folderLock = TakeDataFolder(options.DataDir);
         var log = new DebugLog();
-        FileLogSink fileSink;
+        FileLogSink? fileSink;
+        string? logProblem;
         try
         {
-            fileSink = OpenLogFile(options.DataDir);
+            fileSink = OpenLogFile(options.DataDir, out logProblem);
         }
         catch
         {
@@ -120,14 +128,31 @@ public sealed class GameSession : IDisposable
         }
         var console = new ConsoleLogSink();
         log.AddSink(console);
-        log.AddSink(fileSink);
-        log.Log($"Pedal Rush starting; data folder {options.DataDir}");
+        if (fileSink != null) log.AddSink(fileSink);
+        log.Log($"Pedal Rush starting; data folder {Shown(options.DataDir)}");
+        if (logProblem != null) log.Log(logProblem);
+        if (!folderLock.Held) log.Log("The data folder cannot be written, so it is not locked: another game could use it at the same time");
+        var opening = new SessionOpening(options, parsedScript, folderLock, log, console, fileSink);
+        try
+        {
+            opening.Store = PreferenceStore.Open(Path.Combine(options.DataDir, PreferencesFileName), log);
+            return opening;
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            throw Fail(opening, ex, null);
+        }
+    }
 
-        PreferenceStore? store = null;
+    /// <summary>The second half of <see cref="Start"/>: the engine, the game's start-up and the first scene.</summary>
+    internal static GameSession Begin(SessionOpening opening)
+    {
+        var options = opening.Options;
+        var log = opening.Log;
+        var store = opening.Store!;
         FrameStatsWriter? stats = null;
         try
         {
-            store = PreferenceStore.Open(Path.Combine(options.DataDir, PreferencesFileName), log);
             var engine = CreateEngine(log, store);
 
             if (options.StartScene != null && engine.Scenes.Catalogue.Find(options.StartScene) == null)
@@ -136,25 +161,29 @@ public sealed class GameSession : IDisposable
             if (options.FrameStatsPath != null) stats = OpenFrameStats(options.FrameStatsPath);
 
             options.ToGameLaunch().Start(engine);
-            var runner = parsedScript == null ? null : new ScriptRunner(engine, parsedScript);
-            return new GameSession(options, log, fileSink, folderLock, store, engine, runner, stats);
+            var runner = opening.Script == null ? null : new ScriptRunner(engine, opening.Script);
+            return new GameSession(options, log, opening.FileSink, opening.FolderLock, store, engine, runner, stats);
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            var failure = ex as LaunchFailure
-                ?? (ex is ContentException ? new LaunchFailure(LaunchFailure.BadUsage, ex.Message, ex) : null)
-                ?? new LaunchFailure(LaunchFailure.CannotStart, $"the game could not start: {ex.GetType().Name}: {OneLine(ex.Message)} (details in {Path.Combine(options.DataDir, LogFileName)})", ex);
-            // The host prints the failure on stderr; the console sink would say it a second time.
-            log.RemoveSink(console);
-            log.Log(failure.Message);
-            if (ex is not (LaunchFailure or ContentException)) log.Log(ex.ToString());
-            stats?.Dispose();
-            store?.Dispose();
-            log.RemoveSink(fileSink);
-            fileSink.Dispose();
-            folderLock.Dispose();
-            throw failure;
+            throw Fail(opening, ex, stats);
         }
+    }
+
+    /// <summary>Logs why the start failed, closes what was opened and returns the failure to throw.</summary>
+    private static LaunchFailure Fail(SessionOpening opening, Exception ex, FrameStatsWriter? stats)
+    {
+        var log = opening.Log;
+        var failure = ex as LaunchFailure
+            ?? (ex is ContentException ? new LaunchFailure(LaunchFailure.BadUsage, ex.Message, ex) : null)
+            ?? new LaunchFailure(LaunchFailure.CannotStart, $"the game could not start: {ex.GetType().Name}: {OneLine(ex.Message)} (details in {Path.Combine(opening.Options.DataDir, LogFileName)})", ex);
+        // The host prints the failure on stderr; the console sink would say it a second time.
+        log.RemoveSink(opening.Console);
+        log.Log(failure.Message);
+        if (ex is not (LaunchFailure or ContentException)) log.Log(ex.ToString());
+        stats?.Dispose();
+        opening.Close();
+        return failure;
     }
 
     /// <summary>Runs one frame: input, the script's due commands and held keys, then the engine.</summary>
@@ -188,8 +217,11 @@ public sealed class GameSession : IDisposable
         store.Dispose();
         SaveFailed = store.HasUnsavedChanges;
         stats?.Dispose();
-        Log.RemoveSink(fileSink);
-        fileSink.Dispose();
+        if (fileSink != null)
+        {
+            Log.RemoveSink(fileSink);
+            fileSink.Dispose();
+        }
         folderLock.Dispose();
     }
 
@@ -202,10 +234,10 @@ public sealed class GameSession : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            throw new LaunchFailure(LaunchFailure.CannotStart, $"cannot write to the data folder {dataDir}: {OneLine(ex.Message)}");
+            throw new LaunchFailure(LaunchFailure.CannotStart, $"cannot write to the data folder {Shown(dataDir)}: {OneLine(ex.Message)}");
         }
         return taken ?? throw new LaunchFailure(LaunchFailure.BadUsage,
-            $"the data folder {dataDir} is in use by another Pedal Rush; close it first or give another --data-dir");
+            $"the data folder {Shown(dataDir)} is in use by another Pedal Rush; close it first or give another --data-dir");
     }
 
     private static Script ReadScript(string path, string? dumpDir)
@@ -220,20 +252,34 @@ public sealed class GameSession : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            throw new LaunchFailure(LaunchFailure.BadUsage, $"--script: cannot read {path}: {OneLine(ex.Message)}");
+            throw new LaunchFailure(LaunchFailure.BadUsage, $"--script: cannot read {Shown(path)}: {OneLine(ex.Message)}");
         }
     }
 
-    private static FileLogSink OpenLogFile(string dataDir)
+    /// <summary>
+    /// The log file, or null with <paramref name="problem"/> when the folder is there but the file cannot be
+    /// written (a read-only folder): the game then runs with its stored values and logs to the console only.
+    /// </summary>
+    private static FileLogSink? OpenLogFile(string dataDir, out string? problem)
     {
+        problem = null;
         try
         {
             Directory.CreateDirectory(dataDir);
-            return new FileLogSink(Path.Combine(dataDir, LogFileName));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            throw new LaunchFailure(LaunchFailure.CannotStart, $"cannot write to the data folder {dataDir}: {OneLine(ex.Message)}");
+            throw new LaunchFailure(LaunchFailure.CannotStart, $"cannot write to the data folder {Shown(dataDir)}: {OneLine(ex.Message)}");
+        }
+        var path = Path.Combine(dataDir, LogFileName);
+        try
+        {
+            return new FileLogSink(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            problem = $"The log {Shown(path)} cannot be written ({OneLine(ex.Message)}); logging to the console only";
+            return null;
         }
     }
 
@@ -245,12 +291,15 @@ public sealed class GameSession : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            throw new LaunchFailure(LaunchFailure.CannotStart, $"--frame-stats: cannot write {path}: {OneLine(ex.Message)}");
+            throw new LaunchFailure(LaunchFailure.CannotStart, $"--frame-stats: cannot write {Shown(path)}: {OneLine(ex.Message)}");
         }
     }
 
     private static Engine CreateEngine(DebugLog log, PreferenceStore store) => GameSetup.CreateEngine(log, store);
 
 
-    private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
+    private static string OneLine(string text) => ShownText.Escape(text.ReplaceLineEndings(" ").Trim(), 300);
+
+    // Paths come from the command line: their control characters are shown escaped.
+    private static string Shown(string path) => ShownText.Escape(path, 300);
 }

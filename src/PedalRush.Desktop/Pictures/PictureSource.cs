@@ -34,6 +34,17 @@ public sealed class PictureSource
     /// <summary>The picture of that name, painted now if it is not yet; null for a name the game does not have.</summary>
     public Picture? Get(string name) => pictures.TryGetValue(name, out var lazy) ? lazy.Value : null;
 
+    /// <summary>
+    /// Starts painting <paramref name="names"/> at once, each on a worker thread: the pictures the first screen
+    /// shows, while the window opens. Unknown names are skipped.
+    /// </summary>
+    public void PaintSoon(IEnumerable<string> names)
+    {
+        foreach (var name in names)
+            if (pictures.TryGetValue(name, out var lazy) && !lazy.IsValueCreated)
+                ThreadPool.QueueUserWorkItem(static state => _ = ((Lazy<Picture>)state!).Value, lazy);
+    }
+
     /// <summary>Starts painting every picture not painted yet on a background thread (once; later calls do nothing).</summary>
     public void PaintRestInBackground()
     {

@@ -55,8 +55,8 @@ public sealed class DesktopUi
     /// <summary>The event system whose keyboard focus is drawn as a ring; none, no ring.</summary>
     public UiEventSystem? EventSystem { get; set; }
 
-    /// <summary>The generated pictures, painted as they are first drawn (set by <see cref="Load"/>).</summary>
-    public PictureSource? Pictures { get; private set; }
+    /// <summary>The generated pictures, painted as they are first drawn.</summary>
+    public PictureSource Pictures { get; } = new();
 
     /// <summary>True when text is drawn with a TrueType font rather than raylib's built-in one.</summary>
     public bool HasTrueTypeFont => resources.Fonts.IsTrueType;
@@ -71,15 +71,29 @@ public sealed class DesktopUi
         if (loaded) return;
         resources.Fonts.Load(engine.Log, fontPath);
         resources.FontGeneration++;
-        Pictures = new PictureSource();
         resources.Textures.Load(Pictures);
         resources.Textures.TryGet("white", out var white);
         resources.White = white;
         loaded = true;
     }
 
+    /// <summary>
+    /// Starts painting the pictures the loaded scenes show, on worker threads; needs no window, so it can
+    /// run while the window opens.
+    /// </summary>
+    public void PaintShownPicturesSoon()
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        engine.VisitAll(obj =>
+        {
+            var image = obj.GetComponent<Image>();
+            if (image != null && image.Picture.Length > 0) names.Add(image.Picture);
+        });
+        Pictures.PaintSoon(names);
+    }
+
     /// <summary>Paints the pictures no screen has shown yet on a background thread; call once the first frame is up.</summary>
-    public void PaintRestInBackground() => Pictures?.PaintRestInBackground();
+    public void PaintRestInBackground() => Pictures.PaintRestInBackground();
 
     /// <summary>Releases fonts and picture textures; call before the window closes.</summary>
     public void Unload()

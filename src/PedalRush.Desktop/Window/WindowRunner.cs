@@ -12,13 +12,13 @@ namespace PedalRush.Desktop.Window;
 /// <summary>Runs a game session in a desktop window until the window closes or the session finishes.</summary>
 public static class WindowRunner
 {
-    /// <summary>Opens the window, runs frames until the end and returns the process exit code.</summary>
-    public static int Run(GameSession session)
+    /// <summary>
+    /// Opens the window; null when it cannot be opened. Needs only the launch options and the stored quality,
+    /// so the engine and the first scene can be built on another thread meanwhile.
+    /// </summary>
+    public static WindowStart? Open(LaunchOptions options, int quality)
     {
-        ArgumentNullException.ThrowIfNull(session);
-        var options = session.Options;
-        var engine = session.Engine;
-
+        ArgumentNullException.ThrowIfNull(options);
         // fontconfig runs as its own process: let it work while the window opens.
         var fontSearch = Task.Run(FontLocator.FindSans);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -26,22 +26,49 @@ public static class WindowRunner
         if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         // Multisampling is fixed when the window opens: take the level the player stored, which the
         // first scene's settings apply a frame later.
-        int quality = options.ToGameLaunch().WindowQuality(engine);
         if (QualityProfile.ForLevel(quality).Antialiasing) flags |= ConfigFlags.Msaa4xHint;
         // Measured runs go as fast as they can; play waits for the display.
         if (options.FrameStatsPath == null && options.FixedDt == null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), "Pedal Rush");
-        if (!Raylib.IsWindowReady())
+        if (!Raylib.IsWindowReady()) return null;
+        // Escape belongs to the game (back, pause), not to raylib's close.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        return new WindowStart(fontSearch);
+    }
+
+    /// <summary>Closes a window opened by <see cref="Open"/> whose run did not start.</summary>
+    public static void Close(WindowStart window)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>Opens the window, runs frames until the end and returns the process exit code.</summary>
+    public static int Run(GameSession session)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        var window = Open(session.Options, session.Options.ToGameLaunch().WindowQuality(session.Engine.Preferences));
+        if (window == null)
         {
             session.Log.Log("The window could not be opened");
             return LaunchFailure.CannotStart;
         }
-        // Escape belongs to the game (back, pause), not to raylib's close.
-        Raylib.SetExitKey(KeyboardKey.Null);
+        return Run(session, window);
+    }
 
-        var renderer = new SceneRenderer(engine);
+    /// <summary>Runs frames in the window opened for the session until the end, closes it and returns the process exit code.</summary>
+    public static int Run(GameSession session, WindowStart window)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        ArgumentNullException.ThrowIfNull(window);
+        var options = session.Options;
+        var engine = session.Engine;
+
         var ui = new DesktopUi(engine);
+        // The first screen's pictures need no window: they are painted on worker threads while the rest loads.
+        ui.PaintShownPicturesSoon();
+        var renderer = new SceneRenderer(engine);
         DesktopServices.Install(engine);
         var audio = new DesktopAudio(engine, options.Mute);
         var screenshots = new ScreenshotTaker(options.Screenshots, session.Log);
@@ -53,7 +80,7 @@ public static class WindowRunner
         try
         {
             renderer.Load();
-            ui.Load(fontSearch.Result);
+            ui.Load(window.FontSearch.Result);
 
             void DrawFrame()
             {

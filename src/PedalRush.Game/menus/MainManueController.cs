@@ -48,14 +48,15 @@ public sealed class MainManueController : Behaviour
 
     protected override void Update()
     {
-        if (!BackKeyHeld()) return;
+        if (!BackKeyPressed()) return;
         if (CurrentPanel != null && CurrentPanel.ActiveInHierarchy && Exitpanel != null && !Exitpanel.ActiveInHierarchy)
             Exitpanel.SetActive(true);
     }
 
-    // The back key is Escape (code 27) on the keyboard and B on a gamepad.
-    private bool BackKeyHeld() =>
-        Engine.Input.GetKey(Key.Escape) || Engine.Input.GetGamepadButton(GamepadBinding.FaceRight);
+    // The back key is Escape (code 27) on the keyboard and B on a gamepad. It acts on the frame it goes down:
+    // a key still held after another screen used it (the store's back) must not open the exit panel too.
+    private bool BackKeyPressed() =>
+        Engine.Input.GetKeyDown(Key.Escape) || Engine.Input.GetGamepadButtonDown(GamepadBinding.FaceRight);
 
     /// <summary>Play: alone mode, and on to the selection panel.</summary>
     public void PlayButtonClick()

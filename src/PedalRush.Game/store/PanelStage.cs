@@ -15,21 +15,32 @@ public sealed class PanelStage : Behaviour
     /// <summary>When false the panel leaves what lies behind it alone.</summary>
     public bool HideWhatIsBehind = true;
 
+    /// <summary>One more object to hide while the panel is shown, wherever it sits (a menu's scenery); may be null.</summary>
+    public SceneObject? Cover;
+
     private readonly List<SceneObject> hidden = new();
 
     protected override void OnEnable()
     {
         Stage?.SetActive(true);
         var parent = Owner.Parent;
-        if (!HideWhatIsBehind || parent == null) return;
-        for (int i = 0; i < parent.Children.Count; i++)
+        if (HideWhatIsBehind && parent != null)
         {
-            var sibling = parent.Children[i];
-            if (sibling == Owner) break;
-            if (!sibling.ActiveSelf) continue;
-            hidden.Add(sibling);
-            sibling.SetActive(false);
+            for (int i = 0; i < parent.Children.Count; i++)
+            {
+                var sibling = parent.Children[i];
+                if (sibling == Owner) break;
+                Hide(sibling);
+            }
         }
+        if (Cover != null) Hide(Cover);
+    }
+
+    private void Hide(SceneObject obj)
+    {
+        if (!obj.IsAlive || !obj.ActiveSelf) return;
+        hidden.Add(obj);
+        obj.SetActive(false);
     }
 
     protected override void OnDisable()

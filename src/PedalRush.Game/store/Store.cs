@@ -11,8 +11,8 @@ namespace PedalRush.Game.store;
 /// with store coins after a confirmation, and equips an owned one for the mission.
 /// </summary>
 /// <remarks>
-/// The shop reads its keys again each time it is shown, so a weapon the level panel opened a moment
-/// ago shows as owned and equipped without reloading the scene.
+/// The shop reads its keys again each time it is shown (in its first update after), so a weapon the
+/// level panel opened a moment ago shows as owned and equipped without reloading the scene.
 /// </remarks>
 public sealed class Store : Behaviour
 {
@@ -70,7 +70,7 @@ public sealed class Store : Behaviour
     /// <summary>The question on the confirmation panel, naming the price.</summary>
     public Label? ConfirmText;
 
-    private bool started;
+    private bool started, reopen;
 
     private PreferenceStore Prefs => Engine.Preferences;
 
@@ -82,12 +82,19 @@ public sealed class Store : Behaviour
         Open();
     }
 
-    protected override void OnEnable()
-    {
-        if (started) Open();
-    }
+    // The level panel shows this screen first and writes the weapon it opens after, so the keys are read
+    // again in the next update (still before the frame is drawn), not in the middle of that choice.
+    protected override void OnEnable() => reopen = started;
 
-    protected override void Update() => unlockedweaponsIndex = Prefs.GetInt(PrefKeys.UnlockedWeaponIndex);
+    protected override void Update()
+    {
+        if (reopen)
+        {
+            reopen = false;
+            Open();
+        }
+        unlockedweaponsIndex = Prefs.GetInt(PrefKeys.UnlockedWeaponIndex);
+    }
 
     private void Open()
     {

@@ -34,6 +34,7 @@ public sealed class StoreScreenKeys : Behaviour
 
     protected override void Update()
     {
+        // Only the topmost of the store's panels acts.
         if (UnsufficienctAmountPanel.share is { IsOpen: true } panel && !IsMine(panel.thisPanel)) return;
         if (Blocker != null && Blocker.ActiveInHierarchy) return;
         KeepFocus();

@@ -13,9 +13,10 @@ namespace PedalRush.Platform;
 /// each frame's time; nothing here draws.
 /// </summary>
 /// <remarks>
-/// One frame runs, in order: physics steps (each followed by its trigger and collision reactions),
-/// starts that are due, engine systems (input, UI), frame updates, timed sequences, delayed calls,
-/// late updates, drawing, destruction of what was destroyed, scene switches, end-of-frame work.
+/// One frame runs, in order: input systems (the virtual input sampled, bots deciding), physics steps
+/// (each followed by its trigger and collision reactions), starts that are due, engine systems (UI pointer,
+/// audio), frame updates, timed sequences, delayed calls, late updates, drawing, destruction of what was
+/// destroyed, scene switches, end-of-frame work.
 /// </remarks>
 public sealed partial class Engine
 {
@@ -24,6 +25,7 @@ public sealed partial class Engine
     private readonly List<Behaviour> fixedUpdaters = new();
     private readonly List<Behaviour> pendingStarts = new();
     private readonly List<Behaviour> snapshot = new();
+    private readonly List<IFrameSystem> inputSystems = new();
     private readonly List<IFrameSystem> systems = new();
     private readonly List<IEndOfFrame> endOfFrame = new();
     private readonly List<SceneObject> destroyedObjects = new();
@@ -68,9 +70,23 @@ public sealed partial class Engine
 
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>Adds a system ticked after the due starts, before the frame updates (the UI pointer, audio).</summary>
     public void AddSystem(IFrameSystem system) => systems.Add(system);
 
-    public void RemoveSystem(IFrameSystem system) => systems.Remove(system);
+    /// <summary>
+    /// Adds a system ticked first in the frame, before the physics steps: input sampling, and (with
+    /// <paramref name="beforeOthers"/>) the sources that feed it, such as a bot.
+    /// </summary>
+    public void AddInputSystem(IFrameSystem system, bool beforeOthers = false)
+    {
+        if (beforeOthers) inputSystems.Insert(0, system);
+        else inputSystems.Add(system);
+    }
+
+    public void RemoveSystem(IFrameSystem system)
+    {
+        if (!systems.Remove(system)) inputSystems.Remove(system);
+    }
 
     public void AddEndOfFrame(IEndOfFrame work) => endOfFrame.Add(work);
 
@@ -78,6 +94,8 @@ public sealed partial class Engine
     public void Frame(float unscaledSeconds)
     {
         int steps = Time.BeginFrame(unscaledSeconds);
+        // Input first: every step and update of the frame sees this frame's sample.
+        for (int i = 0; i < inputSystems.Count; i++) inputSystems[i].EarlyUpdate();
         var physics = steps > 0 ? Services.Get<IPhysicsSimulation>() : null;
         for (int s = 0; s < steps; s++)
         {

@@ -19,6 +19,7 @@ public static class ScriptParser
     public const int MaxLineLength = 1000;
 
     private static readonly string[] KeyNames = ValidKeyNames();
+    private static readonly HashSet<string> KeySet = new(KeyNames, StringComparer.Ordinal);
     private static readonly string KeyList = string.Join(", ", KeyNames);
 
     /// <summary>
@@ -136,7 +137,7 @@ public static class ScriptParser
         {
             Require("a key name");
             // Only a key's own name: the enum parser would also take "32" or "A,B".
-            if (Array.BinarySearch(KeyNames, argument, StringComparer.Ordinal) < 0 || !InputState.TryParseKey(argument, out var key))
+            if (!KeySet.Contains(argument) || !InputState.TryParseKey(argument, out var key))
                 throw Refuse($"unknown key \"{Shown(argument)}\" (keys: {KeyList})");
             return new ScriptCommand(lineNumber, seconds, verb, argument, key);
         }
@@ -172,14 +173,13 @@ public static class ScriptParser
 
     private static string Shown(string text) => ShownText.Escape(text);
 
+    /// <summary>Every key's name in the order the keys are declared (arrows first, then letters, digits...).</summary>
     private static string[] ValidKeyNames()
     {
         var names = new List<string>();
         foreach (var name in Enum.GetNames<Key>())
             if (name != nameof(Key.None)) names.Add(name);
-        var sorted = names.ToArray();
-        Array.Sort(sorted, StringComparer.Ordinal);
-        return sorted;
+        return names.ToArray();
     }
 
     private static (string Head, string Tail) SplitFirst(string text)

@@ -67,6 +67,23 @@ public sealed class PreferenceStore : IDisposable
         return store;
     }
 
+    /// <summary>
+    /// Loads SQLite and its .NET provider on a background thread, so that the store opening later at start-up
+    /// does not wait for it (about 50 ms). Safe to call more than once; the first open waits if it is still loading.
+    /// </summary>
+    public static void PrepareInBackground() => Task.Run(static () =>
+    {
+        try
+        {
+            using var connection = new SqliteConnection("Data Source=:memory:");
+            connection.Open();
+        }
+        catch (Exception ex) when (ex is SqliteException or InvalidOperationException or DllNotFoundException or TypeInitializationException)
+        {
+            // The real open reports the trouble where the game can log it.
+        }
+    });
+
     /// <summary>A store that lives only as long as the process: for tests of game code.</summary>
     public static PreferenceStore InMemory(DebugLog log)
     {

@@ -9,8 +9,8 @@ namespace PedalRush.Platform.Touch;
 /// gamepad, and scripted values (the autopilot, test scripts).
 /// </summary>
 /// <remarks>
-/// One instance per engine (in its <see cref="Engine.Services"/>), installed as an engine system with <see cref="Install"/>: it samples
-/// every source once per frame before the frame updates, so every reader sees the same values all
+/// One instance per engine (in its <see cref="Engine.Services"/>), installed as an input system with <see cref="Install"/>: it samples
+/// every source once per frame, first in the frame, so every reader sees the same values all
 /// frame. Components reach their own engine's instance with <c>TouchInput.Install(Engine)</c>
 /// (idempotent); the static <see cref="GetAxis"/>/<see cref="GetKey"/> family reads
 /// <see cref="Current"/>, the instance installed last, for code that has no engine at hand.
@@ -52,7 +52,7 @@ public sealed class TouchInput : IFrameSystem
         return engine.Services.GetOrAdd(static e =>
         {
             var touch = new TouchInput(e);
-            e.AddSystem(touch);
+            e.AddInputSystem(touch);
             Current = touch;
             return touch;
         });

@@ -203,9 +203,10 @@ public class LaunchCommandTests : IDisposable
     [InlineData("--level", "\u001b[31m", "\\x1B[31m")]
     [InlineData("--start-scene", "a\u001b]0;x\u0007", "a\\x1B]0;x\\x07")]
     [InlineData("--width", "9\r9", "9\\r9")]
+    [InlineData("--\u001b[2J", "", "--\\x1B[2J")]
     public void Control_characters_in_a_refused_value_are_shown_escaped(string option, string value, string shown)
     {
-        var (code, _, error, _) = Run(new[] { option, value });
+        var (code, _, error, _) = Run(value.Length == 0 ? new[] { option } : new[] { option, value });
 
         Assert.Equal(2, code);
         Assert.Contains(shown, error);

@@ -1,4 +1,5 @@
 using PedalRush.Game.core;
+using PedalRush.Game.riding.Autopilot;
 using PedalRush.Platform;
 using PedalRush.Platform.Input;
 using PedalRush.Platform.Services;
@@ -12,11 +13,12 @@ internal sealed class JourneyRig
 {
     public const float Dt = 0.02f;
 
-    public JourneyRig(PreferenceStore? store = null, int startScene = 0)
+    public JourneyRig(PreferenceStore? store = null, int startScene = 0, bool autopilot = false, DebugLog? log = null)
     {
         CrossSceneState.ResetForNewLaunch();
-        var log = new DebugLog();
+        log ??= new DebugLog();
         Engine = GameSetup.CreateEngine(log, store ?? PreferenceStore.InMemory(log));
+        if (autopilot) RideAutopilot.Attach(Engine);
         Engine.App.NetworkReachable = true;
         Engine.Scenes.LoadImmediately(startScene);
         Frames(1);

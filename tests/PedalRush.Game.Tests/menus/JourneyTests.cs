@@ -97,7 +97,9 @@ public sealed class JourneyTests : IDisposable
         Assert.False(game.Usable("Level2"));
         game.Click("Level1");
         Assert.Equal(1, game.Engine.Preferences.GetInt(PrefKeys.LevelNumber));
-        game.Click("WeaponPanel/PlayButton");
+        Assert.NotNull(game.Engine.Find("WeaponShopPanel"));
+        game.Click("EquipWeaponButton");
+        game.Click("MissionStartPanel/PlayButton");
         game.RunUntil(SceneNames.Missions);
         game.AssertNoFaults();
     }
@@ -184,5 +186,46 @@ public sealed class JourneyTests : IDisposable
         Assert.Equal(new[] { "https://example.com/store/apps/details?id=com.pedalrush.game", "https://example.com/pedalrush/more-games" },
             game.Engine.App.OpenedUrls);
         Assert.Equal(1, game.Engine.Preferences.GetInt(PrefKeys.Rate));
+    }
+
+    [Fact]
+    public void Escape_on_a_store_screen_goes_back_once()
+    {
+        var game = new JourneyRig(startScene: 1);
+        game.Click("StoreButton");
+        Assert.NotNull(game.Engine.Find("StorePanel"));
+        Assert.Null(game.Engine.Find("MainPanel"));
+        game.Tap(Key.Escape);
+        Assert.Null(game.Engine.Find("StorePanel"));
+        Assert.NotNull(game.Engine.Find("MainPanel"));
+        Assert.Null(game.Engine.Find("ExitPanel"));
+
+        game.Click("PlayButton");
+        game.Click("MissionsButton");
+        game.Click("EasyButton");
+        game.Frames(2);
+        game.Click("Level1");
+        Assert.NotNull(game.Engine.Find("WeaponShopPanel"));
+        game.Tap(Key.Escape);
+        Assert.Null(game.Engine.Find("WeaponShopPanel"));
+        Assert.NotNull(game.Engine.Find("MissionLevelPanel"));
+        game.AssertNoFaults();
+    }
+
+    [Fact]
+    public void Levels_the_game_has_no_file_for_stay_locked_whatever_their_flags_say()
+    {
+        var game = new JourneyRig(startScene: 1);
+        foreach (var key in PrefKeys.LevelFlags) game.Engine.Preferences.SetInt(key, 1);
+        game.Engine.Scenes.LoadScene(SceneNames.LevelSelection);
+        game.Frames(3);
+
+        int files = 3;
+        for (int level = 1; level <= 10; level++)
+        {
+            Assert.Equal(level <= files, game.Usable("Level" + level));
+            Assert.Equal(level > files, Platform.Ui.UiQuery.Find<Platform.Ui.Label>(game.Engine, "Level" + level + "/Soon") != null);
+        }
+        game.AssertNoFaults();
     }
 }

@@ -1,5 +1,6 @@
 using PedalRush.Game.core;
 using PedalRush.Game.menus;
+using PedalRush.Game.store;
 using PedalRush.Platform.Input;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Touch;
@@ -183,23 +184,22 @@ public sealed class MainMenuTests : IDisposable
         }
     }
 
-    private sealed class FundsPanel : IFundsPanel
-    {
-        public int Closed;
-        public void closeUnsuffienPanel() => Closed++;
-    }
-
     [Fact]
     public void Closing_the_no_network_panel_also_closes_the_stores_funds_panel_when_there_is_one()
     {
         var rig = Menu(network: false);
-        var funds = new FundsPanel();
-        ConnectionavailabiltyModified.fundsPanel = funds;
+        var fundsObj = rig.Engine.CreateObject("UnsufficienctAmountPanel");
+        var funds = fundsObj.AddComponent<UnsufficienctAmountPanel>();
+        funds.thisPanel = fundsObj.CreateChild("Panel");
+        rig.Frames();
+        rig.Prefs.SetInt(PrefKeys.Coins, 1);
+        funds.ShowUnsuffienPanel();
         main.MoreGamesBtnClick();
 
         connection.CloseNonetworkPanel();
 
-        Assert.Equal(1, funds.Closed);
+        Assert.False(funds.IsOpen);
+        Assert.Equal(0, rig.Prefs.GetInt(PrefKeys.Coins));
         Assert.Equal(1f, rig.Engine.Time.TimeScale);
     }
 

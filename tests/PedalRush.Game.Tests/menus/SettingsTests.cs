@@ -166,4 +166,25 @@ public sealed class SettingsTests : IDisposable
         Assert.False(panel.Owner.ActiveSelf);
         Assert.True(panel.mainPanel!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_racing_scene_applies_quality_when_it_starts_and_sound_and_music_every_frame()
+    {
+        var store = PreferenceStore.InMemory(new Platform.Services.DebugLog());
+        store.SetInt(PrefKeys.Quality, 2);
+        var game = new JourneyRig(store, startScene: SceneNames.RacingIndex);
+        game.Frames(5);
+        Assert.Equal(2, game.Engine.App.Quality.Current);
+        var source = game.Engine.FindWithTag(SettingController.MusicTag)!.GetComponent<AudioSource>()!;
+        Assert.Equal(SceneAudio.GameplayClip, source.ClipName);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(1f, AudioListener.Of(game.Engine).Volume);
+
+        store.SetInt(PrefKeys.Music, 1);
+        store.SetInt(PrefKeys.Sound, 1);
+        game.Frames(1);
+
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0f, AudioListener.Of(game.Engine).Volume);
+    }
 }

@@ -5,7 +5,7 @@ using PedalRush.Platform.Ui;
 
 namespace PedalRush.Game.Tests.store;
 
-/// <summary>The store screens with the keyboard alone and with a gamepad alone, under the menu's navigation.</summary>
+/// <summary>The store screens with the keyboard alone, with a gamepad alone and with the mouse.</summary>
 public sealed class StoreKeysTests : IDisposable
 {
     public void Dispose() => CrossSceneState.ResetForNewLaunch();
@@ -102,5 +102,65 @@ public sealed class StoreKeysTests : IDisposable
         rig.TapPad(GamepadBinding.FaceRight);
         Assert.True(rig.Home.ActiveSelf);
         Assert.Equal(0, rig.Prefs.GetInt(PrefKeys.SlectedWeaponIndex));
+    }
+
+    [Fact]
+    public void In_the_shop_the_arrows_move_the_focus_and_Q_and_E_page()
+    {
+        var rig = StoreRig.Start();
+        rig.OpenShop();
+
+        rig.Tap(Key.E);
+        rig.Tap(Key.E);
+        rig.Tap(Key.Q);
+        Assert.Equal(1, rig.Shop.currentWeaponindex);
+        Assert.Equal("BuyWeaponButton", rig.Focused);
+
+        rig.Tap(Key.Left);
+        Assert.Equal(1, rig.Shop.currentWeaponindex);
+        Assert.NotEqual("BuyWeaponButton", rig.Focused);
+    }
+
+    [Fact]
+    public void Escape_on_the_no_network_panel_over_the_coins_panel_closes_both()
+    {
+        var rig = StoreRig.Start();
+        rig.Engine.App.NetworkReachable = false;
+        rig.OpenStore();
+        rig.Click("BuyGrenade1Button");
+        rig.Click("WatchVideoGrenadeButton");
+        Assert.True(rig.Network.NonetworkPanel!.ActiveSelf);
+
+        rig.Tap(Key.Escape);
+
+        Assert.False(rig.Network.NonetworkPanel.ActiveSelf);
+        Assert.False(rig.NotEnough.IsOpen);
+        Assert.True(rig.StoreScreen.ActiveSelf);
+        Assert.Equal(1f, rig.Engine.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData("store", "BuyGrenade1Button")]
+    [InlineData("shop", "NextWeaponButton")]
+    [InlineData("shop", "EquipWeaponButton")]
+    public void A_mouse_click_in_the_middle_of_a_button_reaches_it(string screen, string button)
+    {
+        var rig = StoreRig.Start(seed: p => p.SetFloat(PrefKeys.TotalScore, 500f));
+        if (screen == "store") rig.OpenStore(); else rig.OpenShop();
+        var target = UiQuery.Find<Button>(rig.Engine, button)!;
+        int clicks = 0;
+        target.OnClick.AddListener(() => clicks++);
+        var centre = target.Rect.GetScreenRect().Center;
+
+        var input = rig.Engine.Input;
+        input.PointerPosition = centre;
+        input.NewFrame();
+        input.PointerHeld = true;
+        rig.Run();
+        input.NewFrame();
+        input.PointerHeld = false;
+        rig.Run();
+
+        Assert.Equal(1, clicks);
     }
 }

@@ -89,11 +89,19 @@ internal sealed class StoreRig
         StoreScreen = StoreScreenBuilder.AddConsumablesStore(canvas, stock, Home);
         WeaponScreen = StoreScreenBuilder.AddWeaponShop(canvas, stock, Home, Next);
         StoreScreenBuilder.AddCoinLabel(canvas, new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(200f, 50f));
-        // The main menu's network check with its panel, and its navigation with the store's back buttons.
+        // The main menu's network check with its panel, and its navigation with the store's back buttons under its own.
         var network = scene.CreateObject("Connection").AddComponent<ConnectionavailabiltyModified>();
-        network.NonetworkPanel = canvas.CreateChild("NoNetworkPanel");
-        network.NonetworkPanel.SetActive(false);
-        MenuNavigation.Add(scene, StoreScreenBuilder.BackButtons.ToArray());
+        var noNetwork = canvas.CreateChild("NoNetworkPanel");
+        noNetwork.AddComponent<UiRect>().Stretch();
+        noNetwork.AddComponent<Image>().Color = FrontEndUi.Night;
+        var card = noNetwork.CreateChild("Card");
+        card.AddComponent<UiRect>().Stretch();
+        FrontEndUi.Button(card, "CloseButton", "CLOSE", FrontEndUi.Centre, System.Numerics.Vector2.Zero, new Vector2(200f, 60f), network.CloseNonetworkPanel);
+        noNetwork.SetActive(false);
+        network.NonetworkPanel = noNetwork;
+        var back = new List<string> { "NoNetworkPanel/Card/CloseButton" };
+        back.AddRange(StoreScreenBuilder.BackButtons);
+        MenuNavigation.Add(scene, back.ToArray());
         if (openShop) OpenShopNow();
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using PedalRush.Platform.Input;
 using PedalRush.Platform.Physics;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Tests.Physics;
@@ -9,10 +10,11 @@ namespace PedalRush.Platform.Tests.Core;
 /// <summary>The order of one engine frame, which every game component relies on.</summary>
 public class FrameOrderTests
 {
-    private sealed class Input : IFrameSystem, IEndOfFrame
+    private sealed class Journaling : IFrameSystem, IEndOfFrame
     {
         public List<string> Journal = null!;
-        public void EarlyUpdate() => Journal.Add("input");
+        public string Name = "";
+        public void EarlyUpdate() => Journal.Add(Name);
         public void EndOfFrame() => Journal.Add("end of frame");
     }
 
@@ -38,7 +40,7 @@ public class FrameOrderTests
 
         protected internal override void FixedUpdate()
         {
-            Journal.Add("step");
+            Journal.Add(Engine.Input.GetKey(Key.Space) ? "step with input" : "step");
             if (stop < Stops.Length) Transform.Position = Stops[stop++];
         }
 
@@ -76,9 +78,11 @@ public class FrameOrderTests
                 stepper = ball.Add(new Stepper { Journal = journal, Stops = Array.Empty<Vector3>() });
             }),
             ("next", _ => journal.Add("scene load")));
-        var input = new Input { Journal = journal };
-        engine.AddSystem(input);
-        engine.AddEndOfFrame(input);
+        var ui = new Journaling { Journal = journal, Name = "pointer" };
+        engine.AddSystem(ui);
+        engine.AddEndOfFrame(ui);
+        engine.AddInputSystem(new Journaling { Journal = journal, Name = "input" });
+        engine.AddInputSystem(new Journaling { Journal = journal, Name = "bot" }, beforeOthers: true);
         engine.Draw = () => journal.Add("drawing");
         engine.Step(1); // the stepper starts
         stepper.StartCoroutine(stepper.Sequence());
@@ -91,14 +95,17 @@ public class FrameOrderTests
         stepper.LoadNext = true;
         journal.Clear();
 
+        engine.Input.NewFrame();
+        engine.Input.SetKey(Key.Space, true); // the host's input comes first: the first step sees it
         engine.Frame(0.04f); // two physics steps
 
         Assert.Equal(new[]
         {
-            "step", "reaction A",      // each physics step with its own reactions
-            "step", "reaction B",
+            "bot", "input",                   // input first: its sources, then the sample
+            "step with input", "reaction A",  // each physics step with its own reactions
+            "step with input", "reaction B",
             "start",                   // due starts
-            "input",                   // the engine's systems (input, pointer) before any frame update
+            "pointer",                 // the engine's systems (UI pointer, audio) before any frame update
             "update",
             "sequence",
             "delayed call",
@@ -108,5 +115,23 @@ public class FrameOrderTests
             "scene load",
             "end of frame",
         }, journal);
+    }
+
+    [Fact]
+    public void A_removed_system_is_ticked_no_more_wherever_it_ran()
+    {
+        var journal = new List<string>();
+        var engine = EngineFixture.WithScene(_ => { });
+        var input = new Journaling { Journal = journal, Name = "input" };
+        var pointer = new Journaling { Journal = journal, Name = "pointer" };
+        engine.AddInputSystem(input);
+        engine.AddSystem(pointer);
+        engine.Step(1);
+
+        engine.RemoveSystem(input);
+        engine.RemoveSystem(pointer);
+        engine.Step(2);
+
+        Assert.Equal(new[] { "input", "pointer" }, journal);
     }
 }

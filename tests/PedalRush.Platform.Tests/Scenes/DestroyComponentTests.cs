@@ -102,8 +102,9 @@ public class DestroyComponentTests
         else { engine.Destroy(broken); engine.Destroy(next); }
         engine.Step(2);
 
-        Assert.Contains("OnDestroy", broken.Journal);
-        Assert.Contains("OnDestroy", next.Journal);
+        // Disabled at once, torn down at the frame's end, whether alone or with the object.
+        Assert.Equal(new[] { "OnDisable", "OnDestroy" }, broken.Journal.Where(e => e.StartsWith("On", StringComparison.Ordinal)));
+        Assert.Equal(new[] { "OnDisable", "OnDestroy" }, next.Journal.Where(e => e.StartsWith("On", StringComparison.Ordinal)));
         if (!wholeObject) Assert.Empty(broken.Owner.Components);
         else Assert.Empty(engine.Scenes.ActiveScene!.Roots.Where(r => r.Name == "Gate"));
         var line = Assert.Single(engine.Log.Memory.Last(50), l => l.Contains("pickup broke"));

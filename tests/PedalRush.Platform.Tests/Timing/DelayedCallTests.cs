@@ -91,6 +91,7 @@ public class DelayedCallTests
     {
         public List<string> Journal = null!;
         public void Ring() => Journal.Add(Owner.Name);
+        public void Ding() => Journal.Add(Owner.Name + " ding");
         public IEnumerator Chime()
         {
             while (true)
@@ -152,5 +153,21 @@ public class DelayedCallTests
         Assert.Equal(5, journal.Count(e => e == "B1")); // 4 repeats + the single call
         Assert.Equal(10, journal.Count(e => e == "B1 chimes"));
         Assert.True(bells[1].IsInvoking(nameof(Bell.Ring)));
+    }
+
+    [Fact]
+    public void Cancelling_one_operation_by_name_leaves_its_other_operations_and_other_behaviours_alone()
+    {
+        var (engine, bells, journal) = Bells(2);
+        foreach (var b in bells)
+        {
+            b.Invoke(nameof(Bell.Ring), 0.1f);
+            b.Invoke(nameof(Bell.Ding), 0.1f);
+        }
+
+        bells[0].CancelInvoke(nameof(Bell.Ring));
+        engine.Step(10);
+
+        Assert.Equal(new[] { "B0 ding", "B1", "B1 ding" }, journal.OrderBy(e => e, StringComparer.Ordinal));
     }
 }

@@ -293,6 +293,40 @@ public sealed class TouchInputTests
         Assert.True(rig.Touch.WasPressed(VirtualKey.X)); // a tap still counts
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Lifting_the_pointer_off_a_UI_button_lets_go_of_its_key_or_axis(bool axisButton)
+    {
+        var rig = new Rig();
+        var ui = rig.Pad.AddComponent<Button>();
+        if (axisButton)
+        {
+            var pedal = rig.Pad.AddComponent<TouchAxisButton>();
+            pedal.Axis = VirtualAxis.Vertical;
+            pedal.Value = 1f;
+        }
+        else
+        {
+            rig.Pad.AddComponent<TouchKeyButton>().Key = VirtualKey.E;
+        }
+        bool Held() => axisButton ? rig.Touch.ReadAxis(VirtualAxis.Vertical) == 1f : rig.Touch.IsHeld(VirtualKey.E);
+
+        ui.PointerDown();
+        rig.Frame();
+        rig.Frame();
+        Assert.True(Held()); // held for as long as the pointer stays down
+
+        ui.PointerUp();
+        rig.Frame();
+
+        Assert.False(Held());
+        Assert.Equal(0f, rig.Touch.ReadAxis(VirtualAxis.Vertical));
+        if (!axisButton) Assert.True(rig.Touch.WasReleased(VirtualKey.E));
+        rig.Frame();
+        Assert.False(Held());
+    }
+
     [Fact]
     public void A_stick_laid_out_on_a_canvas_takes_its_base_from_its_rectangle()
     {

@@ -73,9 +73,11 @@ public static class FrontEndUi
         new(0.78f, 0.17f), new(0.92f, 0.08f), new(0.13f, 0.44f), new(0.88f, 0.46f),
     };
 
-    /// <summary>The menus' backdrop: night sky, a dusk horizon and a road with lane dashes along the bottom.</summary>
-    public static void Scenery(SceneObject canvas)
+    /// <summary>The menus' backdrop under one object "Scenery": night sky and stars, a dusk horizon and a road with lane dashes along the bottom.</summary>
+    public static SceneObject Scenery(SceneObject parent)
     {
+        var canvas = parent.CreateChild("Scenery");
+        canvas.AddComponent<UiRect>().Stretch();
         Backdrop(canvas, "Background", Night);
         Band(canvas, "Horizon", Dusk, 0.55f, 0.78f);
         Band(canvas, "Road", Asphalt, 0.78f, 1f);
@@ -83,6 +85,7 @@ public static class FrontEndUi
             Box(canvas, "RoadDash" + i, Chalk, new Vector2((i + 0.5f) / 6f, 0.89f), Vector2.Zero, new Vector2(110f, 10f));
         for (int i = 0; i < SkyStars.Length; i++)
             Box(canvas, "Star" + i, Chalk.WithAlpha(0.8f), SkyStars[i], Vector2.Zero, new Vector2(22f, 22f)).Picture = StarPicture;
+        return canvas;
     }
 
     /// <summary>A full-width band between two heights given as fractions of the parent.</summary>

@@ -93,6 +93,9 @@ public static class PanelBuilder
     /// </summary>
     public static SceneObject Lock(SceneObject button, string name = "Lock", Vector2? pictureAnchor = null)
     {
+        // The veil shows the lock; the locked button keeps its colours instead of greying out under it.
+        var widget = button.GetComponent<Button>();
+        if (widget != null) widget.Colors = SelectableColors.Default with { Disabled = UiColor.White };
         var veil = button.CreateChild(name);
         veil.AddComponent<UiRect>().Stretch();
         var shade = veil.AddComponent<Image>();

@@ -34,14 +34,30 @@ public static class SceneAudio
         source.Loop = true;
         source.Volume = MusicVolume;
         if (!gameplay) music.AddComponent<MusicManager>();
+        return Settings(scene, gameplay ? null : ClipSynth.Get(MenuClip), gameplay ? ClipSynth.Get(GameplayClip) : null);
+    }
 
+    /// <summary>
+    /// The settings of a gameplay scene whose music source already lives on <paramref name="musicObject"/>
+    /// (the level manager's): that object is tagged "BGMusic" and a "SettingController" playing
+    /// <paramref name="gameplayClip"/> holds sound, music and quality to the settings.
+    /// </summary>
+    public static SettingController AddToGameplay(Scene scene, SceneObject musicObject, AudioClip? gameplayClip)
+    {
+        ArgumentNullException.ThrowIfNull(musicObject);
+        musicObject.Tag = SettingController.MusicTag;
+        return Settings(scene, null, gameplayClip);
+    }
+
+    private static SettingController Settings(Scene scene, AudioClip? menuClip, AudioClip? gameplayClip)
+    {
         var settings = scene.CreateObject("SettingController");
         var click = settings.AddComponent<AudioSource>();
         click.PlayOnAwake = false;
         var controller = settings.AddComponent<SettingController>();
         controller.BgMusicValume = MusicVolume;
-        controller.MainManueClip = gameplay ? null : ClipSynth.Get(MenuClip);
-        controller.GamePlayClip = gameplay ? ClipSynth.Get(GameplayClip) : null;
+        controller.MainManueClip = menuClip;
+        controller.GamePlayClip = gameplayClip;
         controller.OnButtonPressSource = click;
         controller.ButtonPressClip = ClipSynth.Get(ClickClip);
         return controller;

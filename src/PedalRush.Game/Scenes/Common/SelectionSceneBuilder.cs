@@ -106,6 +106,9 @@ public abstract class SelectionSceneBuilder<TScreen> : ISceneBuilder where TScre
         if (stunts != null) stunts.Enabled = false;
         var rigidbody = obj.GetComponent<Rigidbody>();
         if (rigidbody != null) rigidbody.Enabled = false;
+        // The rider sits as in a race, feet on the pedals.
+        var figure = obj.FindChild("Rider");
+        if (figure != null) figure.AddComponent<RiderFigure>().Bike = body;
         return obj;
     }
 

@@ -87,6 +87,7 @@ internal sealed class RacingLevelBuilder : IPropMotion
         var points = new Transform[checkpoints.Count];
         for (int i = 0; i < checkpoints.Count; i++) points[i] = checkpoints[i].Transform;
         ranking.allCheckPoint = points;
+        ranking.Route = world.Route.Points;
 
         FinishZones(items, level);
         var goal = Destination(items, level);
@@ -138,7 +139,11 @@ internal sealed class RacingLevelBuilder : IPropMotion
             cp.speed = finish ? 0f : record.Speed;
             cp.playerControls = shared.Controls;
             cp.find_Position = ranking;
-            if (finish) RaceLooks.FinishGate(obj, record.Size.X);
+            if (finish)
+            {
+                RaceLooks.FinishGate(obj, record.Size.X);
+                obj.AddComponent<levelup>(); // "Collided…" in the log as the player crosses
+            }
             else RaceLooks.Arch(obj, record.Size.X);
             if (i > 0)
             {

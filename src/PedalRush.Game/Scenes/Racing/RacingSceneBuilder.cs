@@ -54,6 +54,7 @@ public sealed class RacingSceneBuilder : ISceneBuilder
         music.Loop = true;
         manager.mAudioSource = music;
         manager.bgMusic = ClipSynth.Get("musicGameplay");
+        SceneAudio.AddToGameplay(scene, managers, manager.bgMusic);
         manager.levelCompleteSound = ClipSynth.Get("levelComplete");
         manager.levelFailedSound = ClipSynth.Get("levelFailed");
         managers.Add(new PauseKeys { Manager = manager });

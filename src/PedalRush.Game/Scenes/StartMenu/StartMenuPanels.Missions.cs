@@ -36,7 +36,16 @@ internal sealed partial class StartMenuPanels
         PanelBuilder.PictureButton(panel, "NextPageButton", "arrow_right", new Vector2(0.5f, 0.5f), new Vector2(340f, 0f),
             new Vector2(80f, 80f), pages.NextPage);
 
-        var weapons = StoreHook.AddWeaponPanel(canvas, panel, social);
+        // "LEVEL 3 OF 10" under the pages; made once per page, when the scroller settles on it.
+        var pageLabel = PanelBuilder.Label(panel, "PageLabel", "", 28f, new Vector2(0.5f, 0.5f), new Vector2(0f, 178f), new Vector2(400f, 36f));
+        var pageTexts = new string[MissionLevels];
+        for (int i = 0; i < MissionLevels; i++)
+            pageTexts[i] = string.Create(CultureInfo.InvariantCulture, $"LEVEL {i + 1} OF {MissionLevels}");
+        pageLabel.Text = pageTexts[0];
+        pages.OnPageChanged.AddListener(page => pageLabel.Text = pageTexts[Math.Clamp(page, 0, MissionLevels - 1)]);
+
+        var weapons = StoreHook.AddWeaponPanel(canvas, game, panel, social, out _);
+        WeaponShop = weapons;
         controller.LevelSelecPanel = panel;
         controller.GameDifficultyPanel = difficultyPanel;
         controller.WeaponSelectionPanel = weapons;

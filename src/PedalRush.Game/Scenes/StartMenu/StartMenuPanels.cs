@@ -1,4 +1,5 @@
 using System.Numerics;
+using PedalRush.Game.Content;
 using PedalRush.Game.menus;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Ui;
@@ -17,14 +18,19 @@ internal sealed partial class StartMenuPanels
     private readonly SceneObject canvas;
     private readonly MainManueController main;
     private readonly FrontEndContent content;
+    private readonly GameRecord game;
     private SceneObject? selectionPanel;
 
-    public StartMenuPanels(SceneObject canvas, MainManueController main, FrontEndContent content)
+    public StartMenuPanels(SceneObject canvas, MainManueController main, GameRecord game)
     {
         this.canvas = canvas;
         this.main = main;
-        this.content = content;
+        this.game = game;
+        content = FrontEndContentSource.From(game);
     }
+
+    /// <summary>The weapon shop of the missions, once built.</summary>
+    public SceneObject? WeaponShop { get; private set; }
 
     /// <summary>"MainPanel": the title, play, store and settings, and a row of links, share and exit.</summary>
     public SceneObject MainPanel(SocailManager social)
@@ -34,7 +40,12 @@ internal sealed partial class StartMenuPanels
         PanelBuilder.Label(panel, "Subtitle", SplashSceneBuilder.SubtitleText, 28f, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(1000f, 40f));
 
         PanelBuilder.Button(panel, "PlayButton", "PLAY", new Vector2(0.5f, 0.46f), Vector2.Zero, new Vector2(380f, 100f), main.PlayButtonClick);
-        PanelBuilder.Button(panel, "StoreButton", "STORE", new Vector2(0.5f, 0.6f), new Vector2(-160f, 0f), Wide, main.StoreBtnClick, FrontEndUi.Secondary);
+        // The store covers the main panel; its back button shows the main panel again.
+        PanelBuilder.Button(panel, "StoreButton", "STORE", new Vector2(0.5f, 0.6f), new Vector2(-160f, 0f), Wide, () =>
+        {
+            main.StoreBtnClick();
+            panel.SetActive(false);
+        }, FrontEndUi.Secondary);
         PanelBuilder.Button(panel, "SettingsButton", "SETTINGS", new Vector2(0.5f, 0.6f), new Vector2(160f, 0f), Wide, main.SettingBtnClick, FrontEndUi.Secondary);
 
         var row = new Vector2(0.5f, 0.89f);

@@ -1,6 +1,7 @@
 using PedalRush.Game.Content;
 using PedalRush.Game.core;
 using PedalRush.Game.menus;
+using PedalRush.Game.Scenes.StartMenu.Store;
 using PedalRush.Platform.Scenes;
 
 namespace PedalRush.Game.Scenes;
@@ -27,7 +28,8 @@ public sealed class StartMenuSceneBuilder : ISceneBuilder
 
     public IEnumerable<float> Build(Scene scene)
     {
-        var content = FrontEndContentSource.From(library.Content.Game);
+        var game = library.Content.Game;
+        var content = FrontEndContentSource.From(game);
         SceneAudio.Add(scene);
         var canvas = FrontEndUi.Canvas(scene);
         FrontEndUi.Scenery(canvas);
@@ -45,12 +47,12 @@ public sealed class StartMenuSceneBuilder : ISceneBuilder
         menu.Engine.App.Identifier = content.AppIdentifier;
         yield return 0.2f;
 
-        var panels = new StartMenuPanels(canvas, main, content);
+        var panels = new StartMenuPanels(canvas, main, game);
         main.CurrentPanel = panels.MainPanel(social);
         main.NextPanel = panels.SelectionPanel(modes, difficulty, social);
         yield return 0.5f;
 
-        main.StorePanel = StoreHook.AddStorePanel(canvas);
+        main.StorePanel = StoreHook.AddStorePanel(canvas, game, main.CurrentPanel);
         main.SettingPanel = panels.SettingsPanel();
         panels.RatingPanel();
         connection.NonetworkPanel = panels.NoNetworkPanel(connection);
@@ -67,9 +69,11 @@ public sealed class StartMenuSceneBuilder : ISceneBuilder
         yield return 0.9f;
 
         // Escape (or B) goes back from the topmost panel that is open.
-        MenuNavigation.Add(scene, "NoNetworkPanel/Card/CloseButton", "RatePanel/Card/LaterButton", "SettingsPanel/Card/BackButton",
-            "StorePanel/Card/CloseButton", "WeaponPanel/BackButton", "MissionLevelPanel/BackButton", "DifficultyPanel/BackButton",
-            "SelectionPanel/BackButton");
+        var back = new List<string> { "NoNetworkPanel/Card/CloseButton" };
+        back.AddRange(StoreScreenBuilder.BackButtons);
+        back.AddRange(new[] { "RatePanel/Card/LaterButton", "SettingsPanel/Card/BackButton", "MissionStartPanel/BackButton",
+            "MissionLevelPanel/BackButton", "DifficultyPanel/BackButton", "SelectionPanel/BackButton" });
+        MenuNavigation.Add(scene, back.ToArray());
         yield return 1f;
     }
 }

@@ -1,39 +1,36 @@
 using System.Numerics;
+using PedalRush.Game.Content;
 using PedalRush.Game.menus;
+using PedalRush.Game.Scenes.StartMenu.Store;
 using PedalRush.Platform.Scenes;
 
 namespace PedalRush.Game.Scenes;
 
-/// <summary>
-/// Where the main menu gets the store panel and the mission weapon panel. The store's screens take these
-/// places once they are built; until then the menu shows a simple store notice and a weapon panel that
-/// starts the mission.
-/// </summary>
+/// <summary>The main menu's places for the store's screens: the consumables store, and the weapon shop between a mission level and its start.</summary>
 internal static class StoreHook
 {
-    /// <summary>The hidden store panel ("StorePanel") under <paramref name="canvas"/>.</summary>
-    public static SceneObject AddStorePanel(SceneObject canvas)
-    {
-        var panel = PanelBuilder.Modal(canvas, "StorePanel", new Vector2(720f, 420f), "STORE", out var card);
-        PanelBuilder.Label(card, "Message", "Grenades, health packs and weapons for your missions.", 28f, FrontEndUi.Centre,
-            new Vector2(0f, -20f), new Vector2(640f, 90f)).WrapLines = true;
-        PanelBuilder.Button(card, "CloseButton", "CLOSE", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(220f, 64f),
-            () => panel.SetActive(false), FrontEndUi.Secondary);
-        return panel;
-    }
+    /// <summary>The hidden consumables store ("StorePanel") under <paramref name="canvas"/>; its back returns to <paramref name="mainPanel"/>.</summary>
+    public static SceneObject AddStorePanel(SceneObject canvas, GameRecord game, SceneObject mainPanel) =>
+        StoreScreenBuilder.AddConsumablesStore(canvas, StoreStock.From(game), mainPanel);
 
-    /// <summary>The hidden weapon panel ("WeaponPanel") that follows a mission level choice.</summary>
-    public static SceneObject AddWeaponPanel(SceneObject canvas, SceneObject levelPanel, SocailManager social)
+    /// <summary>
+    /// The hidden weapon shop ("WeaponShopPanel") that follows a mission level choice: back returns to
+    /// <paramref name="levelPanel"/>, equip goes on to the hidden "MissionStartPanel" that starts the mission.
+    /// </summary>
+    public static SceneObject AddWeaponPanel(SceneObject canvas, GameRecord game, SceneObject levelPanel, SocailManager social,
+        out SceneObject startPanel)
     {
-        var panel = PanelBuilder.Screen(canvas, "WeaponPanel", shown: false);
-        PanelBuilder.Label(panel, "Title", "READY FOR THE MISSION", 64f, new Vector2(0.5f, 0.16f), Vector2.Zero, new Vector2(1000f, 80f), FrontEndUi.Orange);
-        PanelBuilder.Button(panel, "PlayButton", "PLAY MISSION", FrontEndUi.Centre, Vector2.Zero, new Vector2(420f, 110f),
+        var start = PanelBuilder.Screen(canvas, "MissionStartPanel", shown: false);
+        startPanel = start;
+        var shop = StoreScreenBuilder.AddWeaponShop(canvas, StoreStock.From(game), levelPanel, start);
+        PanelBuilder.Label(start, "Title", "READY FOR THE MISSION", 64f, new Vector2(0.5f, 0.16f), Vector2.Zero, new Vector2(1000f, 80f), FrontEndUi.Orange);
+        PanelBuilder.Button(start, "PlayButton", "PLAY MISSION", FrontEndUi.Centre, Vector2.Zero, new Vector2(420f, 110f),
             () => social.gotoLevel(StartMenuSceneBuilder.MissionTarget));
-        PanelBuilder.Button(panel, "BackButton", "BACK", new Vector2(0.5f, 0.86f), Vector2.Zero, new Vector2(240f, 64f), () =>
+        PanelBuilder.Button(start, "BackButton", "WEAPONS", new Vector2(0.5f, 0.86f), Vector2.Zero, new Vector2(240f, 64f), () =>
         {
-            panel.SetActive(false);
-            levelPanel.SetActive(true);
+            start.SetActive(false);
+            shop.SetActive(true);
         }, FrontEndUi.Secondary);
-        return panel;
+        return shop;
     }
 }

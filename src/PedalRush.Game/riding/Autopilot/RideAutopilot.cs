@@ -61,7 +61,7 @@ public sealed class RideAutopilot : IFrameSystem
     {
         ArgumentNullException.ThrowIfNull(engine);
         var bot = new RideAutopilot(engine);
-        engine.AddSystem(bot);
+        engine.AddInputSystem(bot, beforeOthers: true);
         bot.attached = true;
         return bot;
     }

@@ -48,7 +48,7 @@ internal static class NotEnoughCoinsPanelBuilder
         StoreWidgets.Text(card, "Title", new UiBox(0, 20, w, 56), "NOT ENOUGH COINS", 44f, StoreLayout.Orange);
         var icon = StoreWidgets.Icon(card, "ItemIcon", new UiBox((w - 130f) / 2f, 86, 130, 130), StoreLayout.ItemIcons[UnsufficienctAmountPanel.CoinsIcon]);
         var message = StoreWidgets.Text(card, "Message", new UiBox(40, 222, w - 80, 64),
-            "Earn coins in the missions, or watch a video for a reward.", 24f, StoreLayout.Chalk);
+            "Win coins in the missions, or watch a video.", 24f, StoreLayout.Chalk);
         message.WrapLines = true;
 
         component.thisPanel = panel;

@@ -12,30 +12,40 @@ public static class StoreLayout
 
     /// <summary>The bar across the top with the title and the coin balance.</summary>
     public static readonly UiBox Header = new(0, 0, 1280, 96);
+    /// <summary>The screen's title, left in the header.</summary>
     public static readonly UiBox Title = new(40, 18, 700, 60);
     /// <summary>The coin balance: its icon on the left, the number beside it.</summary>
     public static readonly UiBox CoinBadge = new(960, 20, 280, 56);
 
     // Consumables screen.
 
+    /// <summary>The grenades' card: name, picture, owned count, price and buy buttons.</summary>
     public static readonly UiBox GrenadeCard = new(150, 140, 450, 440);
+    /// <summary>The health packs' card, laid out as the grenades'.</summary>
     public static readonly UiBox HealthCard = new(680, 140, 450, 440);
+    /// <summary>The store's back button.</summary>
     public static readonly UiBox StoreClose = new(40, 616, 220, 68);
 
     // Not-enough-coins panel.
 
+    /// <summary>The not-enough-coins panel's card: title, item icon, message, watch-video and close.</summary>
     public static readonly UiBox NotEnoughBox = new(340, 150, 600, 420);
 
     // Weapon shop.
 
     /// <summary>The turntable's window: nothing opaque covers the model there.</summary>
     public static readonly UiBox Stage = new(40, 110, 760, 470);
+    /// <summary>The paging arrows, over the turntable's window.</summary>
     public static readonly UiBox PreviousWeapon = new(56, 300, 76, 96);
+    /// <summary>The arrow to the next weapon.</summary>
     public static readonly UiBox NextWeapon = new(708, 300, 76, 96);
+    /// <summary>The info panel: the weapon's name and number, its three figures as bars, and the price line at its foot.</summary>
     public static readonly UiBox InfoPanel = new(840, 110, 400, 470);
-    public static readonly UiBox PriceLine = new(300, 596, 300, 48);
+    /// <summary>Buy, or equip, in one place under the info panel.</summary>
     public static readonly UiBox WeaponAction = new(840, 600, 400, 84);
+    /// <summary>The weapon shop's back button.</summary>
     public static readonly UiBox WeaponBack = new(40, 616, 220, 68);
+    /// <summary>The purchase confirmation's card.</summary>
     public static readonly UiBox ConfirmBox = new(390, 220, 500, 280);
 
     /// <summary>Deep night blue of the screens' backs.</summary>
@@ -46,7 +56,9 @@ public static class StoreLayout
     public static readonly UiColor CardColour = UiColor.FromBytes(36, 48, 88);
     /// <summary>The game's orange, for titles and prices.</summary>
     public static readonly UiColor Orange = UiColor.FromBytes(255, 140, 26);
+    /// <summary>Body text.</summary>
     public static readonly UiColor Chalk = UiColor.FromBytes(236, 240, 248);
+    /// <summary>Coin amounts and prices.</summary>
     public static readonly UiColor Gold = UiColor.FromBytes(246, 199, 68);
     /// <summary>Buy buttons.</summary>
     public static readonly UiColor BuyColour = UiColor.FromBytes(40, 150, 90);
@@ -54,8 +66,9 @@ public static class StoreLayout
     public static readonly UiColor BackColour = UiColor.FromBytes(70, 82, 120);
     /// <summary>Watch-video buttons.</summary>
     public static readonly UiColor VideoColour = UiColor.FromBytes(50, 110, 230);
-    /// <summary>Stat bars: track and fill.</summary>
+    /// <summary>The empty track of a stat bar.</summary>
     public static readonly UiColor BarTrack = UiColor.FromBytes(20, 28, 56);
+    /// <summary>The filled part of a stat bar.</summary>
     public static readonly UiColor BarFill = UiColor.FromBytes(255, 140, 26);
     /// <summary>The 3D stage's sky behind the turntable.</summary>
     public static readonly System.Drawing.Color StageSky = System.Drawing.Color.FromArgb(255, 62, 80, 136);

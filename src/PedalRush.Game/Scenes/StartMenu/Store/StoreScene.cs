@@ -18,14 +18,14 @@ public sealed class StoreScene : ISceneBuilder
     /// <summary>Coins the grant button adds.</summary>
     public const float GrantAmount = 500f;
 
-    private readonly string contentFolder;
+    private readonly ContentLibrary library;
 
-    /// <summary>A store scene over the content in <paramref name="contentFolder"/> (the shipped content when null).</summary>
-    public StoreScene(string? contentFolder = null) => this.contentFolder = contentFolder ?? ContentLoader.DefaultFolder;
+    /// <summary>A store scene selling what <paramref name="content"/> lists (the shipped content when null).</summary>
+    public StoreScene(ContentLibrary? content = null) => library = content ?? ContentLibrary.FromDefaultFolder();
 
     public IEnumerable<float> Build(Scene scene)
     {
-        var stock = StoreStock.From(ContentLoader.Load(contentFolder).Game);
+        var stock = StoreStock.From(library.Content.Game);
         yield return 0.3f;
 
         var canvas = FrontEndUi.Canvas(scene);

@@ -10,6 +10,10 @@ namespace PedalRush.Game.Scenes.StartMenu.Store;
 /// until a button shows it, and the coin and score labels for other screens. The scene's store
 /// controller and not-enough-coins panel are added with the first screen.
 /// </summary>
+/// <remarks>
+/// The scene's menu navigation moves the focus and goes back; list <see cref="BackButtons"/> in its back
+/// buttons, above the panels the store's screens open from.
+/// </remarks>
 public static class StoreScreenBuilder
 {
     /// <summary>
@@ -38,16 +42,29 @@ public static class StoreScreenBuilder
     /// Adds the weapon shop (the mission's weapon-selection panel) under <paramref name="canvas"/>, hidden.
     /// Back shows <paramref name="previousPanel"/>, equip shows <paramref name="nextPanel"/>. While the shop is
     /// shown, what the canvas holds before it (backdrop, scenery, other panels) is hidden so the turntable's
-    /// 3D view shows through, and brought back after. Returns the screen's root ("WeaponShopPanel").
+    /// 3D view shows through, and brought back after; so is <paramref name="cover"/>, wherever it sits.
+    /// Returns the screen's root ("WeaponShopPanel").
     /// </summary>
     public static SceneObject AddWeaponShop(SceneObject canvas, StoreStock stock, SceneObject? previousPanel = null,
-        SceneObject? nextPanel = null)
+        SceneObject? nextPanel = null, SceneObject? cover = null)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(stock);
         AddStoreController(canvas.Scene);
         NotEnoughCoinsPanelBuilder.Ensure(canvas.Scene);
-        return WeaponShopBuilder.Build(canvas, stock, previousPanel, nextPanel);
+        return WeaponShopBuilder.Build(canvas, stock, previousPanel, nextPanel, cover);
+    }
+
+    /// <summary>The scene's not-enough-coins panel (the object shown while it is open), built with the first screen; null before.</summary>
+    public static SceneObject? NotEnoughCoinsPanel(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        for (int i = 0; i < scene.Roots.Count; i++)
+        {
+            var panel = scene.Roots[i].GetComponent<UnsufficienctAmountPanel>();
+            if (panel != null && panel.IsAlive) return panel.thisPanel;
+        }
+        return null;
     }
 
     /// <summary>A coin balance badge ("CoinBadge", with an <see cref="InAppCoins"/>) of <paramref name="size"/> centred on <paramref name="position"/> from <paramref name="anchor"/>.</summary>

@@ -16,7 +16,7 @@ internal static class WeaponShopBuilder
     /// <summary>Name of the screen's root object.</summary>
     public const string RootName = "WeaponShopPanel";
 
-    public static SceneObject Build(SceneObject canvas, StoreStock stock, SceneObject? previousPanel, SceneObject? nextPanel)
+    public static SceneObject Build(SceneObject canvas, StoreStock stock, SceneObject? previousPanel, SceneObject? nextPanel, SceneObject? cover)
     {
         var weapons = stock.Weapons;
         var root = StoreWidgets.Screen(canvas, RootName);
@@ -28,6 +28,7 @@ internal static class WeaponShopBuilder
         var (stage, models) = WeaponStageBuilder.Build(canvas.Scene, weapons);
         var link = root.AddComponent<PanelStage>();
         link.Stage = stage;
+        link.Cover = cover;
 
         root.AddComponent<InAppCoins>()._CoinsCount = StoreHeader.Add(root, "CHOOSE YOUR WEAPON");
         Frame(root);

@@ -22,7 +22,7 @@ internal static class WeaponStageBuilder
     public const float CameraDepth = 100f;
 
     /// <summary>How far every model reaches from the turntable's axis, so a pistol shows as large as a rocket launcher.</summary>
-    public const float ModelReach = 0.72f;
+    public const float ModelReach = 0.7f;
 
     /// <summary>Builds the hidden stage; returns its root and the model of each weapon, in order.</summary>
     public static (SceneObject Root, SceneObject[] Models) Build(Scene scene, IReadOnlyList<WeaponOffer> weapons)
@@ -33,8 +33,8 @@ internal static class WeaponStageBuilder
 
         // Looking slightly down at the turntable, which sits left of the screen's centre (the info panel is on the right).
         var camera = root.CreateChild("WeaponCamera");
-        camera.Transform.LocalPosition = new Vector3(0.5f, 1.45f, -2.3f);
-        camera.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, 0.22f, 0f);
+        camera.Transform.LocalPosition = new Vector3(0.5f, 1.3f, -2.45f);
+        camera.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, 0.31f, 0f);
         camera.Add(new Camera { FieldOfView = 48f, NearClip = 0.05f, FarClip = 40f, Depth = CameraDepth, BackgroundColor = StoreLayout.StageSky });
 
         root.CreateChild("WeaponLight").Add(new DirectionalLight
@@ -50,13 +50,13 @@ internal static class WeaponStageBuilder
         floor.AddComponent<MeshRenderer>().Set(Primitives.Disc(9f, 64), Color.FromArgb(255, 22, 28, 54));
 
         var table = root.CreateChild("Turntable");
-        table.AddComponent<MeshRenderer>().Set(Primitives.Cylinder(0.8f, 0.12f, 48), Color.FromArgb(255, 78, 92, 140));
+        table.AddComponent<MeshRenderer>().Set(Primitives.Cylinder(0.75f, 0.12f, 48), Color.FromArgb(255, 56, 66, 108));
         var rim = table.CreateChild("Rim");
         rim.Transform.LocalPosition = new Vector3(0f, 0.06f, 0f);
-        rim.AddComponent<MeshRenderer>().Set(Primitives.Torus(0.8f, 0.025f, 48, 8), Color.FromArgb(255, 255, 140, 26));
+        rim.AddComponent<MeshRenderer>().Set(Primitives.Torus(0.75f, 0.025f, 48, 8), Color.FromArgb(255, 255, 140, 26));
 
         var spinner = root.CreateChild("Spinner");
-        spinner.Transform.LocalPosition = new Vector3(0f, 0.85f, 0f);
+        spinner.Transform.LocalPosition = new Vector3(0f, 0.7f, 0f);
         spinner.AddComponent<WeaponTurntable>();
 
         var models = new SceneObject[weapons.Count];
