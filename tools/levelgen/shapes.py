@@ -139,7 +139,7 @@ def windmill(i, x, z, rng):
 def mountain(i, x, z, rng):
     d = rng.uniform(40, 80)
     h = rng.uniform(30, 60)
-    return [cyl(f"Mountain{i}", x, h / 2, z, d, h, "#6A7078", "noise"),
+    return [cyl(f"Mountain{i}", x, h / 2, z, d, h, "#5A6470", "noise"),
             cyl(f"MountainMid{i}", x, h + h * 0.15, z, d * 0.6, h * 0.3, "#80868E", "noise"),
             cyl(f"MountainCap{i}", x, h * 1.4, z, d * 0.3, h * 0.22, "#F4F6FA", "noise")]
 
@@ -217,7 +217,7 @@ def city(lv):
 
 
 def summit(lv):
-    lv.scatter(10, lambda i, x, z, r: mountain(i, x, z, r), 40, (70, 140))
+    lv.scatter(10, lambda i, x, z, r: mountain(i, x, z, r), 40, (110, 170))
     lv.scatter(70, lambda i, x, z, r: pine(i, x, z, r), 2.5, (4, 40))
     lv.scatter(24, lambda i, x, z, r: rock(i, x, z, r, "#7A7C80"), 2, (4, 30))
     lv.scatter(4, lambda i, x, z, r: windmill(i, x, z, r), 7, (20, 45))
@@ -281,7 +281,7 @@ LEVELS = [
         "width": 8.5, "ground": 460, "checkpoints": 12, "coinGap": 60, "time": 224, "minRadius": 9,
         "features": ["hill", "jump", "hill", "jump", "hill"], "hill": (1.4, 14, 8), "jump": (0.8, 5),
         "hillLook": ("#F4F8FC", "noise"), "jumpColour": "#A8D0F0", "barrier": ("#3070C0", "stripes"),
-        "roadColour": "#D8DEE8", "groundLook": ("#EEF2F8", "noise"),
+        "roadColour": "#9AA8C0", "groundLook": ("#EEF2F8", "noise"),
         "environment": {"sunDirection": [-0.3, -0.7, 0.6], "sunColour": "#F0F4FF", "ambient": "#A0A8C0", "fogColour": "#E4ECF4",
                         "fogStart": 25, "fogEnd": 160, "sky": "#DCE6F0"},
         "opponents": [(4, 3, 0.95), (2, 0, 0.93)],
@@ -312,8 +312,8 @@ LEVELS = [
         "features": ["hill", "jump", "hill", "jump", "hill", "jump"], "hill": (1.8, 16, 8), "jump": (0.9, 5),
         "hillLook": ("#4A3630", "noise"), "jumpColour": "#FF8A3A", "barrier": ("#FF6A1A", "stripes"),
         "roadColour": "#8A7670", "groundLook": ("#3A3030", "noise"),
-        "environment": {"sunDirection": [-0.5, -0.8, 0.3], "sunColour": "#FFA070", "ambient": "#703020", "fogColour": "#6A2A18",
-                        "fogStart": 40, "fogEnd": 220, "sky": "#401818"},
+        "environment": {"sunDirection": [-0.5, -0.8, 0.3], "sunColour": "#FFA878", "ambient": "#8A4A32", "fogColour": "#7A3420",
+                        "fogStart": 50, "fogEnd": 270, "sky": "#5A2418"},
         "opponents": [(4, 2, 0.96), (3, 3, 0.94)],
         "scenery": volcano,
     },
@@ -439,5 +439,9 @@ def freeride():
         "road": {"closed": True, "width": 8, "metresPerTexture": 8, "reachRadius": 6, "points": road},
         "ramps": ramps,
         "coins": coins,
+        "openingShots": [
+            {"position": [-60, 32, -70], "lookAt": [0, 0, 40], "duration": 2.5},
+            {"position": [4.7, 1.6, -5.2], "lookAt": [0, 0.9, -15], "duration": 2.5},
+        ],
         "props": props,
     }

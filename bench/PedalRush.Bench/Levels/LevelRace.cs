@@ -81,13 +81,6 @@ internal static class LevelRace
                 autopilotTime = raceTime;
                 coins = (store.GetInt(PrefKeys.PLAYER_CASH, 0) - startCash) / cointManager.CoinValue;
             }
-            if (Environment.GetEnvironmentVariable("LEVELS_TRACE") == "1" && engine.Time.FrameCount % 50 == 0)
-                for (int i = 0; i < rivals.Count; i++)
-                {
-                    var rp = rivals[i].Transform.Position;
-                    var bb = rivals[i].GetComponent<PedalRush.Platform.Bike.BikeBody>()!;
-                    Console.Error.WriteLine($"t={raceTime:0.0} rival{i + 1} at {RoadDistance(level, rp):0} m off {OffRoad(level, rp):0.0} pos {rp} crashed {bb.IsCrashed} f {rivals[i].f} brake {rivals[i].brakeee}");
-                }
             bool allIn = true;
             for (int i = 0; i < rivals.Count; i++)
             {
@@ -124,13 +117,6 @@ internal static class LevelRace
             if (d < best) { best = d; at = along; }
         }
         return at;
-    }
-
-    private static float OffRoad(LevelRecord level, Vector3 p)
-    {
-        float best = float.MaxValue;
-        foreach (var q in level.Road.Points) best = MathF.Min(best, Vector2.Distance(new Vector2(q.X, q.Z), new Vector2(p.X, p.Z)));
-        return best;
     }
 
     /// <summary>The finish as a line across the road: which side a rider is on, and whether it is within the road's reach.</summary>
