@@ -55,7 +55,7 @@ public sealed class RacingSceneTests
         Assert.All(placement.playerPositions, m => Assert.False(m!.IsAlive));
         Assert.False(TruckSwitchManager.instance!.currentCycle!.ActiveSelf);
         Assert.DoesNotContain(run.Engine.Log.Memory.Last(500), l => l.Contains("Exception"));
-        Assert.Contains(run.Engine.Log.Memory.Last(500), l => l.Contains("no start marker for level 9"));
+        Assert.Contains(run.Engine.Log.Memory.Last(500), l => l.Contains("no start marker for level 10"));
     }
 
     [Fact]
