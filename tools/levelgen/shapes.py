@@ -136,12 +136,10 @@ def windmill(i, x, z, rng):
             box(f"MillSailsCross{i}", x, 10.2, z, (0.6, 0.6, 9), "#F5F5F5", spinner={"speed": 70})]
 
 
-def mountain(i, x, z, rng):
-    d = rng.uniform(70, 120)
-    h = rng.uniform(12, 24)
-    return [cyl(f"Mountain{i}", x, h / 2, z, d, h, "#56704C", "noise"),
-            cyl(f"MountainMid{i}", x, h + h * 0.3, z, d * 0.6, h * 0.6, "#6E7A70", "noise"),
-            cyl(f"MountainCap{i}", x, h * 1.6 + h * 0.15, z, d * 0.3, h * 0.3, "#F4F6FA", "noise")]
+def dome(i, x, z, rng):
+    # A great sphere sunk in the ground reads as a hill; it stands far from the road, so it is not solid.
+    d = rng.uniform(60, 100)
+    return [ball(f"Hill{i}", x, -d * 0.32, z, d, rng.choice(("#3E5E36", "#4A6A3E", "#5A6058")), "grass")]
 
 
 def flag(i, x, z, rng):
@@ -217,7 +215,7 @@ def city(lv):
 
 
 def summit(lv):
-    lv.scatter(10, lambda i, x, z, r: mountain(i, x, z, r), 40, (110, 170))
+    lv.scatter(16, lambda i, x, z, r: dome(i, x, z, r), 58, (60, 140))
     lv.scatter(60, lambda i, x, z, r: pine(i, x, z, r), 2.5, (4, 40))
     lv.scatter(24, lambda i, x, z, r: rock(i, x, z, r, "#7A7C80"), 2, (4, 30))
     lv.scatter(4, lambda i, x, z, r: windmill(i, x, z, r), 7, (20, 45))
