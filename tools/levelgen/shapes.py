@@ -176,10 +176,10 @@ def harbour(lv):
     lv.scatter(46, lambda i, x, z, r: container(i, x, z, r, r.choice((0, 90))), 8, (6, 40))
     lv.scatter(6, lambda i, x, z, r: crane(i, x, z, r), 14, (14, 40))
     lv.scatter(30, lambda i, x, z, r: lamp(i, x, z, r), 1.5, (2.5, 4))
-    half = lv.spec["ground"] / 2
+    half = lv.plan["ground"] / 2
     # Water along two edges with buoys bobbing on it.
-    lv.props.append(box("WaterNorth", 0, 0.03, half - 14, (lv.spec["ground"], 0.06, 26), "#2C5A8C", "noise"))
-    lv.props.append(box("WaterEast", half - 14, 0.03, 0, (26, 0.06, lv.spec["ground"]), "#2C5A8C", "noise"))
+    lv.props.append(box("WaterNorth", 0, 0.03, half - 14, (lv.plan["ground"], 0.06, 26), "#2C5A8C", "noise"))
+    lv.props.append(box("WaterEast", half - 14, 0.03, 0, (26, 0.06, lv.plan["ground"]), "#2C5A8C", "noise"))
     for k in range(8):
         lv.props.append(ball(f"Buoy{k}", -half + 40 + k * 60, 0.6, half - 12, 1.2, "#F05A28", mover={"lower": 0.35, "upper": 0.85, "speed": 0.35}))
     for k in range(3):
@@ -189,7 +189,7 @@ def harbour(lv):
 
 def volcano(lv):
     # The volcano stands in the middle of the spiral.
-    cx, cz = lv.spec["centre"]
+    cx, cz = lv.plan["centre"]
     for k, (d, h, c) in enumerate(((80, 16, "#3A2E2C"), (58, 14, "#42322E"), (38, 12, "#4A3630"), (22, 8, "#563A30"))):
         y = sum(hh for _, hh, _ in ((80, 16, 0), (58, 14, 0), (38, 12, 0), (22, 8, 0))[:k]) + h / 2
         lv.props.append(cyl(f"Volcano{k}", cx, y, cz, d, h, c, "noise", solid=(k == 0)))
