@@ -201,6 +201,8 @@ def volcano(lv):
     lv.scatter(60, lambda i, x, z, r: rock(i, x, z, r, "#2E2624"), 2.5, (4, 40))
     lv.scatter(24, lambda i, x, z, r: [box(f"Lava{i}", x, 0.04, z, (r.uniform(4, 9), 0.08, r.uniform(4, 9)), "#FF5A14", heading=r.uniform(0, 90)),
                                        ball(f"LavaBubble{i}", x, 0.4, z, 1.0, "#FFB030", mover={"lower": 0.1, "upper": 1.6, "speed": r.uniform(0.6, 1.4)})], 6, (8, 40))
+    lv.scatter(10, lambda i, x, z, r: [cyl(f"BeaconPole{i}", x, 2, z, 0.3, 4, "#202020", solid=True),
+                                       box(f"Beacon{i}", x, 4.3, z, (2.4, 0.5, 0.5), "#FFC030", spinner={"speed": 180})], 2, (3, 6))
     lv.scatter(12, lambda i, x, z, r: [cyl(f"DeadTree{i}", x, 2, z, 0.4, 4, "#1E1A18", solid=True),
                                        box(f"DeadBranch{i}", x, 3, z, (2.2, 0.2, 0.2), "#1E1A18", heading=r.uniform(0, 180))], 2, (4, 25))
 
