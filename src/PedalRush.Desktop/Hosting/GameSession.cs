@@ -23,7 +23,7 @@ public sealed class GameSession : IDisposable
     // Float frame times add up a little short; "exit after 6 s" at 0.02 s frames must end on frame 300, not 301.
     private const double Slack = 1e-6;
 
-    private readonly FileLogSink fileSink;
+    private readonly FileLogSink? fileSink;
     private readonly DataFolderLock folderLock;
     private readonly PreferenceStore store;
     private readonly ScriptRunner? script;
@@ -33,7 +33,7 @@ public sealed class GameSession : IDisposable
 
     private readonly long exitFrame;
 
-    private GameSession(LaunchOptions options, DebugLog log, FileLogSink fileSink, DataFolderLock folderLock, PreferenceStore store,
+    private GameSession(LaunchOptions options, DebugLog log, FileLogSink? fileSink, DataFolderLock folderLock, PreferenceStore store,
         Engine engine, ScriptRunner? script, FrameStatsWriter? stats)
     {
         Options = options;
@@ -115,10 +115,11 @@ public sealed class GameSession : IDisposable
         // Taken before the log is opened: a second game must not even truncate the first one's log.
         var folderLock = TakeDataFolder(options.DataDir);
         var log = new DebugLog();
-        FileLogSink fileSink;
+        FileLogSink? fileSink;
+        string? logProblem;
         try
         {
-            fileSink = OpenLogFile(options.DataDir);
+            fileSink = OpenLogFile(options.DataDir, out logProblem);
         }
         catch
         {
@@ -127,8 +128,10 @@ public sealed class GameSession : IDisposable
         }
         var console = new ConsoleLogSink();
         log.AddSink(console);
-        log.AddSink(fileSink);
+        if (fileSink != null) log.AddSink(fileSink);
         log.Log($"Pedal Rush starting; data folder {Shown(options.DataDir)}");
+        if (logProblem != null) log.Log(logProblem);
+        if (!folderLock.Held) log.Log("The data folder cannot be written, so it is not locked: another game could use it at the same time");
         var opening = new SessionOpening(options, parsedScript, folderLock, log, console, fileSink);
         try
         {
@@ -214,8 +217,11 @@ public sealed class GameSession : IDisposable
         store.Dispose();
         SaveFailed = store.HasUnsavedChanges;
         stats?.Dispose();
-        Log.RemoveSink(fileSink);
-        fileSink.Dispose();
+        if (fileSink != null)
+        {
+            Log.RemoveSink(fileSink);
+            fileSink.Dispose();
+        }
         folderLock.Dispose();
     }
 
@@ -250,16 +256,30 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    private static FileLogSink OpenLogFile(string dataDir)
+    /// <summary>
+    /// The log file, or null with <paramref name="problem"/> when the folder is there but the file cannot be
+    /// written (a read-only folder): the game then runs with its stored values and logs to the console only.
+    /// </summary>
+    private static FileLogSink? OpenLogFile(string dataDir, out string? problem)
     {
+        problem = null;
         try
         {
             Directory.CreateDirectory(dataDir);
-            return new FileLogSink(Path.Combine(dataDir, LogFileName));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             throw new LaunchFailure(LaunchFailure.CannotStart, $"cannot write to the data folder {Shown(dataDir)}: {OneLine(ex.Message)}");
+        }
+        var path = Path.Combine(dataDir, LogFileName);
+        try
+        {
+            return new FileLogSink(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            problem = $"The log {Shown(path)} cannot be written ({OneLine(ex.Message)}); logging to the console only";
+            return null;
         }
     }
 

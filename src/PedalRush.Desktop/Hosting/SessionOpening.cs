@@ -13,7 +13,7 @@ public sealed class SessionOpening
     private bool used;
 
     internal SessionOpening(LaunchOptions options, Script? script, DataFolderLock folderLock, DebugLog log,
-        ConsoleLogSink console, FileLogSink fileSink)
+        ConsoleLogSink console, FileLogSink? fileSink)
     {
         Options = options;
         Script = script;
@@ -35,7 +35,7 @@ public sealed class SessionOpening
     internal Script? Script { get; }
     internal DataFolderLock FolderLock { get; }
     internal ConsoleLogSink Console { get; }
-    internal FileLogSink FileSink { get; }
+    internal FileLogSink? FileSink { get; }
     internal PreferenceStore? Store { get; set; }
 
     /// <summary>Creates the engine, hands the launch to the game and loads the first scene; may run on another thread. Once only.</summary>
@@ -58,8 +58,11 @@ public sealed class SessionOpening
     internal void Close()
     {
         Store?.Dispose();
-        Log.RemoveSink(FileSink);
-        FileSink.Dispose();
+        if (FileSink != null)
+        {
+            Log.RemoveSink(FileSink);
+            FileSink.Dispose();
+        }
         FolderLock.Dispose();
     }
 }

@@ -119,6 +119,23 @@ public sealed class HardeningProcessTests : IDisposable
         Assert.False(Directory.Exists(Data));
     }
 
+    // The last save failing used to end as a success: exit 0 and a line in the log only.
+    [Fact]
+    public void Preferences_that_could_not_be_saved_at_quit_are_said_on_the_console_and_exit_1()
+    {
+        Directory.CreateDirectory(Path.Combine(Data, GameSession.PreferencesFileName)); // nothing can be saved there
+        var script = Path.Combine(folder, "play.script");
+        File.WriteAllText(script, "0.5 click PlayButton\n1 quit\n"); // the menu stores the chosen mode
+
+        var (code, _, error) = GameProcess.Run(
+            new[] { "--headless", "--start-scene", "startMenu", "--fixed-dt", "0.02", "--script", script, "--data-dir", Data },
+            NoDisplay, TimeSpan.FromMinutes(1));
+
+        Assert.Equal(1, code);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("PedalRush: the last preferences could not be saved", line);
+    }
+
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int Kill(int pid, int signal);
 }

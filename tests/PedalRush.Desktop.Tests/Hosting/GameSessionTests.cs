@@ -179,4 +179,19 @@ public class GameSessionTests : IDisposable
         Assert.False(session.SaveFailed);
         Assert.Equal(0, session.ExitCode);
     }
+
+    [Fact]
+    public void A_log_that_cannot_be_written_leaves_the_game_running_with_its_stored_values()
+    {
+        var data = Path.Combine(folder, "data");
+        using (var earlier = PreferenceStore.Open(Path.Combine(data, GameSession.PreferencesFileName), new DebugLog()))
+            earlier.SetInt("Cash", 900);
+        Directory.CreateDirectory(Path.Combine(data, GameSession.LogFileName)); // the log's name is taken by a folder
+
+        using var session = GameSession.Start(Headless() with { ExitAfter = 0.1 });
+
+        Assert.Equal(0, HeadlessRunner.Run(session));
+        Assert.Equal(900, session.Engine.Preferences.GetInt("Cash"));
+        Assert.Contains(session.Log.Memory.Last(20), l => l.Contains("cannot be written") && l.Contains("logging to the console only"));
+    }
 }
