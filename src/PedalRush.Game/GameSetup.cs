@@ -27,7 +27,7 @@ public static class GameSetup
         var catalogue = new SceneCatalogue();
         catalogue.Add(SceneNames.Splash, new SplashSceneBuilder());
         catalogue.Add(SceneNames.StartMenu, new StartMenuSceneBuilder(content));
-        catalogue.Add(SceneNames.LevelSelection, new LevelSelectionSceneBuilder());
+        catalogue.Add(SceneNames.LevelSelection, new LevelSelectionSceneBuilder(content));
         catalogue.Add(SceneNames.Garage, new GarageSceneBuilder(content));
         catalogue.Add(SceneNames.RiderSelection, new RiderSelectionSceneBuilder(content));
         catalogue.Add(SceneNames.Loading, new LoadingSceneBuilder());

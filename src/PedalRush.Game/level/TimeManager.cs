@@ -31,6 +31,8 @@ public sealed partial class TimeManager : Behaviour
     public float tickSoundStartAt;
 
     private long shownMilliseconds = long.MinValue;
+    // PERF: a racing level's clock texts, one per whole second, made once so the countdown allocates nothing.
+    private string[] secondTexts = Array.Empty<string>();
 
     /// <summary>The level's full time, the reference of <see cref="givingStars"/>.</summary>
     public float LevelTime { get; private set; }
@@ -48,6 +50,8 @@ public sealed partial class TimeManager : Behaviour
         {
             maxTime = seconds;
             LevelTime = seconds;
+            secondTexts = new string[Math.Clamp(seconds, 0, 24 * 3600) + 1];
+            for (int i = 0; i < secondTexts.Length; i++) secondTexts[i] = timeFormater(i);
         }
         else
         {
@@ -111,7 +115,8 @@ public sealed partial class TimeManager : Behaviour
         long ms = RoundedMilliseconds(time);
         if (timeText == null || ms / 1000 == shownMilliseconds / 1000 && Math.Sign(ms) == Math.Sign(shownMilliseconds)) return;
         shownMilliseconds = ms;
-        timeText.Text = timeFormater(time);
+        long whole = ms / 1000;
+        timeText.Text = ms >= 0 && whole < secondTexts.Length ? secondTexts[whole] : timeFormater(time);
     }
 
     private static long RoundedMilliseconds(float time) => (long)Math.Round(time * 1000.0, MidpointRounding.AwayFromZero);

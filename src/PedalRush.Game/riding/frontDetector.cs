@@ -1,10 +1,8 @@
-using System.Collections;
 using System.Numerics;
 using PedalRush.Platform.Bike;
 using PedalRush.Platform.Physics;
 using PedalRush.Platform.Rendering;
 using PedalRush.Platform.Scenes;
-using PedalRush.Platform.Timing;
 
 namespace PedalRush.Game.riding;
 
@@ -23,13 +21,17 @@ public sealed class frontDetector : Behaviour
     /// <summary>World offset from the object's position to the ray's origin.</summary>
     public Vector3 offset;
 
-    private Sequence? blinking;
+    // PERF: the blink is stepped here on scaled time rather than as a sequence, so a rival held in the
+    // ray for a whole race allocates nothing.
+    private int blinkStep = BlinkSteps;
+    private float blinkWait;
 
     /// <summary>True while a blink sequence runs.</summary>
-    public bool IsBlinking => blinking != null && !blinking.IsDone;
+    public bool IsBlinking => blinkStep < BlinkSteps;
 
     protected override void Update()
     {
+        StepBlink();
         var world = PhysicsWorld.For(Engine);
         if (world == null) return;
         var own = GetComponent<Rigidbody>();
@@ -45,17 +47,38 @@ public sealed class frontDetector : Behaviour
     {
         // One sequence at a time: a new one every frame the ray holds would flicker at random.
         if (IsBlinking) return;
-        blinking = StartCoroutine(Blink());
+        blinkStep = 0;
+        ShowStep();
     }
 
-    private IEnumerator Blink()
+    protected override void OnDisable()
     {
-        for (int i = 0; i < BlinkSteps; i++)
-        {
-            bool on = i % 2 == 1;
-            for (int m = 0; m < myMeshes.Length; m++)
-                if (myMeshes[m] != null) myMeshes[m].Enabled = on;
-            yield return new WaitForSeconds(blinkSwitchTime);
-        }
+        // A hidden rival stops blinking visible, as a stopped sequence would leave it at worst mid-blink.
+        if (!IsBlinking) return;
+        blinkStep = BlinkSteps;
+        SetMeshes(true);
+    }
+
+    private void StepBlink()
+    {
+        if (!IsBlinking) return;
+        blinkWait -= Time.DeltaTime;
+        if (blinkWait > 0f) return;
+        blinkStep++;
+        if (blinkStep < BlinkSteps) ShowStep();
+    }
+
+    // Step i: hidden when i is even, shown when odd, for blinkSwitchTime each; the last step leaves it shown.
+    private void ShowStep()
+    {
+        SetMeshes(blinkStep % 2 == 1);
+        blinkWait += blinkSwitchTime;
+        if (blinkStep == 0) blinkWait = blinkSwitchTime;
+    }
+
+    private void SetMeshes(bool on)
+    {
+        for (int m = 0; m < myMeshes.Length; m++)
+            if (myMeshes[m] != null) myMeshes[m].Enabled = on;
     }
 }

@@ -7,8 +7,9 @@ namespace PedalRush.Platform.Minimap;
 /// <summary>
 /// A corner map of the route, north up, on a UI rectangle: dots along the road, one dot per rider
 /// and a marker object named <see cref="MarkerName"/> on the waypoint being ridden towards (the first
-/// shown entry of <see cref="Waypoints"/>). When that waypoint changes the old marker goes and a new
-/// one is made, so exactly one marker object of that name is shown while a waypoint is.
+/// shown entry of <see cref="Waypoints"/>), made when the first waypoint shows. When the waypoint
+/// changes the marker moves to the new one and shows again (a checkpoint hides it as it is passed),
+/// so exactly one marker object of that name is shown while a waypoint is.
 /// </summary>
 public sealed class MinimapView : Behaviour
 {
@@ -68,8 +69,9 @@ public sealed class MinimapView : Behaviour
         var shown = FirstShownWaypoint();
         if (shown != markedWaypoint)
         {
-            if (marker != null && marker.IsAlive) Engine.Destroy(marker.Owner);
-            marker = shown == null ? null : Dot(MarkerName, MarkerColour, 14f);
+            // PERF: one marker for the whole route, moved on rather than made anew at every waypoint.
+            if (shown != null && (marker == null || !marker.IsAlive)) marker = Dot(MarkerName, MarkerColour, 14f);
+            marker?.Owner.SetActive(shown != null);
             markedWaypoint = shown;
         }
         if (marker != null && shown != null) Place(marker, shown.Transform.Position);

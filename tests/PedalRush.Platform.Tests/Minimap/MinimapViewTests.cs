@@ -8,7 +8,7 @@ namespace PedalRush.Platform.Tests.Minimap;
 public sealed class MinimapViewTests
 {
     [Fact]
-    public void One_marker_follows_the_first_shown_waypoint_and_is_made_anew_when_the_waypoint_changes()
+    public void One_marker_follows_the_first_shown_waypoint_and_shows_again_on_the_next_one()
     {
         MinimapView map = null!;
         SceneObject a = null!, b = null!, player = null!;
@@ -45,10 +45,16 @@ public sealed class MinimapViewTests
         engine.Frame(0.02f);
 
         var next = engine.Find(MinimapView.MarkerName)!;
-        Assert.NotSame(marker, next);
-        Assert.False(marker.IsAlive);
+        Assert.Same(marker, next);
+        Assert.True(next.ActiveSelf);
         Assert.Same(b, map.MarkedWaypoint);
         Assert.Equal(new Vector2(-50f, 0f), next.GetComponent<UiRect>()!.AnchoredPosition);
         Assert.Equal(new Vector2(100f, 100f), map.MapPoint(new Vector3(500f, 0f, -500f))); // kept inside the map
+
+        engine.Destroy(b);
+        engine.Frame(0.02f);
+        engine.Frame(0.02f);
+        Assert.Null(map.MarkedWaypoint);
+        Assert.Null(engine.Find(MinimapView.MarkerName)); // no waypoint left: no marker shown
     }
 }

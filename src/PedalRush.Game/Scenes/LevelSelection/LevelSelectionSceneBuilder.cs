@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using PedalRush.Game.Content;
 using PedalRush.Game.core;
 using PedalRush.Game.menus;
 using PedalRush.Platform.Scenes;
@@ -25,8 +26,18 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
     /// <summary>Canvas units of the row in view, of one button and of the gap between buttons.</summary>
     public const float ViewWidth = 1120f, ButtonSize = 240f, Gap = 30f;
 
+    /// <summary>Caption under the number of a level the game does not have yet.</summary>
+    public const string ComingSoonText = "COMING SOON";
+
+    private readonly ContentLibrary library;
+
+    /// <summary>The level selection over <paramref name="content"/>'s racing levels.</summary>
+    public LevelSelectionSceneBuilder(ContentLibrary content) => library = content;
+
     public IEnumerable<float> Build(Scene scene)
     {
+        // A level beyond the racing levels on file stays locked whatever its flag says: there is nothing to ride.
+        int playable = Math.Min(Levels, library.Content.LevelsOf(SceneNames.Racing).Count);
         SceneAudio.Add(scene);
         var canvas = FrontEndUi.Canvas(scene);
         FrontEndUi.Scenery(canvas);
@@ -46,12 +57,13 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
         rowRect.SizeDelta = new Vector2(rowWidth, 0f);
         scroll.Content = rowRect;
 
-        var locked = new SceneObject[Levels - 1];
+        var locked = new SceneObject[Math.Max(0, playable - 1)];
         for (int i = 0; i < Levels; i++)
         {
             int index = i;
             var button = LevelButton(row, i, new Vector2(Gap + stride * i + ButtonSize / 2f, 0f), () => manager.startLevel(index));
-            if (i > 0) locked[i - 1] = button;
+            if (i > 0 && i < playable) locked[i - 1] = button;
+            if (i >= playable) ComingSoon(button);
         }
         manager.buttons = locked;
         yield return 0.6f;
@@ -85,6 +97,12 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
         manager.backLoading = FrontEndUi.LoadingOverlay(canvas, "BackLoading", SceneNames.StartMenu).Owner;
         MenuNavigation.Add(scene, "BackButton");
         yield return 1f;
+    }
+
+    private static void ComingSoon(SceneObject button)
+    {
+        button.GetComponent<Button>()!.Interactable = false;
+        PanelBuilder.Label(button, "Soon", ComingSoonText, 22f, new Vector2(0.5f, 0.88f), Vector2.Zero, new Vector2(ButtonSize, 30f), FrontEndUi.Gold);
     }
 
     // A level button "LevelN": levels 2 and on carry their lock as the first child, so opening the level removes it.

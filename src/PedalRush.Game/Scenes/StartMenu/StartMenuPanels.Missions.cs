@@ -29,7 +29,7 @@ internal sealed partial class StartMenuPanels
                 new Vector2(420f, 280f), () => controller.LevelIndex(level));
             button.Owner.FindChild("Text")!.GetComponent<Label>()!.FontSize = 64f;
             buttons[i] = button.Owner;
-            locks[i] = PanelBuilder.Lock(button.Owner);
+            locks[i] = PanelBuilder.Lock(button.Owner, pictureAnchor: new Vector2(0.9f, 0.15f));
         }
         PanelBuilder.PictureButton(panel, "PreviousPageButton", "arrow_left", new Vector2(0.5f, 0.5f), new Vector2(-340f, 0f),
             new Vector2(80f, 80f), pages.PreviousPage);
@@ -37,7 +37,7 @@ internal sealed partial class StartMenuPanels
             new Vector2(80f, 80f), pages.NextPage);
 
         // "LEVEL 3 OF 10" under the pages; made once per page, when the scroller settles on it.
-        var pageLabel = PanelBuilder.Label(panel, "PageLabel", "", 28f, new Vector2(0.5f, 0.5f), new Vector2(0f, 196f), new Vector2(400f, 40f));
+        var pageLabel = PanelBuilder.Label(panel, "PageLabel", "", 28f, new Vector2(0.5f, 0.5f), new Vector2(0f, 178f), new Vector2(400f, 36f));
         var pageTexts = new string[MissionLevels];
         for (int i = 0; i < MissionLevels; i++)
             pageTexts[i] = string.Create(CultureInfo.InvariantCulture, $"LEVEL {i + 1} OF {MissionLevels}");

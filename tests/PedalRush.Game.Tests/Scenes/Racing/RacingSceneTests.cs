@@ -48,13 +48,14 @@ public sealed class RacingSceneTests
     [Fact]
     public void A_level_index_beyond_the_scene_destroys_every_marker_and_shows_no_bike_without_crashing()
     {
-        var run = new RaceRun(level: 9, autopilot: false);
+        var run = new RaceRun(level: 10, autopilot: false);
         run.UntilRacing();
         run.Seconds(1f);
         var placement = run.Manager!.GetComponent<PlayerPositionManager>()!;
         Assert.All(placement.playerPositions, m => Assert.False(m!.IsAlive));
         Assert.False(TruckSwitchManager.instance!.currentCycle!.ActiveSelf);
         Assert.DoesNotContain(run.Engine.Log.Memory.Last(500), l => l.Contains("Exception"));
+        Assert.Contains(run.Engine.Log.Memory.Last(500), l => l.Contains("no start marker for level 10"));
     }
 
     [Fact]
@@ -199,23 +200,18 @@ public sealed class RacingSceneTests
         Assert.Equal(1f, run.Engine.Time.TimeScale);
     }
 
-    private static void Press(RaceRun run, Key key)
-    {
-        run.Engine.Input.NewFrame();
-        run.Engine.Input.SetKey(key, true);
-        run.Engine.Frame(RaceRun.Dt);
-        run.Engine.Input.NewFrame();
-        run.Engine.Input.SetKey(key, false);
-        run.Engine.Frame(RaceRun.Dt);
-    }
+    private static void Press(RaceRun run, Key key) => Tap(run, down => run.Engine.Input.SetKey(key, down));
 
-    private static void Pad(RaceRun run, int button)
+    private static void Pad(RaceRun run, int button) => Tap(run, down => run.Engine.Input.SetGamepadButton(button, down));
+
+    // Down for one frame, up for the next, as a quick press.
+    private static void Tap(RaceRun run, Action<bool> set)
     {
-        run.Engine.Input.NewFrame();
-        run.Engine.Input.SetGamepadButton(button, true);
-        run.Engine.Frame(RaceRun.Dt);
-        run.Engine.Input.NewFrame();
-        run.Engine.Input.SetGamepadButton(button, false);
-        run.Engine.Frame(RaceRun.Dt);
+        foreach (bool down in new[] { true, false })
+        {
+            run.Engine.Input.NewFrame();
+            set(down);
+            run.Engine.Frame(RaceRun.Dt);
+        }
     }
 }

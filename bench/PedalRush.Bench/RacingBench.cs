@@ -1,0 +1,64 @@
+using BenchmarkDotNet.Attributes;
+using PedalRush.Game;
+using PedalRush.Game.core;
+using PedalRush.Game.level;
+using PedalRush.Game.riding.Autopilot;
+using PedalRush.Platform;
+using PedalRush.Platform.Services;
+using PedalRush.Platform.Storage;
+
+namespace PedalRush.Bench;
+
+/// <summary>
+/// A racing level headless: level two (index 1) with the player's bike ridden by the autopilot and two
+/// computer-ridden bikes, every update and physics step without drawing. "racing frame" is one frame of
+/// the race under way (measured over 1,000 frames, 20 s of racing, from just after the start);
+/// "whole level" plays level one from its load to the completion panel, about 70 s of game time.
+/// Targets: under 0.5 ms and 0 bytes a frame; a whole level at least 1,000 times faster than real time.
+/// </summary>
+[MemoryDiagnoser]
+public class RacingBench
+{
+    private const int Frames = 1000;
+    private const float Dt = 0.02f;
+
+    private Engine engine = null!;
+
+    private static Engine Race(int level)
+    {
+        CrossSceneState.ResetForNewLaunch();
+        var log = new DebugLog();
+        var engine = GameSetup.CreateEngine(log, PreferenceStore.InMemory(log));
+        PlayerPositionManager.currentLevel = level;
+        RideAutopilot.Attach(engine);
+        engine.Scenes.LoadImmediately(SceneNames.RacingIndex);
+        return engine;
+    }
+
+    [IterationSetup(Target = nameof(RacingFrame))]
+    public void ToTheStart()
+    {
+        engine = Race(1);
+        // Past the opening shots and the countdown, everyone pedalling.
+        for (int i = 0; i < 450; i++) engine.Frame(Dt);
+    }
+
+    [Benchmark(Description = "racing frame, 3 bikes", OperationsPerInvoke = Frames)]
+    public void RacingFrame()
+    {
+        for (int i = 0; i < Frames; i++) engine.Frame(Dt);
+    }
+
+    [Benchmark(Description = "whole level one, load to completion")]
+    public float WholeLevel()
+    {
+        var race = Race(0);
+        int frames = 0;
+        while (GameManager.instance is not { Outcome: not LevelOutcome.None } && frames < 20_000)
+        {
+            race.Frame(Dt);
+            frames++;
+        }
+        return frames * Dt;
+    }
+}
