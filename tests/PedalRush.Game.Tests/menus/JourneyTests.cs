@@ -228,4 +228,24 @@ public sealed class JourneyTests : IDisposable
         }
         game.AssertNoFaults();
     }
+
+    [Theory]
+    [InlineData("SettingsButton", "SettingsPanel")]
+    [InlineData("RateButton", "RatePanel")]
+    [InlineData("MoreGamesButton", "NoNetworkPanel")]
+    public void Escape_on_a_panel_over_the_main_panel_closes_that_panel_and_asks_nothing(string button, string panel)
+    {
+        var game = new JourneyRig(startScene: 1);
+        game.Engine.App.NetworkReachable = false;
+        game.Click(button);
+        Assert.NotNull(game.Engine.Find(panel));
+        Assert.Null(game.Engine.Find("MainPanel"));
+
+        game.Tap(Key.Escape);
+
+        Assert.Null(game.Engine.Find(panel));
+        Assert.NotNull(game.Engine.Find("MainPanel"));
+        Assert.Null(game.Engine.Find("ExitPanel"));
+        Assert.Equal(1f, game.Engine.Time.TimeScale);
+    }
 }
