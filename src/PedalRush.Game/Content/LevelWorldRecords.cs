@@ -67,6 +67,9 @@ public sealed class RoadRecord
 
     /// <summary>Texture name.</summary>
     public string Texture { get; set; } = "asphalt";
+
+    /// <summary>Tint over the texture (white leaves it as it is): dirt, sand or snow on the same asphalt.</summary>
+    public Color Colour { get; set; } = Color.White;
 }
 
 /// <summary>

@@ -169,6 +169,8 @@ public sealed class GameManager : Behaviour
     {
         if (mAudioSource == null) return;
         mAudioSource.Clip = levelCompleteSound;
+        // The source looped the music; the fanfare plays once.
+        mAudioSource.Loop = false;
         mAudioSource.Play();
     }
 

@@ -55,6 +55,8 @@ public sealed partial class PlayerPositionManager : Behaviour
     /// <summary>Puts the chosen bike on marker <paramref name="num"/> and destroys every other marker.</summary>
     public void setPlayerPosition(int num)
     {
+        if (num < 0 || num >= playerPositions.Length)
+            Engine.Log.Log($"PlayerPositionManager: no start marker for level {num} (the scene has {playerPositions.Length}); no bike is shown");
         for (int i = 0; i < playerPositions.Length; i++)
         {
             var marker = playerPositions[i];

@@ -6,7 +6,8 @@ using PedalRush.Platform.Ui;
 namespace PedalRush.Game.menus;
 
 /// <summary>
-/// Keyboard and gamepad for a menu screen: the arrows and the d-pad move the focus, A presses like Enter, and
+/// Keyboard and gamepad for a menu screen: the arrows and the d-pad move the focus (Left and Right browse on a
+/// screen that browses), A presses like Enter, and
 /// letting go of Escape or B presses the first shown back button of the screen's list (the topmost panel's first).
 /// </summary>
 /// <remarks>
@@ -16,6 +17,9 @@ public sealed class MenuNavigation : Behaviour
 {
     /// <summary>The screen's back buttons by name or path end, topmost panel first.</summary>
     public string[] BackButtons = Array.Empty<string>();
+
+    /// <summary>What Left and Right (keys and d-pad) do on a browsing screen; null moves the focus as Up and Down do.</summary>
+    public Action? Previous, Next;
 
     /// <summary>Adds the navigation to a scene with its back buttons in order.</summary>
     public static MenuNavigation Add(Scene scene, params string[] backButtons)
@@ -30,12 +34,12 @@ public sealed class MenuNavigation : Behaviour
         var events = UiEventSystem.Of(Engine);
         if (events == null) return;
         var input = Engine.Input;
-        if (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Left)
-            || input.GetGamepadButtonDown(GamepadBinding.DpadUp) || input.GetGamepadButtonDown(GamepadBinding.DpadLeft))
-            events.MoveFocus(back: true);
-        if (input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.Right)
-            || input.GetGamepadButtonDown(GamepadBinding.DpadDown) || input.GetGamepadButtonDown(GamepadBinding.DpadRight))
-            events.MoveFocus(back: false);
+        bool left = input.GetKeyDown(Key.Left) || input.GetGamepadButtonDown(GamepadBinding.DpadLeft);
+        bool right = input.GetKeyDown(Key.Right) || input.GetGamepadButtonDown(GamepadBinding.DpadRight);
+        if (Previous != null && left) Previous();
+        else if (Next != null && right) Next();
+        else if (left || input.GetKeyDown(Key.Up) || input.GetGamepadButtonDown(GamepadBinding.DpadUp)) events.MoveFocus(back: true);
+        else if (right || input.GetKeyDown(Key.Down) || input.GetGamepadButtonDown(GamepadBinding.DpadDown)) events.MoveFocus(back: false);
         if (input.GetGamepadButtonDown(GamepadBinding.FaceBottom)) events.Submit();
         if (input.GetKeyUp(Key.Escape) || GamepadReleased(input, GamepadBinding.FaceRight)) Back();
     }

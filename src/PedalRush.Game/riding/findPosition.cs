@@ -3,7 +3,10 @@ using PedalRush.Platform.Scenes;
 
 namespace PedalRush.Game.riding;
 
-/// <summary>Ranks two or three riders every frame by their distance to the same route checkpoint.</summary>
+/// <summary>
+/// Ranks two or three riders every frame: by their straight-line distance to the same route checkpoint,
+/// or, when the level's road is given as <see cref="Route"/>, by how much road each has left.
+/// </summary>
 public sealed class findPosition : Behaviour
 {
     /// <summary>The riders, each carrying a <see cref="myPosition"/>.</summary>
@@ -20,27 +23,42 @@ public sealed class findPosition : Behaviour
     public int myLength;
 
     private myPosition?[] positions = Array.Empty<myPosition?>();
+    private RouteProgress? progress;
+    private readonly int[] legs = { -1, -1, -1 };
+
+    /// <summary>
+    /// The level's road in riding order, or null. The checkpoint alone misleads: only the shown checkpoint
+    /// moves the index on, so rivals that ride past hidden ones get farther from it the farther ahead
+    /// they are, and a player left standing would read first. With the road, the rider with the least
+    /// road left is first; the index still advances as the checkpoints say.
+    /// </summary>
+    public IReadOnlyList<Vector3>? Route { get; set; }
 
     protected override void Start()
     {
         myLength = allCheckPoint.Length;
         positions = new myPosition?[allPlayers.Length];
         for (int i = 0; i < allPlayers.Length; i++) positions[i] = allPlayers[i].Owner.GetComponent<myPosition>();
+        if (Route != null && Route.Count >= 2) progress = new RouteProgress(Route);
     }
 
     protected override void Update()
     {
         int n = allPlayers.Length;
-        if (n != 2 && n != 3 || checkPointIndex >= allCheckPoint.Length) return;
-        var c = allCheckPoint[checkPointIndex];
-        var at = c.Position;
-        one = Vector3.Distance(allPlayers[0].Position, at);
-        two = Vector3.Distance(allPlayers[1].Position, at);
-        if (n == 3) three = Vector3.Distance(allPlayers[2].Position, at);
+        if (n != 2 && n != 3 || allCheckPoint.Length == 0) return;
+        // Measured by the checkpoint, the ranking stops once the index has run off the route; by the road it goes on to the line.
+        if (checkPointIndex >= allCheckPoint.Length && progress == null) return;
+        var c = allCheckPoint[Math.Min(checkPointIndex, allCheckPoint.Length - 1)];
+        one = Measure(0, c);
+        two = Measure(1, c);
+        if (n == 3) three = Measure(2, c);
         currentCheckObject = c.Owner;
         if (n == 2) RankTwo();
         else RankThree();
     }
+
+    private float Measure(int rider, Transform checkpoint) =>
+        progress != null ? progress.Remaining(allPlayers[rider].Position, ref legs[rider]) : Vector3.Distance(allPlayers[rider].Position, checkpoint.Position);
 
     private void RankTwo()
     {

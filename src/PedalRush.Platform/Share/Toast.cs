@@ -26,9 +26,9 @@ public sealed class Toast : Behaviour
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = 1000;
         var box = root.CreateChild("Box");
-        box.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.88f), Vector2.Zero, new Vector2(560f, 64f));
+        box.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.75f), Vector2.Zero, new Vector2(560f, 64f));
         var back = box.AddComponent<Image>();
-        back.Color = UiColor.FromBytes(20, 20, 28).WithAlpha(0.9f);
+        back.Color = UiColor.FromBytes(20, 20, 28).WithAlpha(0.97f);
         back.Picture = "panel";
         back.RaycastTarget = false;
         var labelObj = box.CreateChild("Text");

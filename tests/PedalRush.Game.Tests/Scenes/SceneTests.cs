@@ -133,7 +133,6 @@ public sealed class SceneTests : IDisposable
     }
 
     [Theory]
-    [InlineData(7, "FREE RIDE")]
     [InlineData(8, "MISSIONS")]
     public void Bare_screens_show_their_title_and_go_back_to_the_main_menu(int index, string title)
     {

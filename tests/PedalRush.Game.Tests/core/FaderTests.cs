@@ -80,6 +80,65 @@ public sealed class FaderTests : IDisposable
         Assert.Equal(0, engine.Sequences.Count);
     }
 
+    // Lengths other than a second, and frames that do not divide them: part-way the alpha is the share of
+    // the length gone by, and the last step lands on the end value, never past it.
+    [Theory]
+    [InlineData(true, 2f, new[] { 0.875f, 0.75f, 0.625f, 0.5f })]
+    [InlineData(false, 2f, new[] { 0.125f, 0.25f, 0.375f, 0.5f })]
+    [InlineData(true, 0.4f, new[] { 0.375f, 0f, 0f })]
+    [InlineData(false, 0.4f, new[] { 0.625f, 1f, 1f })]
+    public void Part_way_the_alpha_is_the_share_of_the_length_gone_by(bool fadeIn, float length, float[] expected)
+    {
+        var engine = Screen(0.25f);
+
+        if (fadeIn) fader.FadeIn(length);
+        else fader.FadeOut(length);
+        var alphas = Alphas(engine, 0.25f, expected.Length - 1);
+
+        Assert.Equal(expected, alphas, (a, b) => MathF.Abs(a - b) < 1e-5f);
+        // The short fades are over: a fade in has switched the image off, a fade out leaves it covering.
+        Assert.Equal(!(fadeIn && length < 1f), image.Enabled);
+    }
+
+    // A tint given to the image mid-fade: the fade in takes the image's colour afresh each step and keeps
+    // it; the fade out paints the colour it started with.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_tint_given_part_way_is_kept_by_a_fade_in_and_painted_over_by_a_fade_out(bool fadeIn)
+    {
+        var engine = Screen(0.25f);
+        var red = new UiColor(1f, 0f, 0f, 0.9f);
+
+        if (fadeIn) fader.FadeIn(1f);
+        else fader.FadeOut(1f);
+        engine.Frame(0.25f);
+        image.Color = red;
+        engine.Frame(0.25f);
+
+        var rgb = fadeIn ? red : Tint;
+        Assert.Equal(rgb.WithAlpha(fadeIn ? 0.25f : 0.75f), image.Color);
+    }
+
+    [Theory]
+    [InlineData(true, 0.75f, new[] { 0.5f, 0.25f })]
+    [InlineData(false, 0.25f, new[] { 0.5f, 0.75f })]
+    public void A_frozen_game_holds_a_fade_part_way_and_it_goes_on_when_time_runs_again(bool fadeIn, float held, float[] then)
+    {
+        var engine = Screen(0.25f);
+        if (fadeIn) fader.FadeIn(1f);
+        else fader.FadeOut(1f);
+
+        engine.Time.TimeScale = 0f;
+        var frozen = Alphas(engine, 0.25f, 3);
+        engine.Time.TimeScale = 1f;
+        var after = Alphas(engine, 0.25f, 2);
+
+        Assert.Equal(new[] { held, held, held, held }, frozen);
+        Assert.Equal(new[] { held, then[0], then[1] }, after);
+        Assert.True(image.Enabled);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-2f)]

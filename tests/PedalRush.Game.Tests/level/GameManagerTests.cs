@@ -172,6 +172,26 @@ public sealed class GameManagerTests
     }
 
     [Fact]
+    public void The_music_starts_looping_and_the_result_sounds_take_its_source_once()
+    {
+        var l = Build(0);
+        l.Manager.bgMusic = ClipSynth.Get("musicGameplay");
+        var source = l.Manager.mAudioSource!;
+        source.Loop = true;
+        l.Manager.levelCompleteSound = ClipSynth.Get("levelComplete");
+        l.Manager.levelFailedSound = ClipSynth.Get("levelFailed");
+
+        l.Manager.playLevelCompleteSounds();
+        Assert.Equal("levelComplete", source.Clip!.Name);
+        Assert.False(source.Loop);
+        Assert.True(source.IsPlaying);
+        source.Loop = true;
+        l.Manager.levelfailSound();
+        Assert.Equal("levelFailed", source.Clip!.Name);
+        Assert.False(source.Loop);
+    }
+
+    [Fact]
     public void A_level_index_without_an_opening_shot_is_skipped_not_crashed_on()
     {
         var l = Build(12, levels: 3);

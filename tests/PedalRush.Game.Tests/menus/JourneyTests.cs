@@ -220,12 +220,32 @@ public sealed class JourneyTests : IDisposable
         game.Engine.Scenes.LoadScene(SceneNames.LevelSelection);
         game.Frames(3);
 
-        int files = 3;
+        int files = PedalRush.Game.Content.ContentLibrary.FromDefaultFolder().Content.LevelsOf(SceneNames.Racing).Count;
         for (int level = 1; level <= 10; level++)
         {
             Assert.Equal(level <= files, game.Usable("Level" + level));
             Assert.Equal(level > files, Platform.Ui.UiQuery.Find<Platform.Ui.Label>(game.Engine, "Level" + level + "/Soon") != null);
         }
         game.AssertNoFaults();
+    }
+
+    [Theory]
+    [InlineData("SettingsButton", "SettingsPanel")]
+    [InlineData("RateButton", "RatePanel")]
+    [InlineData("MoreGamesButton", "NoNetworkPanel")]
+    public void Escape_on_a_panel_over_the_main_panel_closes_that_panel_and_asks_nothing(string button, string panel)
+    {
+        var game = new JourneyRig(startScene: 1);
+        game.Engine.App.NetworkReachable = false;
+        game.Click(button);
+        Assert.NotNull(game.Engine.Find(panel));
+        Assert.Null(game.Engine.Find("MainPanel"));
+
+        game.Tap(Key.Escape);
+
+        Assert.Null(game.Engine.Find(panel));
+        Assert.NotNull(game.Engine.Find("MainPanel"));
+        Assert.Null(game.Engine.Find("ExitPanel"));
+        Assert.Equal(1f, game.Engine.Time.TimeScale);
     }
 }

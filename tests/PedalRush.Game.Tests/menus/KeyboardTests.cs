@@ -111,4 +111,23 @@ public sealed class KeyboardTests : IDisposable
         game.RunUntil(SceneNames.StartMenu);
         Assert.NotNull(game.Engine.Find("MainPanel"));
     }
+
+    [Fact]
+    public void Left_and_right_browse_the_garage_and_stand_still_under_the_out_of_cash_panel()
+    {
+        var game = new JourneyRig(startScene: 3);
+        game.Tap(Key.Right);
+        Assert.Equal("Blue Comet", game.Text("NameLabel"));
+        game.Tap(Key.Left);
+        game.Tap(Key.Left);
+        Assert.Equal("Night Rider", game.Text("NameLabel"));
+
+        FocusOn(game, "BuyButton");
+        game.Tap(Key.Enter);
+        Assert.NotNull(game.Engine.Find("OutOfCashPanel"));
+        game.Tap(Key.Right);
+        Assert.Equal("Night Rider", game.Text("NameLabel"));
+        game.Tap(Key.Escape);
+        Assert.Null(game.Engine.Find("OutOfCashPanel"));
+    }
 }

@@ -252,4 +252,23 @@ public sealed class MainMenuTests : IDisposable
         social.yes();
         Assert.True(rig.Engine.App.QuitRequested);
     }
+
+    [Fact]
+    public void A_covering_panel_hides_the_main_panel_while_up_and_brings_it_back_only_if_it_was_shown()
+    {
+        var rig = Menu();
+        noNetwork.AddComponent<CoversPanel>().Covered = mainPanel;
+
+        noNetwork.SetActive(true);
+        Assert.False(mainPanel.ActiveSelf);
+        noNetwork.SetActive(false);
+        Assert.True(mainPanel.ActiveSelf);
+
+        // Opened over the store, with the main panel already away: closing leaves it away.
+        mainPanel.SetActive(false);
+        noNetwork.SetActive(true);
+        noNetwork.SetActive(false);
+        Assert.False(mainPanel.ActiveSelf);
+        rig.Frames();
+    }
 }

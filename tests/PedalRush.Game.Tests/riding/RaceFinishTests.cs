@@ -189,6 +189,33 @@ public sealed class RaceFinishTests
         Assert.Equal(new[] { pa, pb }, positions.Select(p => p.cPosition));
     }
 
+    [Fact]
+    public void Along_the_road_the_rider_with_least_road_left_leads_even_past_the_measured_checkpoint()
+    {
+        // An L-shaped road: north 100 m, then east 100 m. The checkpoint at the corner.
+        var road = new List<Vector3> { Vector3.Zero, new(0f, 0f, 100f), new(100f, 0f, 100f) };
+        var (f, positions) = Ranked(10f, 10f, 10f);
+        var ranking = f.Engine.FindObjectOfType<findPosition>()!;
+        ranking.allCheckPoint[0].Position = new Vector3(0f, 0f, 100f);
+        var riders = ranking.allPlayers;
+        riders[0].Position = new Vector3(0f, 0f, 5f);     // standing at the start
+        riders[1].Position = new Vector3(98f, 0f, 100f);  // nearly home, past the corner: farther from it than the player
+        riders[2].Position = new Vector3(0f, 0f, 90f);    // just before the corner
+        var (g, byRoad) = Ranked(10f, 10f, 10f);
+        var along = g.Engine.FindObjectOfType<findPosition>()!;
+        along.Route = road;
+        along.allCheckPoint[0].Position = new Vector3(0f, 0f, 100f);
+        for (int i = 0; i < 3; i++) along.allPlayers[i].Position = riders[i].Position;
+
+        f.Frames(2);
+        g.Frames(2);
+
+        Assert.Equal(new[] { 1, 2, 0 }, positions.Select(p => p.cPosition)); // by the checkpoint: the leader reads last
+        Assert.Equal(new[] { 2, 0, 1 }, byRoad.Select(p => p.cPosition));    // by the road: the rider past the corner leads
+        Assert.Equal(195f, along.one, 0);
+        Assert.Equal(2f, along.two, 0);
+    }
+
     private static (RaceFixture, myPosition[]) Ranked(params float[] distances)
     {
         var positions = new myPosition[distances.Length];

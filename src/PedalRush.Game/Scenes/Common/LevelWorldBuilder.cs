@@ -67,7 +67,7 @@ public static class LevelWorldBuilder
         var path = new List<Vector3>(record.Points.Count);
         foreach (var p in record.Points) path.Add(p + new Vector3(0f, 0.02f, 0f));
         var mesh = Primitives.Ribbon(path, record.Width, record.MetresPerTexture, record.Closed, key: level.Id + " road");
-        SceneParts.Mesh(road, mesh, System.Drawing.Color.White, record.Texture);
+        SceneParts.Mesh(road, mesh, record.Colour, record.Texture);
         return road;
     }
 }

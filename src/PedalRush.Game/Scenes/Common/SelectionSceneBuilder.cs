@@ -60,7 +60,11 @@ public abstract class SelectionSceneBuilder<TScreen> : ISceneBuilder where TScre
 
         screen.loading = FrontEndUi.LoadingOverlay(canvas, "LoadingOverlay", PlayTarget).Owner;
         screen.backLoaing = FrontEndUi.LoadingOverlay(canvas, "BackLoading", BackTarget).Owner;
-        MenuNavigation.Add(scene, "OutOfCashPanel/Card/OkButton", "BackButton");
+        // Left and Right turn to the previous and next entry, unless the out-of-cash panel is up.
+        var navigation = MenuNavigation.Add(scene, "OutOfCashPanel/Card/OkButton", "BackButton");
+        var outOfCash = screen.outOfCash!;
+        navigation.Previous = () => { if (!outOfCash.ActiveSelf) screen.moveLeft(); };
+        navigation.Next = () => { if (!outOfCash.ActiveSelf) screen.moveRight(); };
         yield return 1f;
     }
 

@@ -43,7 +43,7 @@ internal sealed class RaceLevel
 /// checkpoints ending in the finish with its zones and the goal, coin chains, stunt and turn
 /// triggers, the computer-ridden bikes, the opening shots, the position ranking and the minimap.
 /// </summary>
-internal sealed class RacingLevelBuilder : IPropMotion
+internal sealed class RacingLevelBuilder
 {
     /// <summary>Countdown pictures: the one showing during the first shot, then one per shot's end.</summary>
     public static readonly string[] CountdownPictures = { "3", "2", "1" };
@@ -66,7 +66,7 @@ internal sealed class RacingLevelBuilder : IPropMotion
     {
         var items = scene.CreateObject($"Level{slot + 1}Items");
         items.Transform.LocalPosition = offset;
-        var world = LevelWorldBuilder.Build(scene, items, level, this);
+        var world = LevelWorldBuilder.Build(scene, items, level);
 
         var start = scene.CreateObject($"Level{slot + 1}Start");
         start.Transform.LocalPosition = offset + level.Start.Position;
@@ -87,6 +87,7 @@ internal sealed class RacingLevelBuilder : IPropMotion
         var points = new Transform[checkpoints.Count];
         for (int i = 0; i < checkpoints.Count; i++) points[i] = checkpoints[i].Transform;
         ranking.allCheckPoint = points;
+        ranking.Route = world.Route.Points;
 
         FinishZones(items, level);
         var goal = Destination(items, level);
@@ -98,18 +99,6 @@ internal sealed class RacingLevelBuilder : IPropMotion
         Minimap(items, level, offset, checkpoints, opponentBikes);
         return new RaceLevel { Items = items, Start = start, FirstShot = first, Ranking = ranking };
     }
-
-    /// <summary>Scenery that bobs up and down.</summary>
-    public void AddMover(SceneObject prop, MoverRecord mover)
-    {
-        var m = prop.AddComponent<SnowManMove>();
-        m.Lowerlimit = mover.Lower;
-        m.Uperlimit = mover.Upper;
-        m.MoveSpeed = mover.Speed;
-    }
-
-    /// <summary>Scenery that spins.</summary>
-    public void AddSpinner(SceneObject prop, SpinnerRecord spinner) => prop.AddComponent<RotateAround>().Speed = spinner.Speed;
 
     private Transform Opponent(SceneObject items, OpponentRecord record, int i, LevelWorld world)
     {
@@ -138,7 +127,11 @@ internal sealed class RacingLevelBuilder : IPropMotion
             cp.speed = finish ? 0f : record.Speed;
             cp.playerControls = shared.Controls;
             cp.find_Position = ranking;
-            if (finish) RaceLooks.FinishGate(obj, record.Size.X);
+            if (finish)
+            {
+                RaceLooks.FinishGate(obj, record.Size.X);
+                obj.AddComponent<levelup>(); // "Collided…" in the log as the player crosses
+            }
             else RaceLooks.Arch(obj, record.Size.X);
             if (i > 0)
             {

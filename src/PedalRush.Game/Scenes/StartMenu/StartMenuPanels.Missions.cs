@@ -29,7 +29,7 @@ internal sealed partial class StartMenuPanels
                 new Vector2(420f, 280f), () => controller.LevelIndex(level));
             button.Owner.FindChild("Text")!.GetComponent<Label>()!.FontSize = 64f;
             buttons[i] = button.Owner;
-            locks[i] = PanelBuilder.Lock(button.Owner);
+            locks[i] = PanelBuilder.Lock(button.Owner, pictureAnchor: new Vector2(0.9f, 0.15f));
         }
         PanelBuilder.PictureButton(panel, "PreviousPageButton", "arrow_left", new Vector2(0.5f, 0.5f), new Vector2(-340f, 0f),
             new Vector2(80f, 80f), pages.PreviousPage);

@@ -54,8 +54,11 @@ public sealed class StartMenuSceneBuilder : ISceneBuilder
 
         main.StorePanel = StoreHook.AddStorePanel(canvas, game, main.CurrentPanel);
         main.SettingPanel = panels.SettingsPanel();
-        panels.RatingPanel();
+        var rating = panels.RatingPanel();
         connection.NonetworkPanel = panels.NoNetworkPanel(connection);
+        // Settings, rating and no-network take the main panel's place while they are up.
+        foreach (var modal in new[] { main.SettingPanel, rating, connection.NonetworkPanel })
+            modal.AddComponent<CoversPanel>().Covered = main.CurrentPanel;
         var exit = panels.ExitPanel();
         main.Exitpanel = exit;
         social.exitPanal = exit;

@@ -66,6 +66,8 @@ public sealed class RaceEndToEndTests
         Assert.InRange(took, time, time + 10f); // the opening shots run before the clock
         Assert.True(run.Find(Panels + "TimesUpPanel")!.ActiveInHierarchy);
         Assert.Equal(TimeManager.TimesUpText, run.Find(Panels + "Hud/ClockPanel/TimeText")!.GetComponent<Label>()!.Text);
+        // Left at the start while the rival rode on: last, and the HUD says so.
+        Assert.Equal("2nd", run.Find(Panels + "Hud/PositionPicture")!.GetComponent<Image>()!.Picture);
     }
 }
 

@@ -48,13 +48,14 @@ public sealed class RacingSceneTests
     [Fact]
     public void A_level_index_beyond_the_scene_destroys_every_marker_and_shows_no_bike_without_crashing()
     {
-        var run = new RaceRun(level: 9, autopilot: false);
+        var run = new RaceRun(level: 10, autopilot: false);
         run.UntilRacing();
         run.Seconds(1f);
         var placement = run.Manager!.GetComponent<PlayerPositionManager>()!;
         Assert.All(placement.playerPositions, m => Assert.False(m!.IsAlive));
         Assert.False(TruckSwitchManager.instance!.currentCycle!.ActiveSelf);
         Assert.DoesNotContain(run.Engine.Log.Memory.Last(500), l => l.Contains("Exception"));
+        Assert.Contains(run.Engine.Log.Memory.Last(500), l => l.Contains("no start marker for level 10"));
     }
 
     [Fact]

@@ -1,0 +1,135 @@
+using System.Numerics;
+using PedalRush.Game;
+using PedalRush.Game.Content;
+using PedalRush.Game.core;
+using PedalRush.Game.level;
+using PedalRush.Game.riding;
+using PedalRush.Game.riding.Autopilot;
+using PedalRush.Platform;
+using PedalRush.Platform.Services;
+using PedalRush.Platform.Storage;
+
+namespace PedalRush.Bench.Levels;
+
+/// <summary>What one ride of a racing level came to.</summary>
+internal sealed record LevelRaceResult(
+    int Level, string Name, int Difficulty, int Clock, float AutopilotTime, float[] OpponentTimes, int Coins, LevelOutcome Outcome)
+{
+    /// <summary>Share of the clock left when the autopilot crossed the finish (negative when it never did).</summary>
+    public float ClockLeft => float.IsFinite(AutopilotTime) ? 1f - AutopilotTime / Clock : -1f;
+
+    /// <summary>The nearest opponent's time over the autopilot's (above 1: the autopilot was faster).</summary>
+    public float NearestRatio
+    {
+        get
+        {
+            float best = float.PositiveInfinity;
+            foreach (var t in OpponentTimes) best = MathF.Min(best, t);
+            return best / AutopilotTime;
+        }
+    }
+}
+
+/// <summary>
+/// Rides one racing level headless at a fixed 0.02 s with the autopilot on the player's bike, entered
+/// through the loading scene as the game does, and times everyone from the race start to the finish
+/// line. After the level's end the race runs on (unfrozen) until the opponents are in too.
+/// </summary>
+internal static class LevelRace
+{
+    private const float Dt = 0.02f;
+    private const float AfterEnd = 90f;
+
+    public static LevelRaceResult Ride(LevelRecord level, int difficulty)
+    {
+        CrossSceneState.ResetForNewLaunch();
+        var log = new DebugLog();
+        var store = PreferenceStore.InMemory(log);
+        store.SetInt(PrefKeys.Difficulty, difficulty);
+        var engine = GameSetup.CreateEngine(log, store);
+        PlayerPositionManager.currentLevel = level.Index;
+        RideAutopilot.Attach(engine);
+        engine.Scenes.LoadImmediately(SceneNames.FirstGameplayIndex);
+
+        // Up to the race start: the clock runs once the opening shots are over.
+        int frames = 0;
+        while (!(engine.Scenes.ActiveScene?.Name == SceneNames.Racing && GameManager.instance is { IsAlive: true } && !TimeManager.isTimerPaused))
+        {
+            engine.Frame(Dt);
+            if (++frames > 3000) throw new InvalidOperationException($"{level.Id}: the race never started");
+        }
+        var manager = GameManager.instance!;
+        var rivals = engine.FindObjectsOfType<myControls>();
+        var finish = level.Checkpoints[^1];
+        var line = new FinishLine(finish.Position, finish.Heading, MathF.Max(finish.Size.X, 16f));
+        var rivalTimes = new float[rivals.Count];
+        var rivalSide = new float[rivals.Count];
+        Array.Fill(rivalTimes, float.PositiveInfinity);
+        for (int i = 0; i < rivals.Count; i++) rivalSide[i] = line.Side(rivals[i].Transform.Position);
+        int startCash = store.GetInt(PrefKeys.PLAYER_CASH, 0);
+        float clock = level.Time;
+        float raceTime = 0f, autopilotTime = float.PositiveInfinity;
+        int coins = 0;
+        float endAt = float.PositiveInfinity;
+
+        while (raceTime < clock + AfterEnd && raceTime < endAt + AfterEnd)
+        {
+            engine.Frame(Dt);
+            raceTime += Dt;
+            if (float.IsPositiveInfinity(autopilotTime) && checkPoint.ok)
+            {
+                autopilotTime = raceTime;
+                coins = (store.GetInt(PrefKeys.PLAYER_CASH, 0) - startCash) / cointManager.CoinValue;
+            }
+            bool allIn = true;
+            for (int i = 0; i < rivals.Count; i++)
+            {
+                if (!float.IsPositiveInfinity(rivalTimes[i])) continue;
+                float side = line.Side(rivals[i].Transform.Position);
+                if (rivalSide[i] < 0f && side >= 0f && line.Across(rivals[i].Transform.Position)) rivalTimes[i] = raceTime;
+                else allIn = false;
+                rivalSide[i] = side;
+            }
+            if (manager.Outcome != LevelOutcome.None)
+            {
+                if (float.IsPositiveInfinity(endAt)) endAt = raceTime;
+                if (allIn) break;
+                // Frozen by the end panel: let the rest of the field ride in to be timed.
+                engine.Time.TimeScale = 1f;
+            }
+        }
+        for (int i = 0; i < rivals.Count; i++)
+            if (float.IsPositiveInfinity(rivalTimes[i]))
+                Console.Error.WriteLine($"{level.Id}: rival {i + 1} never finished; it stopped {RoadDistance(level, rivals[i].Transform.Position):0} m along the road at {rivals[i].Transform.Position}");
+        if (float.IsPositiveInfinity(autopilotTime)) coins = (store.GetInt(PrefKeys.PLAYER_CASH, 0) - startCash) / cointManager.CoinValue;
+        return new LevelRaceResult(level.Index, level.Name, difficulty, level.Time, autopilotTime, rivalTimes, coins, manager.Outcome);
+    }
+
+    // How far along the road the point nearest to p lies.
+    private static float RoadDistance(LevelRecord level, Vector3 p)
+    {
+        var points = level.Road.Points;
+        float along = 0f, best = float.MaxValue, at = 0f;
+        for (int i = 0; i < points.Count; i++)
+        {
+            if (i > 0) along += Vector3.Distance(points[i - 1], points[i]);
+            float d = Vector2.Distance(new Vector2(points[i].X, points[i].Z), new Vector2(p.X, p.Z));
+            if (d < best) { best = d; at = along; }
+        }
+        return at;
+    }
+
+    /// <summary>The finish as a line across the road: which side a rider is on, and whether it is within the road's reach.</summary>
+    private readonly struct FinishLine(Vector3 centre, float heading, float width)
+    {
+        private readonly Vector2 normal = new(MathF.Sin(heading * MathF.PI / 180f), MathF.Cos(heading * MathF.PI / 180f));
+
+        public float Side(Vector3 p) => Vector2.Dot(new Vector2(p.X - centre.X, p.Z - centre.Z), normal);
+
+        public bool Across(Vector3 p)
+        {
+            var d = new Vector2(p.X - centre.X, p.Z - centre.Z);
+            return MathF.Abs(d.X * normal.Y - d.Y * normal.X) <= width;
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace PedalRush.Game.Tests.Levels;
+
+/// <summary>A road's centreline on the ground plane: its length, and where along it and how far off it a point lies.</summary>
+internal sealed class RoadGeometry
+{
+    private readonly IReadOnlyList<Vector3> points;
+
+    public RoadGeometry(IReadOnlyList<Vector3> points)
+    {
+        this.points = points;
+        Length = LengthOf(points);
+    }
+
+    public float Length { get; }
+
+    public static float LengthOf(IReadOnlyList<Vector3> points)
+    {
+        float length = 0f;
+        for (int i = 1; i < points.Count; i++) length += Vector2.Distance(Flat(points[i - 1]), Flat(points[i]));
+        return length;
+    }
+
+    /// <summary>The distance along the road of the nearest point of the centreline, and how far <paramref name="p"/> is from it.</summary>
+    public (float Along, float Off) Locate(Vector3 p)
+    {
+        var q = Flat(p);
+        float bestOff = float.MaxValue, bestAlong = 0f, along = 0f;
+        for (int i = 1; i < points.Count; i++)
+        {
+            var a = Flat(points[i - 1]);
+            var ab = Flat(points[i]) - a;
+            float leg = ab.Length();
+            float t = leg < 1e-6f ? 0f : Math.Clamp(Vector2.Dot(q - a, ab) / (leg * leg), 0f, 1f);
+            float off = Vector2.Distance(q, a + ab * t);
+            if (off < bestOff)
+            {
+                bestOff = off;
+                bestAlong = along + leg * t;
+            }
+            along += leg;
+        }
+        return (bestAlong, bestOff);
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+}
