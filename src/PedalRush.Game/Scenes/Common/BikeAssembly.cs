@@ -16,6 +16,9 @@ public static class BikeAssembly
     /// <summary>How far the rider's torso leans forward at rest, degrees.</summary>
     public const float TorsoLean = 20f;
 
+    /// <summary>Seconds a crashed bike lies before it gets up by itself, so a rider who hit a barrier can ride on.</summary>
+    public const float RecoverAfterCrash = 2.5f;
+
     /// <summary>Builds the bike named <paramref name="name"/> standing at <paramref name="position"/> facing <paramref name="heading"/> degrees.</summary>
     /// <param name="scene">The scene to build in.</param>
     /// <param name="parent">The object to build under, or null for a root object.</param>
@@ -33,6 +36,7 @@ public static class BikeAssembly
         obj.Transform.LocalRotation = SceneParts.Heading(heading);
         obj.AddComponent<Rigidbody>();
         var body = obj.AddComponent<BikeBody>();
+        body.RecoverAfterCrash = RecoverAfterCrash;
         obj.AddComponent<BikeStuntController>().riderName = riderName;
 
         var figure = obj.CreateChild(riderName);
