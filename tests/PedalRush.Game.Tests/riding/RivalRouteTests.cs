@@ -7,6 +7,7 @@ using PedalRush.Game.Scenes.Common;
 using PedalRush.Platform;
 using PedalRush.Platform.Physics;
 using PedalRush.Platform.Scenes;
+using PedalRush.Game.Tests.Levels;
 using PedalRush.Game.Tests.Scenes.Racing;
 using PedalRush.Platform.Bike;
 
@@ -39,6 +40,7 @@ public sealed class RivalRouteTests
         var rivals = run.Engine.FindObjectsOfType<myControls>();
         Assert.NotEmpty(rivals);
         var rescues = run.Engine.FindObjectsOfType<RoadRescue>();
+        var road = new RoadGeometry(record.Road.Points);
         float worst = 0f, lowest = float.MaxValue;
         float took = run.RunUntil(() =>
         {
@@ -46,7 +48,7 @@ public sealed class RivalRouteTests
             foreach (var r in rivals)
             {
                 var p = r.Transform.Position;
-                worst = MathF.Max(worst, FromCentreline(record.Road.Points, p));
+                worst = MathF.Max(worst, road.Locate(p).Off);
                 lowest = MathF.Min(lowest, p.Y);
                 allIn &= r.brakeee;
             }
@@ -131,19 +133,5 @@ public sealed class RivalRouteTests
         var at = new Vector3(0f, 0f, z);
         follower.SnapTo(at);
         return bends.AllowedSpeed(follower, at, 11f, 1.6f);
-    }
-
-    private static float FromCentreline(IReadOnlyList<Vector3> line, Vector3 p)
-    {
-        var q = new Vector2(p.X, p.Z);
-        float best = float.MaxValue;
-        for (int i = 0; i + 1 < line.Count; i++)
-        {
-            var a = new Vector2(line[i].X, line[i].Z);
-            var ab = new Vector2(line[i + 1].X, line[i + 1].Z) - a;
-            float t = ab.LengthSquared() < 1e-6f ? 0f : Math.Clamp(Vector2.Dot(q - a, ab) / ab.LengthSquared(), 0f, 1f);
-            best = MathF.Min(best, Vector2.Distance(q, a + t * ab));
-        }
-        return best;
     }
 }
