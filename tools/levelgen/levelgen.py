@@ -152,10 +152,10 @@ class Road:
 # ---------------------------------------------------------------- level assembly
 
 class Level:
-    def __init__(self, spec):
-        self.spec = spec
-        self.rng = random.Random(spec["seed"])
-        self.road = Road(spec["ctrl"], spec["width"])
+    def __init__(self, plan):
+        self.plan = plan
+        self.rng = random.Random(plan["seed"])
+        self.road = Road(plan["ctrl"], plan["width"])
         self.ramps, self.walls, self.props, self.coins = [], [], [], []
         self.stunts, self.turns = [], []
         self.blocked = []  # (s0, s1) road stretches taken by hills and jumps
@@ -175,7 +175,7 @@ class Level:
         return None
 
     def place_features(self):
-        sp = self.spec
+        sp = self.plan
         road = self.road
         lo, hi = 45.0, self.finish_s - 25.0
         kinds = sp["features"]
@@ -207,7 +207,7 @@ class Level:
         d, _ = road.at(s0 + 2 * up + top)
         w = road.width + 2
         g = f"Hill{k}"
-        col, tex = self.spec["hillLook"]
+        col, tex = self.plan["hillLook"]
         self.ramps += [
             {"group": g, "name": "Up", "from": [r2(a[0]), 0, r2(a[1])], "to": [r2(b[0]), h, r2(b[1])], "width": w, "colour": col, "texture": tex},
             {"group": g, "name": "Top", "from": [r2(b[0]), h, r2(b[1])], "to": [r2(c[0]), h, r2(c[1])], "width": w, "thickness": h, "colour": col, "texture": tex},
@@ -237,7 +237,7 @@ class Level:
         a, _ = road.at(s0)
         b, _ = road.at(s0 + run)
         self.ramps.append({"name": f"Jump{k}", "jump": True, "from": [r2(a[0]), 0, r2(a[1])], "to": [r2(b[0]), rise, r2(b[1])],
-                           "width": 3.5, "thickness": 0.1, "colour": self.spec["jumpColour"], "texture": "stripes"})
+                           "width": 3.5, "thickness": 0.1, "colour": self.plan["jumpColour"], "texture": "stripes"})
         self.blocked.append((s0 - 4, s0 + run + 14))
         self.stunt(s0 - 10)
         # The harder line: coins up the ramp and along the flight after the lip.
@@ -262,7 +262,7 @@ class Level:
         road = self.road
         s = 30.0
         last_turn = -100
-        coin_gap = self.spec["coinGap"]
+        coin_gap = self.plan["coinGap"]
         last_coin = 0
         barrier = 0
         while s < self.finish_s - 10:
@@ -278,7 +278,7 @@ class Level:
                     q = road.offset(s, side * (road.width / 2 + 2.6))
                     if road.distance(*q) > road.width / 2 + 1.5:
                         barrier += 1
-                        col, tex = self.spec["barrier"]
+                        col, tex = self.plan["barrier"]
                         self.walls.append({"name": f"Barrier{barrier}", "centre": [r2(q[0]), 0.6, r2(q[1])], "size": [0.6, 1.2, 9],
                                            "heading": r2(road.heading(s)), "colour": col, "texture": tex})
                         self.keepout.append((q[0], q[1], 6))
@@ -296,7 +296,7 @@ class Level:
 
     def checkpoints(self):
         road = self.road
-        n = self.spec["checkpoints"]
+        n = self.plan["checkpoints"]
         out = []
         for i in range(n):
             s = self.finish_s if i == n - 1 else 40 + (self.finish_s - 40) * (i + 1) / n
@@ -319,7 +319,7 @@ class Level:
             s = self.rng.uniform(0, road.length)
             lateral = self.rng.choice((-1, 1)) * self.rng.uniform(road.width / 2 + band[0], road.width / 2 + band[1])
             x, z = road.offset(s, lateral)
-            if abs(x) > self.spec["ground"] / 2 - 8 or abs(z) > self.spec["ground"] / 2 - 8:
+            if abs(x) > self.plan["ground"] / 2 - 8 or abs(z) > self.plan["ground"] / 2 - 8:
                 continue
             if road.distance(x, z) < road.width / 2 + clearance:
                 continue
@@ -330,7 +330,7 @@ class Level:
             self.props += make(placed, x, z, self.rng)
 
     def build(self):
-        sp = self.spec
+        sp = self.plan
         road = self.road
         assert road.min_radius() >= sp.get("minRadius", 9), f"{sp['id']}: bend of radius {road.min_radius():.1f} m"
         clear = road.self_clearance()
@@ -428,10 +428,10 @@ def write(level, comment, name):
 if __name__ == "__main__":
     from shapes import LEVELS, freeride
     wanted = {int(a) for a in sys.argv[1:]}
-    for spec in LEVELS:
-        if wanted and spec["index"] + 1 not in wanted:
+    for plan in LEVELS:
+        if wanted and plan["index"] + 1 not in wanted:
             continue
-        lvl = Level(spec).build()
-        write(lvl, spec["comment"].format(length=round(Level(spec).road.length, -1)), spec["id"])
+        lvl = Level(plan).build()
+        write(lvl, plan["comment"].format(length=round(Level(plan).road.length, -1)), plan["id"])
     if not wanted or 0 in wanted:
         write(freeride(), "The free-ride park: ramps, a bowl, coin chains and scenery to play in; no clock to beat.", "freeride")

@@ -56,9 +56,9 @@ def pine(i, x, z, rng, snow=False):
     h = rng.uniform(4.5, 8.0)
     greens = ("#1F4A2A", "#24573A", "#2C6238") if not snow else ("#DDE6EE", "#2A5238", "#E8EEF4")
     out = [cyl(f"PineTrunk{i}", x, h * 0.2, z, 0.5, h * 0.4, "#5A3C24", solid=True)]
-    for t in range(3):
-        w = (2.8 - t * 0.8) * h / 6
-        out.append(cyl(f"Pine{i}_{t}", x, h * (0.35 + t * 0.22), z, w, h * 0.26, greens[t % 3] if snow else greens[t]))
+    for t in range(2):
+        w = (2.6 - t * 1.0) * h / 6
+        out.append(cyl(f"Pine{i}_{t}", x, h * (0.42 + t * 0.3), z, w, h * 0.36, greens[t * 2] if snow else greens[t]))
     return out
 
 
@@ -136,12 +136,10 @@ def windmill(i, x, z, rng):
             box(f"MillSailsCross{i}", x, 10.2, z, (0.6, 0.6, 9), "#F5F5F5", spinner={"speed": 70})]
 
 
-def mountain(i, x, z, rng):
-    d = rng.uniform(40, 80)
-    h = rng.uniform(30, 60)
-    return [cyl(f"Mountain{i}", x, h / 2, z, d, h, "#5A6470", "noise"),
-            cyl(f"MountainMid{i}", x, h + h * 0.15, z, d * 0.6, h * 0.3, "#80868E", "noise"),
-            cyl(f"MountainCap{i}", x, h * 1.4, z, d * 0.3, h * 0.22, "#F4F6FA", "noise")]
+def dome(i, x, z, rng):
+    # A great sphere sunk in the ground reads as a hill; it stands far from the road, so it is not solid.
+    d = rng.uniform(60, 100)
+    return [ball(f"Hill{i}", x, -d * 0.32, z, d, rng.choice(("#3E5E36", "#4A6A3E", "#5A6058")), "grass")]
 
 
 def flag(i, x, z, rng):
@@ -152,7 +150,7 @@ def flag(i, x, z, rng):
 # ---------------------------------------------------------------- themes
 
 def forest(lv):
-    lv.scatter(95, lambda i, x, z, r: pine(i, x, z, r), 2.5, (4, 45))
+    lv.scatter(75, lambda i, x, z, r: pine(i, x, z, r), 2.5, (4, 45))
     lv.scatter(20, lambda i, x, z, r: rock(i, x, z, r, "#6E7468"), 2, (5, 30))
     lv.scatter(3, lambda i, x, z, r: windmill(i, x, z, r), 7, (25, 50))
     lv.scatter(5, lambda i, x, z, r: balloon(i, x, z, r), 4, (15, 50))
@@ -167,7 +165,7 @@ def desert(lv):
 
 
 def snow(lv):
-    lv.scatter(80, lambda i, x, z, r: pine(i, x, z, r, snow=True), 2.5, (4, 40))
+    lv.scatter(65, lambda i, x, z, r: pine(i, x, z, r, snow=True), 2.5, (4, 40))
     lv.scatter(14, lambda i, x, z, r: snowman(i, x, z, r), 2.5, (4, 14))
     lv.scatter(16, lambda i, x, z, r: rock(i, x, z, r, "#C8D0DC"), 2, (5, 30))
     lv.scatter(3, lambda i, x, z, r: flag(i, x, z, r), 3, (4, 10))
@@ -178,10 +176,10 @@ def harbour(lv):
     lv.scatter(46, lambda i, x, z, r: container(i, x, z, r, r.choice((0, 90))), 8, (6, 40))
     lv.scatter(6, lambda i, x, z, r: crane(i, x, z, r), 14, (14, 40))
     lv.scatter(30, lambda i, x, z, r: lamp(i, x, z, r), 1.5, (2.5, 4))
-    half = lv.spec["ground"] / 2
+    half = lv.plan["ground"] / 2
     # Water along two edges with buoys bobbing on it.
-    lv.props.append(box("WaterNorth", 0, 0.03, half - 14, (lv.spec["ground"], 0.06, 26), "#2C5A8C", "noise"))
-    lv.props.append(box("WaterEast", half - 14, 0.03, 0, (26, 0.06, lv.spec["ground"]), "#2C5A8C", "noise"))
+    lv.props.append(box("WaterNorth", 0, 0.03, half - 14, (lv.plan["ground"], 0.06, 26), "#2C5A8C", "noise"))
+    lv.props.append(box("WaterEast", half - 14, 0.03, 0, (26, 0.06, lv.plan["ground"]), "#2C5A8C", "noise"))
     for k in range(8):
         lv.props.append(ball(f"Buoy{k}", -half + 40 + k * 60, 0.6, half - 12, 1.2, "#F05A28", mover={"lower": 0.35, "upper": 0.85, "speed": 0.35}))
     for k in range(3):
@@ -191,7 +189,7 @@ def harbour(lv):
 
 def volcano(lv):
     # The volcano stands in the middle of the spiral.
-    cx, cz = lv.spec["centre"]
+    cx, cz = lv.plan["centre"]
     for k, (d, h, c) in enumerate(((80, 16, "#3A2E2C"), (58, 14, "#42322E"), (38, 12, "#4A3630"), (22, 8, "#563A30"))):
         y = sum(hh for _, hh, _ in ((80, 16, 0), (58, 14, 0), (38, 12, 0), (22, 8, 0))[:k]) + h / 2
         lv.props.append(cyl(f"Volcano{k}", cx, y, cz, d, h, c, "noise", solid=(k == 0)))
@@ -203,6 +201,8 @@ def volcano(lv):
     lv.scatter(60, lambda i, x, z, r: rock(i, x, z, r, "#2E2624"), 2.5, (4, 40))
     lv.scatter(24, lambda i, x, z, r: [box(f"Lava{i}", x, 0.04, z, (r.uniform(4, 9), 0.08, r.uniform(4, 9)), "#FF5A14", heading=r.uniform(0, 90)),
                                        ball(f"LavaBubble{i}", x, 0.4, z, 1.0, "#FFB030", mover={"lower": 0.1, "upper": 1.6, "speed": r.uniform(0.6, 1.4)})], 6, (8, 40))
+    lv.scatter(10, lambda i, x, z, r: [cyl(f"BeaconPole{i}", x, 2, z, 0.3, 4, "#202020", solid=True),
+                                       box(f"Beacon{i}", x, 4.3, z, (2.4, 0.5, 0.5), "#FFC030", spinner={"speed": 180})], 2, (3, 6))
     lv.scatter(12, lambda i, x, z, r: [cyl(f"DeadTree{i}", x, 2, z, 0.4, 4, "#1E1A18", solid=True),
                                        box(f"DeadBranch{i}", x, 3, z, (2.2, 0.2, 0.2), "#1E1A18", heading=r.uniform(0, 180))], 2, (4, 25))
 
@@ -217,8 +217,8 @@ def city(lv):
 
 
 def summit(lv):
-    lv.scatter(10, lambda i, x, z, r: mountain(i, x, z, r), 40, (110, 170))
-    lv.scatter(70, lambda i, x, z, r: pine(i, x, z, r), 2.5, (4, 40))
+    lv.scatter(16, lambda i, x, z, r: dome(i, x, z, r), 58, (60, 140))
+    lv.scatter(60, lambda i, x, z, r: pine(i, x, z, r), 2.5, (4, 40))
     lv.scatter(24, lambda i, x, z, r: rock(i, x, z, r, "#7A7C80"), 2, (4, 30))
     lv.scatter(4, lambda i, x, z, r: windmill(i, x, z, r), 7, (20, 45))
     lv.scatter(10, lambda i, x, z, r: flag(i, x, z, r), 2, (3, 8))
@@ -312,8 +312,8 @@ LEVELS = [
         "features": ["hill", "jump", "hill", "jump", "hill", "jump"], "hill": (1.8, 16, 8), "jump": (0.9, 5),
         "hillLook": ("#4A3630", "noise"), "jumpColour": "#FF8A3A", "barrier": ("#FF6A1A", "stripes"),
         "roadColour": "#8A7670", "groundLook": ("#3A3030", "noise"),
-        "environment": {"sunDirection": [-0.5, -0.8, 0.3], "sunColour": "#FFA878", "ambient": "#8A4A32", "fogColour": "#7A3420",
-                        "fogStart": 50, "fogEnd": 270, "sky": "#5A2418"},
+        "environment": {"sunDirection": [-0.5, -0.8, 0.3], "sunColour": "#FFB888", "ambient": "#A05A3A", "fogColour": "#8A3C22",
+                        "fogStart": 60, "fogEnd": 320, "sky": "#6A2A1A"},
         "opponents": [(4, 2, 0.96), (3, 3, 0.94)],
         "scenery": volcano,
     },
@@ -363,7 +363,7 @@ def freeride():
         ramps.append(d)
 
     # The bowl: eight walls rising outwards round a flat floor, one piece.
-    bx, bz, inner, outer, rim = 0.0, 60.0, 9.0, 16.0, 2.6
+    bx, bz, inner, outer, rim = -5.0, 82.0, 9.0, 16.0, 2.6
     for k in range(8):
         a = math.radians(k * 45)
         ix, iz = bx + inner * math.sin(a), bz + inner * math.cos(a)
@@ -373,8 +373,8 @@ def freeride():
 
     # The half-pipe: two walls facing each other across a flat bottom.
     hx, hz = -70.0, 10.0
-    slab("HalfPipe", "PipeWallWest", (hx - 5, 0, hz), (hx - 12, 3.0, hz), 30, "#C8A878", "noise")
-    slab("HalfPipe", "PipeWallEast", (hx + 5, 0, hz), (hx + 12, 3.0, hz), 30, "#C8A878", "noise")
+    slab("HalfPipe", "PipeWallWest", (hx - 5.5, 0, hz), (hx - 12, 3.0, hz), 30, "#C8A878", "noise")
+    slab("HalfPipe", "PipeWallEast", (hx + 5.5, 0, hz), (hx + 12, 3.0, hz), 30, "#C8A878", "noise")
     slab("HalfPipe", "PipeDeckWest", (hx - 12, 3.0, hz), (hx - 15, 3.0, hz), 30, "#9A8060", "noise", 3.0)
     slab("HalfPipe", "PipeDeckEast", (hx + 12, 3.0, hz), (hx + 15, 3.0, hz), 30, "#9A8060", "noise", 3.0)
     coins.append({"from": [hx, 0, hz - 12], "to": [hx, 0, hz + 12], "count": 7, "speed": 180})
@@ -386,11 +386,11 @@ def freeride():
     slab("FunBox", "FunBoxDown", (fx, 1.6, fz + 4), (fx, 0, fz + 14), 8, "#D0C8B8")
     coins.append({"points": [[fx, 1.6 * min(1, (z + 13) / 9) if z < -4 else (1.6 if z <= 4 else 1.6 * max(0, (13 - z) / 9)), z] for z in range(-12, 13, 3)], "speed": 180})
 
-    # Jumps round the loop road, with coins along their flight.
-    jumps = [((-20, -60), 90), ((40, -60), 90), ((100, 60), 0), ((-110, 80), 180), ((20, 120), 270)]
+    # Jumps on the loop road, facing the way it is ridden, with coins along their flight.
+    jumps = [((-10, -60), 270), ((36, -60), 270), ((-20, 110), 90), ((24, 110), 90), ((60, 70), 180)]
     for k, ((x, z), h) in enumerate(jumps):
         d = (math.sin(math.radians(h)), math.cos(math.radians(h)))
-        rise = 0.9 + 0.2 * (k % 3)
+        rise = 0.8 + 0.1 * (k % 3)
         ramps.append({"name": f"Kicker{k + 1}", "jump": True, "from": [x, 0, z], "to": [r2(x + d[0] * 5), r2(rise), r2(z + d[1] * 5)], "width": 4, "thickness": 0.1,
                       "colour": ("#FF5A3C", "#3CA0FF", "#FFD23C")[k % 3], "texture": "stripes"})
         pts = []
@@ -400,14 +400,12 @@ def freeride():
             pts.append([r2(x + d[0] * t), r2(y), r2(z + d[1] * t)])
         coins.append({"points": pts, "speed": 240})
 
-    # The loop road round the park (what the autopilot rides).
-    road = []
-    for k in range(48):
-        a = math.radians(k * 7.5)
-        rx, rz = 120 * math.sin(a), 15 + 95 * math.cos(a)
-        road.append([r2(rx), 0, r2(rz)])
-    coins.append({"points": [road[k] for k in range(2, 10)], "speed": 180})
-    coins.append({"points": [road[k] for k in range(26, 34)], "speed": 180})
+    # The loop road: west along the south side, north through the half-pipe, east past the bowl,
+    # south over the fun box (what the autopilot rides).
+    loop = corners([(30, -60), (-70, -60), (-70, 110), (60, 110), (60, -60), (30, -60)], 20, step=12)[:-1]
+    road = [[r2(p[0]), 0, r2(p[1])] for p in loop]
+    coins.append({"from": [-70, 0, 40], "to": [-70, 0, 90], "count": 8, "speed": 180})
+    coins.append({"from": [40, 0, -60], "to": [50, 0, -60], "count": 3, "speed": 180})
 
     # Scenery: trees round the edge, a windmill, balloons, flags and a spinning sign.
     n = 0
@@ -435,13 +433,13 @@ def freeride():
         "environment": {"sunDirection": [-0.5, -1, 0.35], "sunColour": "#FFF6E8", "ambient": "#6E7890", "fogColour": "#BFD6EE",
                         "fogStart": 90, "fogEnd": 320, "sky": "#8EC0F0"},
         "ground": {"size": [460, 460], "colour": "#6EA856", "texture": "grass", "tiling": 70},
-        "start": {"position": [0, 0, -15], "heading": 0},
+        "start": {"position": [20, 0, -60], "heading": 270},
         "road": {"closed": True, "width": 8, "metresPerTexture": 8, "reachRadius": 6, "points": road},
         "ramps": ramps,
         "coins": coins,
         "openingShots": [
-            {"position": [-60, 32, -70], "lookAt": [0, 0, 40], "duration": 2.5},
-            {"position": [4.7, 1.6, -5.2], "lookAt": [0, 0.9, -15], "duration": 2.5},
+            {"position": [90, 34, -95], "lookAt": [-5, 0, 30], "duration": 2.5},
+            {"position": [10.2, 1.6, -55.3], "lookAt": [20, 0.9, -60], "duration": 2.5},
         ],
         "props": props,
     }

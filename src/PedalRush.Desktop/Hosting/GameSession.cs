@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using PedalRush.Game;
 using PedalRush.Game.Content;
+using PedalRush.Game.core;
 using PedalRush.Platform;
 using PedalRush.Platform.Input;
 using PedalRush.Platform.Scripting;
@@ -136,6 +137,8 @@ public sealed class GameSession : IDisposable
         try
         {
             opening.Store = PreferenceStore.Open(Path.Combine(options.DataDir, PreferencesFileName), log);
+            // The log then says which cash a killed game kept.
+            opening.Store.LogSavesOf(PrefKeys.PLAYER_CASH);
             return opening;
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)

@@ -1,11 +1,14 @@
 using PedalRush.Platform.Scenes;
+using PedalRush.Platform.Ui;
 
 namespace PedalRush.Game.store;
 
 /// <summary>
 /// Brings a 3D stage in with its panel: shows <see cref="Stage"/> while the panel is shown and hides it
 /// after. The panel's earlier siblings (the menu's backdrop and scenery, drawn over any 3D view) are
-/// hidden meanwhile, so the stage is seen, and those it hid come back when the panel goes.
+/// hidden meanwhile, so the stage is seen. When the panel goes, the backdrop it hid comes back; a screen
+/// it hid (one with widgets) stays hidden, since leaving the panel shows its own next or previous screen
+/// (a mission level panel hidden just after the shop opened must not come back behind the mission start).
 /// </summary>
 public sealed class PanelStage : Behaviour
 {
@@ -47,7 +50,16 @@ public sealed class PanelStage : Behaviour
     {
         if (Stage != null && Stage.IsAlive) Stage.SetActive(false);
         for (int i = 0; i < hidden.Count; i++)
-            if (hidden[i].IsAlive) hidden[i].SetActive(true);
+            if (hidden[i].IsAlive && !HoldsWidgets(hidden[i])) hidden[i].SetActive(true);
         hidden.Clear();
+    }
+
+    private static bool HoldsWidgets(SceneObject obj)
+    {
+        if (obj.GetComponent<Selectable>() != null) return true;
+        var kids = obj.Children;
+        for (int i = 0; i < kids.Count; i++)
+            if (HoldsWidgets(kids[i])) return true;
+        return false;
     }
 }

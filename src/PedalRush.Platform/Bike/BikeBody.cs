@@ -104,6 +104,12 @@ public sealed partial class BikeBody : Behaviour
 
     public CrashCause Crash { get; private set; }
 
+    /// <summary>
+    /// Scaled seconds after a crash at which the bike gets up by itself, upright where it lies with its heading
+    /// kept, as a restart would; 0 (the default) leaves it down until a restart is asked for.
+    /// </summary>
+    public float RecoverAfterCrash { get; set; }
+
     /// <summary>Scaled seconds since the crash (0 while riding).</summary>
     public float TimeSinceCrash => crashed ? (float)(Time.TimeExact - crashTime) : 0f;
 
@@ -205,9 +211,10 @@ public sealed partial class BikeBody : Behaviour
 
         ReadPose(rb);
         ReadCommands();
-        if (Hub != null && Hub.restartRider)
+        bool asked = Hub != null && Hub.restartRider;
+        if (asked || (crashed && RecoverAfterCrash > 0f && TimeSinceCrash >= RecoverAfterCrash))
         {
-            Restart(world, rb, Hub.fullRestart);
+            Restart(world, rb, asked && Hub!.fullRestart);
             WritePose(rb);
             return;
         }

@@ -42,6 +42,8 @@ public sealed partial class Engine
         Scenes = new SceneManager(this, catalogue);
         Input = new InputState();
         App = new AppServices(Log);
+        // A link that could not be opened would otherwise look like a dead button.
+        App.Notice = text => Share.Toast.Show(this, text);
         Services = new EngineServices(this);
         preferences = PreferenceStore.InMemory(Log);
     }

@@ -32,6 +32,12 @@ public sealed class AppServices
     /// <summary>Addresses opened this run, newest last (tests read it).</summary>
     public List<string> OpenedUrls { get; } = new();
 
+    /// <summary>What the player is told when the browser could not be started.</summary>
+    public const string CouldNotOpenText = "Could not open the browser";
+
+    /// <summary>Tells the player something the system could not do (the engine shows a toast); null tells nothing.</summary>
+    public Action<string>? Notice { get; set; }
+
     /// <summary>How an address is really handed to the desktop; null opens nothing (headless, tests).</summary>
     public Action<string>? UrlLauncher { get; set; }
 
@@ -58,6 +64,7 @@ public sealed class AppServices
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
             log.Log($"Could not open {uri.AbsoluteUri}: {ex.Message}");
+            Notice?.Invoke(CouldNotOpenText);
         }
         return true;
     }

@@ -15,6 +15,9 @@ public sealed class ShareStandIn : IPluginClass, IPluginTarget
     /// <summary>What the toast says after a share.</summary>
     public const string ToastText = "Link copied to the clipboard";
 
+    /// <summary>What the toast says when the clipboard refused the text.</summary>
+    public const string FailedToastText = "Could not copy the link";
+
     private readonly Engine engine;
 
     /// <summary>A stand-in whose toasts show in <paramref name="engine"/>'s scenes.</summary>
@@ -53,7 +56,10 @@ public sealed class ShareStandIn : IPluginClass, IPluginTarget
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
+            // Say so: a toast that claims the link was copied would send the player off to paste nothing.
             engine.Log.Log($"Could not put the shared text on the clipboard: {ex.Message}");
+            Toast.Show(engine, FailedToastText);
+            return;
         }
         engine.Log.Log("Shared to the clipboard: " + text.ReplaceLineEndings(" "));
         Toast.Show(engine, ToastText);

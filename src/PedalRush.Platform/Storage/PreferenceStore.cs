@@ -40,6 +40,7 @@ public sealed class PreferenceStore : IDisposable
 
     private PreferenceFile? file;
     private ReadOnlyCollection<string>? sortedKeys;
+    private string? loggedKey;
     private bool failing;
     private int failedCommits;
     private bool disposed;
@@ -162,6 +163,16 @@ public sealed class PreferenceStore : IDisposable
     }
 
     /// <summary>
+    /// From now on, each commit that brings a change of <paramref name="key"/> to the file logs
+    /// "Preferences saved: KEY = VALUE" once it is on disk, so a log tells what a killed game kept.
+    /// </summary>
+    public void LogSavesOf(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        loggedKey = key;
+    }
+
+    /// <summary>
     /// Writes every changed key to the file in one transaction. The engine calls this once per frame;
     /// with nothing changed it returns at once without allocating. Never throws: a refused write is
     /// logged once and retried at the next call.
@@ -197,6 +208,9 @@ public sealed class PreferenceStore : IDisposable
             return;
         }
 
+        // Told only after the commit returned: a line in the log is a value that reached the file.
+        if (loggedKey != null && entries.TryGetValue(loggedKey, out var logged) && logged.Dirty)
+            log.Log($"Preferences saved: {logged.Key} = {Shown(logged)}");
         ClearDirty();
         if (failing)
         {
@@ -346,6 +360,13 @@ public sealed class PreferenceStore : IDisposable
         entries.Add(row.Key, new Entry(row.Key) { Kind = row.Kind, Bits = row.Bits, Text = row.Text });
         sortedKeys = null;
     }
+
+    private static string Shown(Entry entry) => entry.Kind switch
+    {
+        PreferenceKind.Int => entry.Bits.ToString(CultureInfo.InvariantCulture),
+        PreferenceKind.Float => BitConverter.Int32BitsToSingle(entry.Bits).ToString("R", CultureInfo.InvariantCulture),
+        _ => "\"" + OneLine(entry.Text ?? "") + "\"",
+    };
 
     private static string Count(int n, string one, string? many = null) =>
         n.ToString(CultureInfo.InvariantCulture) + " " + (n == 1 ? one : many ?? one + "s");

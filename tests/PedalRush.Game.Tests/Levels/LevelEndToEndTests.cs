@@ -19,7 +19,7 @@ public sealed class LevelEndToEndTests
     [Theory]
     [InlineData(0, 1000, "Cash Earned ", "levelTwo")]
     [InlineData(1, 2000, "Cash Earned ", "levelThree")]
-    [InlineData(2, 3000, "Cash Earned ", "levelFour", Skip = "level03.json: on medium its first rival beats the autopilot (114.4 s against 117.2 s); the racing level's own file needs a weaker rival")]
+    [InlineData(2, 3000, "Cash Earned ", "levelFour")]
     [InlineData(3, 4000, "Cash Earned ", "levelFive")]
     [InlineData(4, 5000, "Cash Earned ", "levelSix")]
     [InlineData(5, 6000, "Cash Earned ", "levelSeven")]

@@ -220,7 +220,7 @@ public sealed class JourneyTests : IDisposable
         game.Engine.Scenes.LoadScene(SceneNames.LevelSelection);
         game.Frames(3);
 
-        int files = Directory.GetFiles(Path.Combine(PedalRush.Game.Content.ContentLoader.DefaultFolder, PedalRush.Game.Content.ContentLoader.LevelsFolder), "level*.json").Length;
+        int files = PedalRush.Game.Content.ContentLibrary.FromDefaultFolder().Content.LevelsOf(SceneNames.Racing).Count;
         for (int level = 1; level <= 10; level++)
         {
             Assert.Equal(level <= files, game.Usable("Level" + level));

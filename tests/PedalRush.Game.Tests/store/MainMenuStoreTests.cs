@@ -70,4 +70,26 @@ public sealed class MainMenuStoreTests : IDisposable
         Assert.NotNull(engine.Find("MainPanel"));
         Assert.Equal(200f, engine.Preferences.GetFloat(PrefKeys.TotalScore));
     }
+
+    // The level panel is hidden just after the weapon shop opens; the shop must not bring it back when it goes.
+    [Theory]
+    [InlineData("EquipWeaponButton", "MissionStartPanel", "MissionLevelPanel")]
+    [InlineData("WeaponBackButton", "MissionLevelPanel", "MissionStartPanel")]
+    public void Leaving_the_weapon_shop_shows_only_the_screen_it_leads_to(string press, string shown, string notShown)
+    {
+        var engine = MainMenu();
+        Click(engine, "PlayButton");
+        Click(engine, "MissionsButton");
+        Click(engine, "EasyButton");
+        Click(engine, "MissionLevelPanel/LevelPages/Page1/Level1");
+        Assert.NotNull(engine.Find("WeaponShopPanel"));
+        Assert.Null(engine.Find("Canvas/Scenery"));
+
+        Click(engine, press);
+
+        Assert.Null(engine.Find("WeaponShopPanel"));
+        Assert.NotNull(engine.Find(shown));
+        Assert.Null(engine.Find(notShown));
+        Assert.NotNull(engine.Find("Canvas/Scenery"));
+    }
 }

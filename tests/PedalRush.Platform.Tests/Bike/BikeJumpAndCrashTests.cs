@@ -125,6 +125,29 @@ public class BikeJumpAndCrashTests
         Assert.False(track.Bike.IsCrashed);
     }
 
+    // A rider in button mode has no restart key: a bike left lying against a barrier must get up by itself.
+    [Theory]
+    [InlineData(2f, 1.5f, true)]
+    [InlineData(2f, 2.5f, false)]
+    [InlineData(0f, 6f, true)]
+    public void A_crashed_bike_gets_up_by_itself_only_when_told_to_and_after_the_wait(float recoverAfter, float waited, bool stillDown)
+    {
+        var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 20f * MathF.PI / 180f);
+        var track = BikeTrack.Flat(scene => BikeTrack.Wall(scene, 12f, degrees: 20f), rotation: heading);
+        track.Bike.RecoverAfterCrash = recoverAfter;
+        track.Hub.throttle = 1f;
+        track.Until(() => track.Bike.IsCrashed, limit: 5f);
+        track.Hub.throttle = 0f;
+
+        track.Seconds(waited);
+
+        Assert.Equal(stillDown, track.Bike.IsCrashed);
+        if (stillDown) return;
+        Assert.Equal(20f, track.Bike.Heading, 2);
+        Assert.Equal(0f, track.Bike.Lean);
+        Assert.Equal(new[] { "Crashed:Impact", "Restarted", "Landed" }, track.Events);
+    }
+
     [Fact]
     public void A_full_restart_first_moves_the_bike_to_the_restart_point()
     {

@@ -81,4 +81,30 @@ public sealed class ShareBridgeTests : IDisposable
         Assert.NotNull(engine.Find("Toast"));
         Assert.Contains(engine.Log.Memory.Last(5), l => l.Contains("Could not put the shared text"));
     }
+
+    // The toast used to say the link was copied when the clipboard had refused it.
+    [Theory]
+    [InlineData(false, ShareStandIn.ToastText)]
+    [InlineData(true, ShareStandIn.FailedToastText)]
+    public void The_toast_says_whether_the_link_reached_the_clipboard(bool clipboardFails, string said)
+    {
+        if (clipboardFails) standIn.Clipboard = _ => throw new InvalidOperationException("no display");
+        new PluginClass(ClassName).GetStatic("instance")!.Call("ShareOnClick", "x");
+        Assert.Equal(said, engine.Find("Toast/Box/Text")!.GetComponent<Label>()!.Text);
+        Assert.Equal(!clipboardFails, engine.Log.Memory.Last(5).Any(l => l.StartsWith("Shared to the clipboard", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_link_the_browser_could_not_open_is_told_to_the_player()
+    {
+        engine.App.UrlLauncher = _ => throw new System.ComponentModel.Win32Exception("no xdg-open");
+        Assert.True(engine.App.OpenUrl("https://example.com/privacy"));
+        Assert.Equal(PedalRush.Platform.Services.AppServices.CouldNotOpenText, engine.Find("Toast/Box/Text")!.GetComponent<Label>()!.Text);
+
+        engine.App.UrlLauncher = _ => { };
+        int frames = (int)(Toast.ShowSeconds / 0.02f) + 2;
+        for (int i = 0; i < frames; i++) engine.Frame(0.02f);
+        Assert.True(engine.App.OpenUrl("https://example.com/privacy"));
+        Assert.Null(engine.Find("Toast"));
+    }
 }

@@ -13,6 +13,12 @@ namespace PedalRush.Game.Scenes.Common;
 /// </summary>
 public static class BikeAssembly
 {
+    /// <summary>How far the rider's torso leans forward at rest, degrees.</summary>
+    public const float TorsoLean = 20f;
+
+    /// <summary>Seconds a crashed bike lies before it gets up by itself, so a rider who hit a barrier can ride on.</summary>
+    public const float RecoverAfterCrash = 2.5f;
+
     /// <summary>Builds the bike named <paramref name="name"/> standing at <paramref name="position"/> facing <paramref name="heading"/> degrees.</summary>
     /// <param name="scene">The scene to build in.</param>
     /// <param name="parent">The object to build under, or null for a root object.</param>
@@ -30,11 +36,15 @@ public static class BikeAssembly
         obj.Transform.LocalRotation = SceneParts.Heading(heading);
         obj.AddComponent<Rigidbody>();
         var body = obj.AddComponent<BikeBody>();
+        body.RecoverAfterCrash = RecoverAfterCrash;
         obj.AddComponent<BikeStuntController>().riderName = riderName;
 
         var figure = obj.CreateChild(riderName);
         var torso = SceneParts.Child(figure, "Torso", new Vector3(0f, 1.05f, -0.15f));
-        SceneParts.Child(torso, "Head", new Vector3(0f, 0.62f, 0.12f));
+        // A rider leans into the bars; the head tips back up so the rider looks down the road.
+        var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitX, TorsoLean * MathF.PI / 180f);
+        torso.Transform.LocalRotation = lean;
+        SceneParts.Child(torso, "Head", new Vector3(0f, 0.62f, 0.12f)).Transform.LocalRotation = Quaternion.Inverse(lean);
         SceneParts.Child(torso, "ArmL", new Vector3(-0.2f, 0.5f, 0.05f));
         SceneParts.Child(torso, "ArmR", new Vector3(0.2f, 0.5f, 0.05f));
         var thighL = SceneParts.Child(figure, "ThighL", new Vector3(-0.12f, 1.0f, -0.15f));

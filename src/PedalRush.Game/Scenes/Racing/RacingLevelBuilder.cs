@@ -80,6 +80,7 @@ internal sealed class RacingLevelBuilder
             riders.Add(t);
             opponentBikes.Add(t);
         }
+        for (int i = 0; i < riders.Count; i++) Rescue(items, riders[i].Owner.GetComponent<BikeBody>(), level, world);
 
         var ranking = items.AddComponent<findPosition>();
         var checkpoints = Checkpoints(items, level, ranking);
@@ -112,6 +113,13 @@ internal sealed class RacingLevelBuilder
         blink.offset = new Vector3(0f, 0.8f, 0f);
         shared.Strength.Opponents.Add(body);
         return body.Transform;
+    }
+
+    // Every bike of the level, the player's too, is put back on the road when it leaves the level or stays down.
+    private static void Rescue(SceneObject items, BikeBody? bike, LevelRecord level, LevelWorld world)
+    {
+        if (bike == null) return;
+        items.Add(new RoadRescue { Bike = bike, Route = world.Route, Ground = world.Ground, RoadHalfWidth = level.Road.Width * 0.5f });
     }
 
     private List<SceneObject> Checkpoints(SceneObject items, LevelRecord level, findPosition ranking)

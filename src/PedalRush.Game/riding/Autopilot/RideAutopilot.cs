@@ -331,8 +331,10 @@ public sealed class RideAutopilot : IFrameSystem
 
     private void PressButtons(keyboardControls kc, float throttle, float steer)
     {
-        bool gas = throttle > 0f;
         bool back = throttle < 0f;
+        // Only a frame with neither button held lets the rear brake go: from braking to pedalling in one
+        // frame would ride on with the brake on. Lift off the back button a frame before the gas.
+        bool gas = throttle > 0f && !kc.back;
         if (gas != kc.gas) { if (gas) kc.gasDown(); else kc.gasUp(); }
         if (back != kc.back) { if (back) kc.backDown(); else kc.backUp(); }
 

@@ -144,4 +144,29 @@ public sealed class SharedBuilderTests
         Assert.True(engine.Find("Canvas/Controls/CameraButton")!.GetComponent<Button>()!.Click());
         Assert.Equal(1, keyboardControls.instance!.index);
     }
+
+    // The rider's hands used to float half a metre above the bars, and the bars hung in the air over the wheel.
+    [Theory]
+    [InlineData(0f, "ArmL", -1f)]
+    [InlineData(0f, "ArmR", 1f)]
+    [InlineData(135f, "ArmL", -1f)]
+    public void The_rider_holds_the_grips_and_the_fork_joins_the_bars_to_the_front_hub(float heading, string arm, float side)
+    {
+        var engine = Build(scene => BikeAssembly.Build(scene, null, "Me", "MeRider", Game.Bikes[0], Game.Riders[0], new Vector3(3f, 1f, -2f), heading));
+        Fixture.Run(engine, 1);
+
+        var bike = engine.Find("Me")!.Transform;
+        var grip = bike.TransformPoint(BikeLooks.BarsAt + new Vector3(side * BikeLooks.GripSpan, 0f, 0f));
+        var armMesh = engine.Find($"Me/MeRider/Torso/{arm}/{arm}Mesh")!.Transform;
+        float reach = armMesh.LocalPosition.Z;
+        var hand = armMesh.TransformPoint(new Vector3(0f, 0f, reach));
+        Assert.True(Vector3.Distance(hand, grip) < 0.05f, $"hand at {hand}, grip at {grip}");
+
+        var fork = engine.Find("Me/Fork")!;
+        var length = fork.GetComponent<MeshRenderer>()!.Mesh!.BoundsMax.Z * 2f;
+        var top = fork.Transform.TransformPoint(new Vector3(0f, 0f, -length * 0.5f));
+        var bottom = fork.Transform.TransformPoint(new Vector3(0f, 0f, length * 0.5f));
+        Assert.True(Vector3.Distance(top, engine.Find("Me/Handlebars")!.Transform.Position) < 0.01f, $"fork top at {top}");
+        Assert.True(Vector3.Distance(bottom, engine.Find("Me/FrontWheel")!.Transform.Position) < 0.01f, $"fork bottom at {bottom}");
+    }
 }

@@ -26,8 +26,9 @@ public sealed class RacingLevelFilesTests
 
         float length = 0f;
         for (int i = 1; i < level.Road.Points.Count; i++) length += System.Numerics.Vector3.Distance(level.Road.Points[i - 1], level.Road.Points[i]);
-        // At a cruise of about 9 m/s with bends, a sixth of the road in seconds leaves room for mistakes.
-        Assert.True(level.Time >= length / 6f, $"{id}: {level.Time} s for {length:0} m");
+        // At a cruise of about 9 m/s with bends, an eighth of the road in seconds leaves room for mistakes
+        // while the clock still presses (a clean ride keeps 10-35 % of it).
+        Assert.True(level.Time >= length / 8f, $"{id}: {level.Time} s for {length:0} m");
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PedalRush.Game.Content;
 using PedalRush.Game.core;
 using PedalRush.Game.level;
 using PedalRush.Game.riding;
@@ -167,7 +168,8 @@ public sealed class RacingSceneTests
         run.UntilRacing();
         run.Frames(2);
         var rival = run.Engine.Find("Level1Items/Opponent1")!.GetComponent<BikeBody>()!;
-        Assert.Equal(power, rival.PowerMultiplier, 3);
+        float own = ContentLibrary.FromDefaultFolder().Content.LevelsOf("racing")[0].Opponents[0].Power;
+        Assert.Equal(power * own, rival.PowerMultiplier, 3); // the level's own strength for the rival, times the difficulty's
         Assert.True(rival.aiControlled);
         Assert.Equal("Opponent", rival.Owner.Tag);
     }

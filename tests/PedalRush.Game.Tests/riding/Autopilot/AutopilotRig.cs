@@ -115,12 +115,12 @@ internal sealed class AutopilotRig
         return built;
     }
 
-    /// <summary>Distance on the ground from a point to the nearest leg of a closed route.</summary>
-    public static float DistanceToRoute(Vector3 p, Vector3[] route)
+    /// <summary>Distance on the ground from a point to the nearest leg of a closed (or open) route.</summary>
+    public static float DistanceToRoute(Vector3 p, Vector3[] route, bool loop = true)
     {
         float best = float.MaxValue;
         var q = new Vector2(p.X, p.Z);
-        for (int i = 0; i < route.Length; i++)
+        for (int i = 0; i < (loop ? route.Length : route.Length - 1); i++)
         {
             var a = new Vector2(route[i].X, route[i].Z);
             var b = new Vector2(route[(i + 1) % route.Length].X, route[(i + 1) % route.Length].Z);
