@@ -12,14 +12,20 @@ namespace PedalRush.Bench;
 /// <summary>
 /// A racing level headless: level two (index 1) with the player's bike ridden by the autopilot and two
 /// computer-ridden bikes, every update and physics step without drawing. "racing frame" is one frame of
-/// the race under way (measured over 1,000 frames, 20 s of racing, from just after the start);
+/// the race under way (measured over 1,000 frames, 20 s of racing, from just after the start); "race
+/// frame, start to finish" is one frame averaged over the whole race from the clock's start past the
+/// finish line (96 s: every coin chain, checkpoint and stunt trigger of the level, the finish and the
+/// destination), so its allocation column is the race's bytes per frame, events included;
 /// "whole level" plays level one from its load to the completion panel, about 70 s of game time.
 /// Targets: under 0.5 ms and 0 bytes a frame; a whole level at least 1,000 times faster than real time.
+/// The "allocations" command counts the bytes of every race frame of every level.
 /// </summary>
 [MemoryDiagnoser]
 public class RacingBench
 {
     private const int Frames = 1000;
+    // Level two's race runs 4,849 frames from the clock's start to its result; the finish line falls at about 4,600.
+    private const int RaceFrames = 4800;
     private const float Dt = 0.02f;
 
     private Engine engine = null!;
@@ -47,6 +53,19 @@ public class RacingBench
     public void RacingFrame()
     {
         for (int i = 0; i < Frames; i++) engine.Frame(Dt);
+    }
+
+    [IterationSetup(Target = nameof(RaceStartToFinish))]
+    public void ToTheClockStart()
+    {
+        engine = Race(1);
+        for (int i = 0; i < 5000 && !(GameManager.instance is { IsAlive: true } && !TimeManager.isTimerPaused); i++) engine.Frame(Dt);
+    }
+
+    [Benchmark(Description = "race frame, start to finish", OperationsPerInvoke = RaceFrames)]
+    public void RaceStartToFinish()
+    {
+        for (int i = 0; i < RaceFrames; i++) engine.Frame(Dt);
     }
 
     [Benchmark(Description = "whole level one, load to completion")]

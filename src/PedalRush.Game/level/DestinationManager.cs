@@ -40,14 +40,14 @@ public sealed class DestinationManager : Behaviour
     {
         var other = collision.Other;
         if (other == null || !other.CompareTag(Tag)) return;
-        Engine.Log.Log("inside the CollsionEnter" + other.Owner.Name);
+        Engine.Log.Log("inside the CollsionEnter", other.Owner.Name);
         mGameManager?.levelComplete();
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(Tag)) return;
-        Engine.Log.Log("inside the triggerEnter" + other.Owner.Name);
+        Engine.Log.Log("inside the triggerEnter", other.Owner.Name);
         showFireWorks();
         playerRigidbody = other.AttachedRigidbody ?? other.Owner.GetComponent<Rigidbody>();
         Invoke(nameof(stopTheTruck), StopDelay);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using PedalRush.Game.core;
 using PedalRush.Platform.Audio;
 using PedalRush.Platform.Scenes;
@@ -17,10 +16,16 @@ public sealed class cointManager : Behaviour
     /// <summary>Shows the stored cash.</summary>
     public Label? totalCoinsText;
 
+    // PERF: the cash texts every coin of the scene can bring, made at the start instead of at each pickup.
+    private readonly NumberTexts cashTexts = new();
+
     protected override void Start()
     {
         var store = Engine.Preferences;
         totalCoins = store.GetInt(PrefKeys.PLAYER_CASH, 0);
+        int coins = 0;
+        Engine.VisitAll(o => { if (o.GetComponent<coin>() != null) coins++; });
+        cashTexts.Prepare(totalCoins, CoinValue, coins + 1);
         Show(totalCoins);
         store.SetInt(PrefKeys.PLAYER_CASH, totalCoins);
     }
@@ -43,6 +48,6 @@ public sealed class cointManager : Behaviour
 
     private void Show(int value)
     {
-        if (totalCoinsText != null) totalCoinsText.Text = value.ToString(CultureInfo.InvariantCulture);
+        if (totalCoinsText != null) totalCoinsText.Text = cashTexts.Of(value);
     }
 }

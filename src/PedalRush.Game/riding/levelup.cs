@@ -9,6 +9,6 @@ public sealed class levelup : Behaviour
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Player")) Engine.Log.Log("Collided" + other.Owner.Name);
+        if (other.CompareTag("Player")) Engine.Log.Log("Collided", other.Owner.Name);
     }
 }

@@ -29,7 +29,7 @@ public sealed partial class Engine
     private static SceneObject? FindPath(SceneObject root, string path, int slash)
     {
         if (!root.IsAlive || root.Name.Length != slash || string.CompareOrdinal(root.Name, 0, path, 0, slash) != 0) return null;
-        var found = root.FindChild(path[(slash + 1)..]);
+        var found = root.FindChild(path.AsSpan(slash + 1));
         return found != null && found.ActiveInHierarchy ? found : null;
     }
 

@@ -28,8 +28,9 @@ public sealed partial class Engine
     private readonly List<IFrameSystem> inputSystems = new();
     private readonly List<IFrameSystem> systems = new();
     private readonly List<IEndOfFrame> endOfFrame = new();
-    private readonly List<SceneObject> destroyedObjects = new();
-    private readonly List<Component> destroyedComponents = new();
+    // PERF: room for a busy frame's destruction up front, so a pickup or a checkpoint destroyed mid-race grows nothing.
+    private readonly List<SceneObject> destroyedObjects = new(32);
+    private readonly List<Component> destroyedComponents = new(32);
 
     public Engine(SceneCatalogue catalogue, DebugLog? log = null)
     {

@@ -11,11 +11,13 @@ namespace PedalRush.Platform.Physics;
 internal sealed class ContactLedger
 {
     private readonly DebugLog log;
-    private readonly List<Behaviour> recipients = new();
-    private List<ContactPair> pairs = new();
-    private List<ContactPair> previous = new();
-    private HashSet<long> keys = new(KeyHasher.Instance);
-    private HashSet<long> previousKeys = new(KeyHasher.Instance);
+    // PERF: sized up front: the sets swap each step, and a first contact or a crowded moment must not grow them mid-race.
+    private const int Room = 128;
+    private readonly List<Behaviour> recipients = new(16);
+    private List<ContactPair> pairs = new(Room);
+    private List<ContactPair> previous = new(Room);
+    private HashSet<long> keys = new(Room, KeyHasher.Instance);
+    private HashSet<long> previousKeys = new(Room, KeyHasher.Instance);
 
     public ContactLedger(DebugLog log) => this.log = log;
 

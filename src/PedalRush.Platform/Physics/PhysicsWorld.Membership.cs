@@ -58,6 +58,31 @@ public sealed partial class PhysicsWorld
         body.BodyIndex = -1;
     }
 
+    // Cells for static colliders that turn into new ones (spinning coins and checkpoints) over a race.
+    private const int SpareCells = 64;
+
+    /// <summary>Makes room in the grid for the colliders of <paramref name="scene"/> that are hidden now, so showing them later allocates nothing.</summary>
+    internal void ReserveHidden(Scene scene)
+    {
+        reserve.Clear();
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) CollectHidden(roots[i]);
+        statics.EnsureCapacity(statics.Count + reserve.Count);
+        grid.Reserve(reserve);
+        reserve.Clear();
+        grid.KeepSpare(SpareCells);
+    }
+
+    private void CollectHidden(SceneObject obj)
+    {
+        if (!obj.IsAlive) return;
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider { World: null, IsAlive: true } c) reserve.Add(c);
+        var kids = obj.Children;
+        for (int i = 0; i < kids.Count; i++) CollectHidden(kids[i]);
+    }
+
     /// <summary>Re-reads a collider's shape now (after a size change or a move by code).</summary>
     internal void Refresh(Collider c)
     {

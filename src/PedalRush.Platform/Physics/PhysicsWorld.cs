@@ -18,7 +18,9 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
     private readonly StaticGrid grid = new();
     private readonly List<Collider> statics = new();
     private readonly List<Rigidbody> bodies = new();
-    private readonly List<Collider> candidates = new();
+    // PERF: sized for a crowded spot up front, so the first pass near many colliders does not grow them mid-race.
+    private readonly List<Collider> candidates = new(256);
+    private readonly List<Collider> reserve = new();
     private readonly ContactLedger contacts;
     private int stamp;
     private int refreshCursor;

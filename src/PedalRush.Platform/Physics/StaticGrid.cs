@@ -15,6 +15,9 @@ internal sealed class StaticGrid
     private readonly Dictionary<long, List<Collider>> cells = new(KeyHasher.Instance);
     private readonly int[] levelCounts = new int[CellSizes.Length];
     private readonly List<Collider> huge = new();
+    // Empty cells made ahead for colliders that turn or move by code into cells they never touched.
+    private readonly Stack<List<Collider>> spare = new();
+    private const int CellRoom = 4;
     private bool hasBounds;
 
     /// <summary>Bounds of everything ever inserted (it only grows); rays are clipped to it.</summary>
@@ -28,30 +31,75 @@ internal sealed class StaticGrid
         Bounds = hasBounds ? Bounds.Union(b) : b;
         hasBounds = true;
         IsEmpty = false;
-        float sx = b.Max.X - b.Min.X, sz = b.Max.Z - b.Min.Z;
-        int level = -1;
-        for (int i = 0; i < CellSizes.Length; i++)
-            if (sx <= CellSizes[i] && sz <= CellSizes[i]) { level = i; break; }
-        if (level < 0)
+        Place(c, b);
+        if (c.GridLevel == CellSizes.Length)
         {
-            c.GridLevel = CellSizes.Length;
             huge.Add(c);
             return;
         }
-        float inv = 1f / CellSizes[level];
+        levelCounts[c.GridLevel]++;
+        AddToCells(c);
+    }
+
+    /// <summary>
+    /// Makes room for colliders that are hidden now and may be shown later (a coin chain, the next
+    /// checkpoint): their cells are made and sized as if all of them were in at once, and left empty.
+    /// </summary>
+    // PERF: so showing them mid-race inserts without allocating; nothing else about the grid changes.
+    public void Reserve(List<Collider> hidden)
+    {
+        for (int i = 0; i < hidden.Count; i++)
+        {
+            var c = hidden[i];
+            Place(c, c.Place().Bounds);
+            if (c.GridLevel == CellSizes.Length) huge.Add(c);
+            else AddToCells(c);
+        }
+        for (int i = 0; i < hidden.Count; i++)
+        {
+            var c = hidden[i];
+            if (c.GridLevel == CellSizes.Length) huge.Remove(c);
+            else
+                for (int x = c.GridMinX; x <= c.GridMaxX; x++)
+                    for (int z = c.GridMinZ; z <= c.GridMaxZ; z++)
+                        cells[Key(c.GridLevel, x, z)].Remove(c);
+            c.GridLevel = -1;
+        }
+    }
+
+    /// <summary>Keeps <paramref name="cells"/> empty cells in hand and room for as many more in the table.</summary>
+    // PERF: a spinning coin or checkpoint on a static collider now and then reaches a new cell mid-race.
+    public void KeepSpare(int cells)
+    {
+        this.cells.EnsureCapacity(this.cells.Count + cells);
+        while (spare.Count < cells) spare.Push(new List<Collider>(CellRoom));
+    }
+
+    // The level and cell range of a collider with these bounds.
+    private static void Place(Collider c, in Aabb b)
+    {
+        float sx = b.Max.X - b.Min.X, sz = b.Max.Z - b.Min.Z;
+        int level = CellSizes.Length;
+        for (int i = 0; i < CellSizes.Length; i++)
+            if (sx <= CellSizes[i] && sz <= CellSizes[i]) { level = i; break; }
         c.GridLevel = level;
+        if (level == CellSizes.Length) return;
+        float inv = 1f / CellSizes[level];
         c.GridMinX = Cell(b.Min.X, inv);
         c.GridMaxX = Cell(b.Max.X, inv);
         c.GridMinZ = Cell(b.Min.Z, inv);
         c.GridMaxZ = Cell(b.Max.Z, inv);
-        levelCounts[level]++;
+    }
+
+    private void AddToCells(Collider c)
+    {
         for (int x = c.GridMinX; x <= c.GridMaxX; x++)
             for (int z = c.GridMinZ; z <= c.GridMaxZ; z++)
             {
-                long key = Key(level, x, z);
+                long key = Key(c.GridLevel, x, z);
                 if (!cells.TryGetValue(key, out var list))
                 {
-                    list = new List<Collider>(4);
+                    list = spare.Count > 0 ? spare.Pop() : new List<Collider>(CellRoom);
                     cells.Add(key, list);
                 }
                 list.Add(c);

@@ -14,7 +14,13 @@ internal sealed class CallbackSet
 
     public static CallbackSet For(Type type) => Cache.GetOrAdd(type, Build);
 
-    private static CallbackSet Build(Type type) => new()
+    private static CallbackSet Build(Type type)
+    {
+        DelayedCallTable.Prepare(type);
+        return Overridden(type);
+    }
+
+    private static CallbackSet Overridden(Type type) => new()
     {
         Update = Overrides(type, nameof(Behaviour.Update)),
         LateUpdate = Overrides(type, nameof(Behaviour.LateUpdate)),

@@ -6,6 +6,12 @@ internal sealed class Lifecycle
     // Awake and OnEnable may show or hide other objects, so each pass takes its own list.
     private readonly Stack<List<Component>> pool = new();
 
+    // PERF: a few lists sized for a panel or the riding controls, so the first show of one mid-race grows nothing.
+    public Lifecycle()
+    {
+        for (int i = 0; i < 4; i++) pool.Push(new List<Component>(256));
+    }
+
     private List<Component> Rent() => pool.Count > 0 ? pool.Pop() : new List<Component>();
 
     private void Return(List<Component> list)
@@ -50,13 +56,27 @@ internal sealed class Lifecycle
         var all = new List<Component>();
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)
+        {
+            PrepareTypes(roots[i]);
             if (roots[i].ActiveSelf) Collect(roots[i], all);
+        }
         for (int i = 0; i < all.Count; i++) WakeOnly(all[i]);
         for (int i = 0; i < all.Count; i++)
         {
             var c = all[i];
             if (c.IsAlive && c.Awoken && c.Owner.ActiveInHierarchy) c.Activated();
         }
+    }
+
+    // PERF: what the engine finds out once per behaviour type (callbacks, operations by name) is found for the
+    // hidden objects too, at the load, so a finish line or a panel shown mid-race does not do it then.
+    private static void PrepareTypes(SceneObject obj)
+    {
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b) _ = b.Callbacks;
+        var kids = obj.Children;
+        for (int i = 0; i < kids.Count; i++) PrepareTypes(kids[i]);
     }
 
     private static void WakeOnly(Component c)

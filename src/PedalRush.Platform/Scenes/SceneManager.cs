@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using PedalRush.Platform.Physics;
 
 namespace PedalRush.Platform.Scenes;
 
@@ -156,6 +157,7 @@ public sealed class SceneManager
         engine.Log.Log(string.Create(CultureInfo.InvariantCulture,
             $"Scene \"{scene.Name}\" ({scene.BuildIndex}) active at {engine.Time.UnscaledTimeExact:F2} s"));
         engine.Lifecycle.WakeScene(scene);
+        if (engine.Services.Get<IPhysicsSimulation>() is PhysicsWorld world) world.ReserveHidden(scene);
         SceneActivated?.Invoke(scene);
     }
 }

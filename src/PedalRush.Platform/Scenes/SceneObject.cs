@@ -113,18 +113,24 @@ public sealed class SceneObject
     }
 
     /// <summary>Direct child by name, or a descendant by a path such as "Panel/Button".</summary>
-    public SceneObject? FindChild(string path)
+    public SceneObject? FindChild(string path) => FindChild(path.AsSpan());
+
+    // PERF: walks the path's parts in place, so a look-up in a frame update allocates nothing.
+    internal SceneObject? FindChild(ReadOnlySpan<char> path)
     {
         var current = this;
-        foreach (var part in path.Split('/'))
+        while (true)
         {
+            int slash = path.IndexOf('/');
+            var part = slash < 0 ? path : path[..slash];
             SceneObject? next = null;
             for (int i = 0; i < current.children.Count; i++)
-                if (current.children[i].IsAlive && current.children[i].Name == part) { next = current.children[i]; break; }
+                if (current.children[i].IsAlive && part.SequenceEqual(current.children[i].Name)) { next = current.children[i]; break; }
             if (next == null) return null;
             current = next;
+            if (slash < 0) return current;
+            path = path[(slash + 1)..];
         }
-        return current;
     }
 
     /// <summary>The first live descendant at any depth with this name, shown or not, depth first.</summary>

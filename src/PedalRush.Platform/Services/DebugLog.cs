@@ -20,6 +20,31 @@ public sealed class DebugLog
 
     public void RemoveSink(ILogSink sink) => sinks.Remove(sink);
 
+    /// <summary>Logs <paramref name="head"/> followed by <paramref name="tail"/> (a fixed text and an object's name).</summary>
+    // PERF: the joined line is kept, so an event that logs the same pair again (a bike through a trigger) builds nothing.
+    public void Log(string head, string tail)
+    {
+        var key = (head, tail);
+        if (!Joined.TryGetValue(key, out var line))
+        {
+            line = head + tail;
+            if (Joined.Count < JoinedKept) Joined.TryAdd(key, line);
+        }
+        Log(line);
+    }
+
+    // Shared by every log of the process: the same game restarted (or a test's next engine) finds its lines made.
+    private const int JoinedKept = 256;
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, string), string> Joined = new(1, 32, new PairComparer());
+
+    // Ordinal, and made here: the runtime's default comparer of a pair is made on its first comparison, mid-race.
+    private sealed class PairComparer : IEqualityComparer<(string, string)>
+    {
+        public bool Equals((string, string) a, (string, string) b) => string.Equals(a.Item1, b.Item1) && string.Equals(a.Item2, b.Item2);
+
+        public int GetHashCode((string, string) pair) => HashCode.Combine(pair.Item1, pair.Item2);
+    }
+
     public void Log(string line)
     {
         for (int i = 0; i < sinks.Count; i++)

@@ -13,7 +13,7 @@ public sealed class DelayedCalls
     {
         public Behaviour Target = null!;
         public string Name = "";
-        public MethodInfo Method = null!;
+        public NamedCall Call = null!;
         public double Due;
         public float Repeat;
         public bool Cancelled;
@@ -31,7 +31,12 @@ public sealed class DelayedCalls
     {
         this.time = time;
         this.log = log;
+        // PERF: room for a race's worth of pending calls (turn commands of every bike) before any is made.
+        entries.Capacity = due.Capacity = SpareEntries;
+        for (int i = 0; i < SpareEntries; i++) spare.Push(new Entry());
     }
+
+    private const int SpareEntries = 64;
 
     public int Count => entries.Count;
 
@@ -46,7 +51,7 @@ public sealed class DelayedCalls
         var e = spare.Count > 0 ? spare.Pop() : new Entry();
         e.Target = target;
         e.Name = name;
-        e.Method = method;
+        e.Call = method;
         e.Due = time.TimeExact + Math.Max(0f, delay);
         e.Repeat = repeat;
         e.Cancelled = false;
@@ -82,29 +87,38 @@ public sealed class DelayedCalls
         for (int i = 0; i < entries.Count; i++)
             if (entries[i].Due <= now + GameTime.Tolerance) due.Add(entries[i]);
         if (due.Count == 0) return;
-        // The list sort is not stable, so ties fall back to the order of scheduling.
-        if (due.Count > 1) due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
+        // Ties fall back to the order of scheduling.
+        // PERF: an insertion sort in place: a frame's due calls are few, and the library sort allocates on first use.
+        for (int i = 1; i < due.Count; i++)
+        {
+            var e = due[i];
+            int j = i - 1;
+            while (j >= 0 && Later(due[j], e)) { due[j + 1] = due[j]; j--; }
+            due[j + 1] = e;
+        }
 
         for (int i = 0; i < due.Count; i++)
         {
             var e = due[i];
             if (e.Cancelled) continue;
             var target = e.Target;
-            var method = e.Method;
+            var method = e.Call;
             if (!target.IsAlive) { Remove(e); continue; }
             if (e.Repeat > 0f) e.Due += e.Repeat;
             else Remove(e);
             try
             {
-                method.Invoke(target, null);
+                method.Invoke(target);
             }
             catch (TargetInvocationException ex)
             {
-                log.Log($"Exception in {target.GetType().Name}.{method.Name}: {ex.InnerException?.Message}");
+                log.Log($"Exception in {target.GetType().Name}.{method.Method.Name}: {ex.InnerException?.Message}");
             }
         }
         due.Clear();
     }
+
+    private static bool Later(Entry a, Entry b) => a.Due != b.Due ? a.Due > b.Due : a.Order > b.Order;
 
     private void Remove(Entry e)
     {

@@ -13,13 +13,29 @@ namespace PedalRush.Platform.Ui;
 /// </remarks>
 public static class UiQuery
 {
-    /// <summary>Taps the button: pointer down, pointer up and click. False when no matching shown interactable button exists.</summary>
+    /// <summary>
+    /// Taps the button (pointer down, pointer up and click), or a dropdown, which opens or closes its list as a
+    /// player's tap does. False when no matching shown interactable button or dropdown exists.
+    /// </summary>
     public static bool TryClick(Engine engine, string nameOrPathSuffix)
     {
         var button = FindUsable<Button>(engine, nameOrPathSuffix, held: false);
-        if (button == null) return false;
-        if (button.PointerDown()) button.PointerUp();
-        return button.Click();
+        if (button != null)
+        {
+            if (button.PointerDown()) button.PointerUp();
+            return button.Click();
+        }
+        var dropdown = FindUsable<Dropdown>(engine, nameOrPathSuffix, held: false);
+        if (dropdown == null) return false;
+        if (dropdown.PointerDown()) dropdown.PointerUp();
+        dropdown.HandleClick();
+        if (dropdown.IsOpen)
+        {
+            // As Enter opens it: focused, the chosen option lit, so the script's arrows go on from there.
+            UiEventSystem.Of(engine)?.SetFocus(dropdown);
+            dropdown.HoveredOption = dropdown.Value;
+        }
+        return true;
     }
 
     /// <summary>Presses and holds the widget (pointer down). False when no matching shown interactable widget exists or it is already held.</summary>

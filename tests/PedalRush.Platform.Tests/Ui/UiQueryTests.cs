@@ -122,6 +122,26 @@ public sealed class UiQueryTests
         Assert.Equal(1, ui.Get<Dropdown>("Canvas/SoundOnoffDropDown").Value);
     }
 
+    // A bug report's "click SoundDropdown" used to say no shown widget had that name.
+    [Fact]
+    public void A_scripted_click_opens_and_closes_a_dropdown_but_not_a_locked_one()
+    {
+        var ui = UiFixture.Build(canvas =>
+        {
+            UiFixture.Box(canvas, "SoundDropdown", 0, 50, 100, 20).AddComponent<Dropdown>().SetOptions("on", "off");
+            UiFixture.Box(canvas, "MusicDropdown", 0, 100, 100, 20).AddComponent<Dropdown>().Interactable = false;
+        });
+        var sound = ui.Get<Dropdown>("Canvas/SoundDropdown");
+
+        Assert.True(UiQuery.TryClick(ui.Engine, "SoundDropdown"));
+        Assert.True(sound.IsOpen);
+        Assert.Equal(sound.Value, sound.HoveredOption);
+        Assert.True(UiQuery.TryClick(ui.Engine, "SoundDropdown"));
+        Assert.False(sound.IsOpen);
+        Assert.False(UiQuery.TryClick(ui.Engine, "MusicDropdown"));
+        Assert.False(ui.Get<Dropdown>("Canvas/MusicDropdown").IsOpen);
+    }
+
     [Fact]
     public void Labels_are_found_for_reading()
     {
