@@ -5,11 +5,11 @@ using PedalRush.Game.riding;
 using PedalRush.Game.riding.Autopilot;
 using PedalRush.Game.Scenes.Common;
 using PedalRush.Game.Tests.Levels;
+using PedalRush.Game.Tests.Scenes.Racing;
 using PedalRush.Platform;
+using PedalRush.Platform.Bike;
 using PedalRush.Platform.Physics;
 using PedalRush.Platform.Scenes;
-using PedalRush.Game.Tests.Scenes.Racing;
-using PedalRush.Platform.Bike;
 
 namespace PedalRush.Game.Tests.riding;
 
