@@ -1,12 +1,7 @@
 using System.Globalization;
-using PedalRush.Game;
 using PedalRush.Game.Content;
 using PedalRush.Game.core;
 using PedalRush.Game.level;
-using PedalRush.Game.riding.Autopilot;
-using PedalRush.Platform;
-using PedalRush.Platform.Services;
-using PedalRush.Platform.Storage;
 
 namespace PedalRush.Bench;
 
@@ -57,20 +52,13 @@ internal static class RaceAllocations
 
     private static Ride RideOnce(int level)
     {
-        CrossSceneState.ResetForNewLaunch();
-        var log = new DebugLog();
-        var store = PreferenceStore.InMemory(log);
         // Cash in four figures: the runtime keeps the texts of small numbers, which would hide a label built per coin.
-        store.SetInt(PrefKeys.PLAYER_CASH, 12_345);
-        var engine = GameSetup.CreateEngine(log, store);
-        PlayerPositionManager.currentLevel = level;
-        RideAutopilot.Attach(engine);
-        engine.Scenes.LoadImmediately(SceneNames.FirstGameplayIndex);
+        var engine = RacingBench.Race(level, cash: 12_345);
         int wait = 0;
         while (!(engine.Scenes.ActiveScene?.Name == SceneNames.Racing && GameManager.instance is { IsAlive: true } && !TimeManager.isTimerPaused))
         {
             engine.Frame(Dt);
-            if (++wait > 5000) throw new InvalidOperationException($"level {level + 1}: the race never started");
+            if (++wait > 3000) throw new InvalidOperationException($"level {level + 1}: the race never started");
         }
 
         int frames = 0, allocating = 0, largestAt = 0;

@@ -30,11 +30,14 @@ public class RacingBench
 
     private Engine engine = null!;
 
-    private static Engine Race(int level)
+    /// <summary>A fresh game on racing level <paramref name="level"/> (0-based) with the autopilot, <paramref name="cash"/> stored.</summary>
+    internal static Engine Race(int level, int cash = 0)
     {
         CrossSceneState.ResetForNewLaunch();
         var log = new DebugLog();
-        var engine = GameSetup.CreateEngine(log, PreferenceStore.InMemory(log));
+        var store = PreferenceStore.InMemory(log);
+        if (cash != 0) store.SetInt(PrefKeys.PLAYER_CASH, cash);
+        var engine = GameSetup.CreateEngine(log, store);
         PlayerPositionManager.currentLevel = level;
         RideAutopilot.Attach(engine);
         engine.Scenes.LoadImmediately(SceneNames.RacingIndex);

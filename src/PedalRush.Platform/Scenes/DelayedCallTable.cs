@@ -63,7 +63,7 @@ internal sealed class NamedCall
             else if (!method.ReturnType.IsValueType && typeof(IEnumerator).IsAssignableFrom(method.ReturnType))
                 routine = (Func<Behaviour, IEnumerator?>)BindRoutine.MakeGenericMethod(owner).Invoke(null, [method])!;
         }
-        catch (ArgumentException)
+        catch (Exception ex) when (ex is ArgumentException or TargetInvocationException or MemberAccessException)
         {
             // Not bindable as a delegate: the reflective call stands.
         }

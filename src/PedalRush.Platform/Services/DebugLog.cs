@@ -24,18 +24,24 @@ public sealed class DebugLog
     // PERF: the joined line is kept, so an event that logs the same pair again (a bike through a trigger) builds nothing.
     public void Log(string head, string tail)
     {
-        var key = (head, tail);
-        if (!Joined.TryGetValue(key, out var line))
+        string? line;
+        lock (Joined)
         {
-            line = head + tail;
-            if (Joined.Count < JoinedKept) Joined.TryAdd(key, line);
+            if (!Joined.TryGetValue((head, tail), out line))
+            {
+                line = head + tail;
+                if (Joined.Count < JoinedKept) Joined.Add((head, tail), line);
+            }
         }
         Log(line);
     }
 
     // Shared by every log of the process: the same game restarted (or a test's next engine) finds its lines made.
     private const int JoinedKept = 256;
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, string), string> Joined = new(1, 32, new PairComparer());
+    private static readonly Dictionary<(string, string), string> Joined;
+
+    // Made with the first log, at start-up, rather than by the first joined line in the middle of a race.
+    static DebugLog() => Joined = new(JoinedKept, new PairComparer());
 
     // Ordinal, and made here: the runtime's default comparer of a pair is made on its first comparison, mid-race.
     private sealed class PairComparer : IEqualityComparer<(string, string)>
