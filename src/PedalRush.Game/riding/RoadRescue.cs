@@ -28,6 +28,7 @@ public sealed class RoadRescue : Behaviour
     private Vector3 lastPosition;
     private bool pending;
     private float standing;
+    private myControls? rivalControls;
 
     /// <summary>The bike to look after.</summary>
     public BikeBody? Bike { get; set; }
@@ -58,6 +59,7 @@ public sealed class RoadRescue : Behaviour
 
     protected override void Start()
     {
+        rivalControls = Bike != null && Bike.aiControlled ? Bike.Owner.GetComponent<myControls>() : null;
         var box = Ground?.GetComponent<BoxCollider>();
         if (box == null) return;
         var centre = Ground!.Transform.Position + box.Center;
@@ -96,8 +98,8 @@ public sealed class RoadRescue : Behaviour
             if (off.X > Margin || off.Y > Margin || position.Y < groundTop - FallDepth) return true;
         }
         if (bike.IsCrashed) return bike.TimeSinceCrash > CrashSeconds;
-        var controls = bike.aiControlled ? bike.Owner.GetComponent<myControls>() : null;
-        bool pedalling = controls != null && controls.gas && !controls.brakeee;
+        var controls = rivalControls;
+        bool pedalling = controls != null && controls.IsAlive && controls.gas && !controls.brakeee;
         standing = pedalling && MathF.Abs(bike.Speed) < StandingSpeed ? standing + Time.DeltaTime : 0f;
         return standing > StuckSeconds;
     }

@@ -165,6 +165,32 @@ public static class Primitives
     });
 
     /// <summary>
+    /// A flat arrow pointing along +Z (a shaft and a head), <paramref name="length"/> tip to tail, seen from
+    /// above and below; <paramref name="tipDown"/> degrees dip its tip about X, so a camera behind it sees its face.
+    /// </summary>
+    public static Mesh Arrow(float length = 1f, float width = 0.6f, float tipDown = 0f) => Cache.GetOrAdd(Key("arrow", length, width, tipDown), key =>
+    {
+        var b = new MeshBuilder();
+        float half = length * 0.5f, neck = length * 0.05f, shaft = width * 0.15f, head = width * 0.5f;
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, tipDown * MathF.PI / 180f);
+        Vector3[] outline =
+        {
+            new(-shaft, 0, -half), new(shaft, 0, -half), new(shaft, 0, neck), new(head, 0, neck),
+            new(0, 0, half), new(-head, 0, neck), new(-shaft, 0, neck),
+        };
+        foreach (var up in new[] { Vector3.UnitY, -Vector3.UnitY })
+        {
+            int first = b.VertexCount;
+            var normal = Vector3.Transform(up, tilt);
+            foreach (var p in outline) b.Vertex(Vector3.Transform(p, tilt), normal, new Vector2(p.X / width + 0.5f, p.Z / length + 0.5f));
+            b.Triangle(first, first + 1, first + 2);
+            b.Triangle(first, first + 2, first + 6);
+            b.Triangle(first + 3, first + 4, first + 5);
+        }
+        return b.Build(key);
+    });
+
+    /// <summary>
     /// A flat strip (a road) of <paramref name="width"/> along a path of at least two points,
     /// facing up and tilting with the path's slope. The texture runs across the strip in u and
     /// along it in v, one unit per <paramref name="metresPerTexture"/>. With a

@@ -28,7 +28,7 @@ public sealed class JourneyTests : IDisposable
         Assert.Equal("0", game.Text("CashLabel"));
         game.Click("NextButton");
         Assert.True(game.Usable("BuyButton"));
-        Assert.Equal("1500", game.Text("PriceLabel"));
+        Assert.Equal("1000", game.Text("PriceLabel"));
         game.Click("BuyButton");
         Assert.NotNull(game.Engine.Find("OutOfCashPanel"));
         game.Click("OutOfCashPanel/Card/OkButton");
@@ -61,7 +61,7 @@ public sealed class JourneyTests : IDisposable
         game.RunUntil(SceneNames.Garage);
         game.Click("NextButton");
         game.Click("BuyButton");
-        Assert.Equal("3500", game.Text("CashLabel"));
+        Assert.Equal("4000", game.Text("CashLabel"));
         game.Click("PlayButton");
         game.RunUntil(SceneNames.RiderSelection);
         game.Click("PreviousButton");
@@ -74,7 +74,7 @@ public sealed class JourneyTests : IDisposable
         Assert.Equal(2, PlayerPositionManager.currentLevel);
         Assert.Equal(1, TruckSwitchManager.SELECTED_TRUCK);
         Assert.Equal(4, TruckSwitchManager.SELECTED_HUMAN);
-        Assert.Equal(3500, game.Engine.Preferences.GetInt(PrefKeys.PLAYER_CASH));
+        Assert.Equal(4000, game.Engine.Preferences.GetInt(PrefKeys.PLAYER_CASH));
         game.AssertNoFaults();
     }
 

@@ -59,6 +59,8 @@ public sealed class KeyboardTests : IDisposable
         FocusOn(menu, "ExitButton");
         menu.Tap(Key.Enter);
         Assert.NotNull(menu.Engine.Find("ExitPanel"));
+        // The question opens on NO, so a second Enter keeps the game running.
+        Assert.Equal("NoButton", Focused(menu));
         // The panel takes the focus into itself: no main-panel button is reachable behind it.
         for (int i = 0; i < 6; i++)
         {

@@ -16,8 +16,11 @@ public static class BikeAssembly
     /// <summary>How far the rider's torso leans forward at rest, degrees.</summary>
     public const float TorsoLean = 20f;
 
-    /// <summary>Seconds a crashed bike lies before it gets up by itself, so a rider who hit a barrier can ride on.</summary>
-    public const float RecoverAfterCrash = 2.5f;
+    /// <summary>
+    /// Seconds a crashed bike lies before it gets up where it lies, so a rider with no restart key (button mode)
+    /// can ride on. Longer than a race's road rescue, which puts a fallen bike back on the road first.
+    /// </summary>
+    public const float RecoverAfterCrash = 5f;
 
     /// <summary>Builds the bike named <paramref name="name"/> standing at <paramref name="position"/> facing <paramref name="heading"/> degrees.</summary>
     /// <param name="scene">The scene to build in.</param>

@@ -29,6 +29,8 @@ internal static class PlayerBikes
                 System.Numerics.Vector3.Zero, 0f);
             var bike = body.Owner;
             bike.Tag = "Player";
+            RaceLooks.SpinningWheels(body);
+            RaceLooks.GuideArrow(bike);
             var humans = new SceneObject?[game.Riders.Count];
             humans[0] = bike.FindChild(RiderName(b, 0));
             for (int r = 1; r < game.Riders.Count; r++) humans[r] = Variant(scene, parent, bike, game.Bikes[b], game.Riders[r], RiderName(b, r));

@@ -1,14 +1,25 @@
 using System.Drawing;
 using System.Numerics;
+using PedalRush.Game.level;
+using PedalRush.Game.riding;
 using PedalRush.Game.Scenes.Common;
+using PedalRush.Platform.Bike;
 using PedalRush.Platform.Rendering;
 using PedalRush.Platform.Scenes;
 
 namespace PedalRush.Game.Scenes.Racing;
 
-/// <summary>How the race's own objects look: checkpoint arches, the finish gate, coins, stunt arrows and fireworks.</summary>
+/// <summary>How the race's own objects look: checkpoint arches, the finish gate, coins, stunt arrows, fireworks and spoked wheels.</summary>
 internal static class RaceLooks
 {
+    /// <summary>The bike looks' wheel objects.</summary>
+    public static readonly string[] WheelNames = { "FrontWheel", "RearWheel" };
+
+    private static readonly Color SpokeColour = Color.FromArgb(255, 205, 205, 210);
+    private static readonly Color ArrowColour = Color.FromArgb(255, 255, 235, 80);
+
+    /// <summary>Metres from its mark at which the guide arrow goes for good: only at the goal, never passing a checkpoint below it.</summary>
+    public const float GuideHideDistance = 1.5f;
     private static readonly Color ArchColour = Color.FromArgb(255, 255, 170, 30);
     private static readonly Color FinishColour = Color.FromArgb(255, 245, 245, 245);
     private static readonly Color PostColour = Color.FromArgb(255, 200, 40, 40);
@@ -67,5 +78,42 @@ internal static class RaceLooks
             SceneParts.Mesh(spark, Primitives.Sphere(0.6f, 12, 8), Sparks[i % Sparks.Length]);
             bob(spark, 2f + i % 3, 9f + i % 4, 3f + i % 5);
         }
+    }
+
+    /// <summary>
+    /// Spokes on each of <paramref name="bike"/>'s wheels, and the wheels turned with its speed: the wheel
+    /// lies in its own X-Z plane about its Y axis, which the looks stand up along the bike's left, so
+    /// rolling forwards is a turn about −Y.
+    /// </summary>
+    public static void SpinningWheels(BikeBody bike)
+    {
+        var wheels = new List<rotateWheel>(WheelNames.Length);
+        foreach (var name in WheelNames)
+        {
+            var wheel = bike.Owner.FindChild(name);
+            if (wheel == null) continue;
+            for (int k = 0; k < 2; k++)
+            {
+                var spoke = SceneParts.Child(wheel, "Spokes" + (k + 1), Vector3.Zero);
+                spoke.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, k * MathF.PI * 0.5f);
+                SceneParts.Mesh(spoke, Primitives.Box(new Vector3(0.6f, 0.02f, 0.025f)), SpokeColour);
+            }
+            var spin = wheel.AddComponent<rotateWheel>();
+            spin.wheel = -Vector3.UnitY;
+            wheels.Add(spin);
+        }
+        bike.Owner.Add(new WheelSpin { Bike = bike, Wheels = wheels.ToArray(), Radius = bike.Tuning.WheelRadius });
+    }
+
+    /// <summary>
+    /// The guide arrow over a player's bike: a flat yellow arrow that turns towards the next checkpoint
+    /// (<see cref="Helper"/> keeps it level and aims it); it lies on its own object so the arrow can switch its renderer off.
+    /// </summary>
+    public static void GuideArrow(SceneObject bike)
+    {
+        // Over the rider's head, its tip dipped so the camera behind sees its face.
+        var arrow = SceneParts.Child(bike, "GuideArrow", new Vector3(0f, 2.5f, 0.3f));
+        SceneParts.Mesh(arrow, Primitives.Arrow(0.9f, 0.6f, tipDown: 30f), ArrowColour);
+        arrow.AddComponent<Helper>().DistanceToHide = GuideHideDistance;
     }
 }

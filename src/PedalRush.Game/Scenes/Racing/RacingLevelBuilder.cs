@@ -53,6 +53,9 @@ internal sealed class RacingLevelBuilder
 
     private const float ShotDepth = 10f;
 
+    /// <summary>Degrees per second the goal shot turns about the fireworks.</summary>
+    public const float GoalShotTurn = 12f;
+
     private readonly Scene scene;
     private readonly RaceShared shared;
 
@@ -93,6 +96,7 @@ internal sealed class RacingLevelBuilder
         FinishZones(items, level);
         var goal = Destination(items, level);
         if (goal != null && checkpoints.Count > 0) checkpoints[^1].GetComponent<checkPoint>()!.nextWayPoint = goal;
+        GuideMark(items, checkpoints, goal);
         for (int i = 0; i < level.Coins.Count; i++) CoinChain(items, level.Coins[i], i);
         for (int i = 0; i < level.StuntTriggers.Count; i++) StuntTrigger(items, level.StuntTriggers[i], i);
         for (int i = 0; i < level.TurnTriggers.Count; i++) TurnTrigger(items, level.TurnTriggers[i], i);
@@ -107,6 +111,7 @@ internal sealed class RacingLevelBuilder
         var body = BikeAssembly.Build(scene, items, name, name + "Rider", shared.Game.Bikes[record.Bike], shared.Game.Riders[record.Rider],
             record.Position, record.Heading);
         RiderSetup.Opponent(body, record.Power, world.Route);
+        RaceLooks.SpinningWheels(body);
         body.Owner.AddComponent<myPosition>().numbers = PlacePictures;
         var blink = body.Owner.AddComponent<frontDetector>();
         blink.myMeshes = MeshesOf(body.Owner);
@@ -165,7 +170,6 @@ internal sealed class RacingLevelBuilder
     {
         if (level.Destination is not { } record) return null;
         var goal = Zone(items, "Destination", record);
-        goal.Tag = Helper.GoalTag;
         var fireworks = SceneParts.Child(items, "Fireworks", record.Fireworks);
         RaceLooks.Fireworks(fireworks, (spark, lower, upper, speed) =>
         {
@@ -175,9 +179,12 @@ internal sealed class RacingLevelBuilder
             bob.MoveSpeed = speed;
         });
         fireworks.AddComponent<RotateAround>().Speed = 60f;
-        var camera = SceneParts.Child(items, "DestinationCamera", record.Camera);
-        camera.Transform.LocalRotation = Look.Towards(record.Fireworks + new Vector3(0f, 4f, 0f) - record.Camera, Vector3.UnitY);
-        camera.Add(new Camera { FieldOfView = 60f, FarClip = 400f, Depth = ShotDepth - 5f, BackgroundColor = level.Environment.Sky });
+        // The goal shot circles the fireworks: the camera hangs on a mount at their foot that turns slowly.
+        var camera = SceneParts.Child(items, "DestinationCamera", record.Fireworks);
+        camera.AddComponent<CameraRotate>().speed = GoalShotTurn;
+        var lens = SceneParts.Child(camera, "Lens", record.Camera - record.Fireworks);
+        lens.Transform.LocalRotation = Look.Towards(new Vector3(0f, 4f, 0f) - (record.Camera - record.Fireworks), Vector3.UnitY);
+        lens.Add(new Camera { FieldOfView = 60f, FarClip = 400f, Depth = ShotDepth - 5f, BackgroundColor = level.Environment.Sky });
         var manager = goal.AddComponent<DestinationManager>();
         manager.fireWorks = fireworks;
         manager.DestinationCamra = camera;
@@ -188,6 +195,16 @@ internal sealed class RacingLevelBuilder
         camera.SetActive(false);
         goal.SetActive(false);
         return goal;
+    }
+
+    // What the guide arrow over the player's bike points at: the next checkpoint, then the goal.
+    private static void GuideMark(SceneObject items, List<SceneObject> checkpoints, SceneObject? goal)
+    {
+        var mark = SceneParts.Child(items, "GuideMark", checkpoints.Count > 0 ? checkpoints[0].Transform.LocalPosition : Vector3.Zero);
+        mark.Tag = Helper.GoalTag;
+        var guide = mark.AddComponent<GuideMark>();
+        guide.Waypoints.AddRange(checkpoints);
+        if (goal != null) guide.Waypoints.Add(goal);
     }
 
     private void CoinChain(SceneObject items, CoinChainRecord chain, int index)

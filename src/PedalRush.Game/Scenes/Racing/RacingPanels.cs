@@ -24,6 +24,13 @@ internal static class RacingPanels
     /// <summary>Builds every panel under <paramref name="canvas"/> and hands them to <paramref name="manager"/>.</summary>
     public static void Build(SceneObject canvas, GameManager manager, string objective)
     {
+        // The objective first, so a pause or a result during the opening shots lies over it.
+        var brief = Panel(canvas, "ObjectivePanel", "OBJECTIVE", FrontEndUi.Orange, small: true);
+        var text = FrontEndUi.Text(brief, "ObjectiveText", objective, 24f, FrontEndUi.Chalk, FrontEndUi.Centre, new Vector2(0f, -4f), new Vector2(600f, 70f));
+        text.WrapLines = true;
+        FrontEndUi.Button(brief, "ObjectiveOkButton", "OK", new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(120f, 44f), manager.readForGame);
+        manager.objectiveMenu = brief;
+
         var pause = Panel(canvas, "PausePanel", PausedTitle, FrontEndUi.Chalk);
         Row(pause, -1, "ResumeButton", "RESUME", manager.resumeGame);
         Row(pause, 0, "PauseRestartButton", "RESTART", manager.restartGame);
@@ -50,12 +57,6 @@ internal static class RacingPanels
         Row(complete, 0, "CompleteRestartButton", "RESTART", manager.restartGame);
         Row(complete, 1, "CompleteHomeButton", "HOME", manager.backToMain);
         manager.levelCompleteMenu = complete;
-
-        var brief = Panel(canvas, "ObjectivePanel", "OBJECTIVE", FrontEndUi.Orange, small: true);
-        var text = FrontEndUi.Text(brief, "ObjectiveText", objective, 24f, FrontEndUi.Chalk, FrontEndUi.Centre, new Vector2(0f, -4f), new Vector2(600f, 70f));
-        text.WrapLines = true;
-        FrontEndUi.Button(brief, "ObjectiveOkButton", "OK", new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(120f, 44f), manager.readForGame);
-        manager.objectiveMenu = brief;
     }
 
     private static SceneObject Panel(SceneObject canvas, string name, string title, UiColor titleColour, bool small = false)

@@ -92,6 +92,8 @@ public sealed class RacingSceneBuilder : ISceneBuilder
         clock.mgameAtlas = atlas;
         clock.mGameManager = manager;
         clock.timeText = hud.Clock;
+        // Through the opening shots the paused clock shows the time the race will have, not 00:00:00.
+        if (atlas.TryGetTime(current, out int seconds)) hud.Clock.Text = clock.timeFormater(seconds);
         clock.tickSoundStartAt = TickSoundStartAt;
         var tick = managers.CreateChild("Tick").AddComponent<AudioSource>();
         tick.PlayOnAwake = false;

@@ -80,8 +80,9 @@ internal sealed partial class StartMenuPanels
     {
         var panel = PanelBuilder.Modal(canvas, "ExitPanel", new Vector2(600f, 320f), "QUIT THE GAME?", out var card);
         PanelBuilder.Label(card, "Message", "Your progress is saved.", 28f, FrontEndUi.Centre, new Vector2(0f, -10f), new Vector2(540f, 50f));
-        PanelBuilder.Button(card, "YesButton", "YES", new Vector2(0.5f, 1f), new Vector2(-130f, -56f), new Vector2(200f, 64f), main.YesExit, FrontEndUi.Danger);
+        // NO first, so the focus a panel takes lands on it: a stray Enter must not quit the game.
         PanelBuilder.Button(card, "NoButton", "NO", new Vector2(0.5f, 1f), new Vector2(130f, -56f), new Vector2(200f, 64f), main.NoExit);
+        PanelBuilder.Button(card, "YesButton", "YES", new Vector2(0.5f, 1f), new Vector2(-130f, -56f), new Vector2(200f, 64f), main.YesExit, FrontEndUi.Danger);
         return panel;
     }
 }

@@ -81,6 +81,9 @@ public sealed class RacingSceneTests
 
         run.Seconds(RaceStart - 2.6f - 0.1f);
         Assert.True(TimeManager.isTimerPaused);
+        // The paused clock shows the race's whole time, never a run-out 00:00:00.
+        manager.mTimeManager!.mgameAtlas!.TryGetTime(0, out int levelTime);
+        Assert.Equal(manager.mTimeManager.timeFormater(levelTime), manager.mTimeManager.timeText!.Text);
         Assert.False(controls.ActiveSelf);
         Assert.False(opponent.IsInvoking("run"));
         Assert.Equal("1", run.Engine.Find("Canvas/Countdown")!.GetComponent<Image>()!.Picture);
