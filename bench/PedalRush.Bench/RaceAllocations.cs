@@ -52,8 +52,7 @@ internal static class RaceAllocations
 
     private static Ride RideOnce(int level)
     {
-        // Cash in four figures: the runtime keeps the texts of small numbers, which would hide a label built per coin.
-        var engine = RacingBench.Race(level, cash: 12_345);
+        var engine = RacingBench.Race(level, RacingBench.Cash);
         int wait = 0;
         while (!(engine.Scenes.ActiveScene?.Name == SceneNames.Racing && GameManager.instance is { IsAlive: true } && !TimeManager.isTimerPaused))
         {

@@ -44,10 +44,13 @@ public class RacingBench
         return engine;
     }
 
+    // Cash in four figures: the runtime keeps the texts of small numbers, which would hide a label built per coin.
+    internal const int Cash = 12_345;
+
     [IterationSetup(Target = nameof(RacingFrame))]
     public void ToTheStart()
     {
-        engine = Race(1);
+        engine = Race(1, Cash);
         // Past the opening shots and the countdown, everyone pedalling.
         for (int i = 0; i < 450; i++) engine.Frame(Dt);
     }
@@ -61,7 +64,7 @@ public class RacingBench
     [IterationSetup(Target = nameof(RaceStartToFinish))]
     public void ToTheClockStart()
     {
-        engine = Race(1);
+        engine = Race(1, Cash);
         for (int i = 0; i < 5000 && !(GameManager.instance is { IsAlive: true } && !TimeManager.isTimerPaused); i++) engine.Frame(Dt);
     }
 
