@@ -68,9 +68,8 @@ public sealed partial class PhysicsWorld
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) CollectHidden(roots[i]);
         statics.EnsureCapacity(statics.Count + reserve.Count);
-        grid.Reserve(reserve);
+        grid.Reserve(reserve, SpareCells);
         reserve.Clear();
-        grid.KeepSpare(SpareCells);
     }
 
     private void CollectHidden(SceneObject obj)

@@ -11,13 +11,15 @@ internal sealed class StaticGrid
 {
     public static readonly float[] CellSizes = { 4f, 16f, 64f, 256f, 1024f, 4096f };
 
-    // PERF: cells are kept once made, so colliders that come and go (shown, hidden) never allocate.
+    // PERF: an emptied cell leaves the table for a pool of spare cells, and a new cell comes from that pool,
+    // so colliders that come and go (shown, hidden) never allocate, and queries and rays only meet cells in use.
     private readonly Dictionary<long, List<Collider>> cells = new(KeyHasher.Instance);
     private readonly int[] levelCounts = new int[CellSizes.Length];
     private readonly List<Collider> huge = new();
-    // Empty cells made ahead for colliders that turn or move by code into cells they never touched.
     private readonly Stack<List<Collider>> spare = new();
-    private const int CellRoom = 4;
+    // Colliders a new cell takes before it grows: a coin chain or a checkpoint with its neighbours.
+    private const int CellRoom = 8;
+    private int made;
     private bool hasBounds;
 
     /// <summary>Bounds of everything ever inserted (it only grows); rays are clipped to it.</summary>
@@ -43,36 +45,46 @@ internal sealed class StaticGrid
 
     /// <summary>
     /// Makes room for colliders that are hidden now and may be shown later (a coin chain, the next
-    /// checkpoint): their cells are made and sized as if all of them were in at once, and left empty.
+    /// checkpoint), and for <paramref name="extraCells"/> more cells: spare cells in the pool and room in the
+    /// table for as many cells as they would take if all were in at once. The grid's contents do not change.
     /// </summary>
-    // PERF: so showing them mid-race inserts without allocating; nothing else about the grid changes.
-    public void Reserve(List<Collider> hidden)
+    // PERF: so showing them mid-race inserts without allocating; the extra cells are for spinning coins and
+    // checkpoints on static colliders, which now and then reach a cell they never touched.
+    public void Reserve(List<Collider> hidden, int extraCells)
     {
+        // Hidden colliders per cell: a cell in use grows to take them all, a new one comes from the pool.
+        var demand = new Dictionary<long, int>(KeyHasher.Instance);
+        int wide = 0;
         for (int i = 0; i < hidden.Count; i++)
         {
             var c = hidden[i];
             Place(c, c.Place().Bounds);
-            if (c.GridLevel == CellSizes.Length) huge.Add(c);
-            else AddToCells(c);
-        }
-        for (int i = 0; i < hidden.Count; i++)
-        {
-            var c = hidden[i];
-            if (c.GridLevel == CellSizes.Length) huge.Remove(c);
+            if (c.GridLevel == CellSizes.Length) wide++;
             else
                 for (int x = c.GridMinX; x <= c.GridMaxX; x++)
                     for (int z = c.GridMinZ; z <= c.GridMaxZ; z++)
-                        cells[Key(c.GridLevel, x, z)].Remove(c);
+                    {
+                        long key = Key(c.GridLevel, x, z);
+                        demand[key] = demand.GetValueOrDefault(key) + 1;
+                    }
             c.GridLevel = -1;
         }
+        int needed = extraCells;
+        foreach (var (key, count) in demand)
+        {
+            if (cells.TryGetValue(key, out var list)) list.EnsureCapacity(list.Count + count);
+            else needed++;
+        }
+        huge.EnsureCapacity(huge.Count + wide);
+        cells.EnsureCapacity(cells.Count + needed);
+        while (spare.Count < needed) spare.Push(NewCell());
     }
 
-    /// <summary>Keeps <paramref name="cells"/> empty cells in hand and room for as many more in the table.</summary>
-    // PERF: a spinning coin or checkpoint on a static collider now and then reaches a new cell mid-race.
-    public void KeepSpare(int cells)
+    // A cell list; the pool has room for every list ever made, so handing one back never grows it.
+    private List<Collider> NewCell()
     {
-        this.cells.EnsureCapacity(this.cells.Count + cells);
-        while (spare.Count < cells) spare.Push(new List<Collider>(CellRoom));
+        spare.EnsureCapacity(++made);
+        return new List<Collider>(CellRoom);
     }
 
     // The level and cell range of a collider with these bounds.
@@ -99,7 +111,7 @@ internal sealed class StaticGrid
                 long key = Key(c.GridLevel, x, z);
                 if (!cells.TryGetValue(key, out var list))
                 {
-                    list = spare.Count > 0 ? spare.Pop() : new List<Collider>(CellRoom);
+                    list = spare.Count > 0 ? spare.Pop() : NewCell();
                     cells.Add(key, list);
                 }
                 list.Add(c);
@@ -119,7 +131,12 @@ internal sealed class StaticGrid
         levelCounts[level]--;
         for (int x = c.GridMinX; x <= c.GridMaxX; x++)
             for (int z = c.GridMinZ; z <= c.GridMaxZ; z++)
-                if (cells.TryGetValue(Key(level, x, z), out var list)) list.Remove(c);
+            {
+                long key = Key(level, x, z);
+                if (!cells.TryGetValue(key, out var list) || !list.Remove(c) || list.Count > 0) continue;
+                cells.Remove(key);
+                spare.Push(list);
+            }
     }
 
     /// <summary>Adds to <paramref name="results"/> every collider whose bounds overlap <paramref name="box"/>, each once.</summary>

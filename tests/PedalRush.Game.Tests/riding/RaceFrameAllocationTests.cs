@@ -133,11 +133,13 @@ public sealed class RaceFrameAllocationTests
         Assert.True(allocating.Length == 0, "frames after the bikes entered, and bytes: " + string.Join(", ", allocating.Select(x => $"{x.frame}: {x.b} B")));
     }
 
-    [Fact]
-    public void A_whole_race_on_level_two_allocates_nothing_from_the_start_to_the_result_once_warm()
+    [Theory]
+    [InlineData(1)] // level two
+    [InlineData(2)] // level three: a checkpoint shown into a crowded cell of the physics grid
+    public void A_whole_race_allocates_nothing_from_the_start_to_the_result_once_warm(int level)
     {
-        Ride(); // the first ride in a process makes what the engine keeps for good (operation tables, log lines)
-        var (frames, allocating) = Ride();
+        Ride(level); // the first ride in a process makes what the engine keeps for good (operation tables, log lines)
+        var (frames, allocating) = Ride(level);
 
         Assert.True(frames > 1000, $"the race ran {frames} frames");
         Assert.True(allocating.Count == 0, $"{allocating.Count} of {frames} race frames allocated: " + string.Join(", ", allocating.Take(10)));
@@ -174,10 +176,10 @@ public sealed class RaceFrameAllocationTests
         return allocating;
     }
 
-    // Level two with the autopilot, measured from the clock's start to the frame before the result shows.
-    private static (int Frames, List<string> Allocating) Ride()
+    // A level with the autopilot, measured from the clock's start to the frame before the result shows.
+    private static (int Frames, List<string> Allocating) Ride(int level)
     {
-        var run = new RaceRun(level: 1);
+        var run = new RaceRun(level);
         run.Store.SetInt(PrefKeys.PLAYER_CASH, StoredCash);
         run.UntilRacing();
         Assert.True(run.RunUntil(() => !TimeManager.isTimerPaused, 30f) < 30f, "the race clock never started");
