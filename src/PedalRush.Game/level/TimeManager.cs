@@ -43,6 +43,8 @@ public sealed partial class TimeManager : Behaviour
         {
             maxTime = 1f;
             isTimerPaused = false;
+            // PERF: the counting-up clock's first hour of texts, made once like a level's countdown.
+            PrepareTexts(FreeRideTextSeconds);
             return;
         }
         int level = PlayerPositionManager.currentLevel;
@@ -50,8 +52,7 @@ public sealed partial class TimeManager : Behaviour
         {
             maxTime = seconds;
             LevelTime = seconds;
-            secondTexts = new string[Math.Clamp(seconds, 0, 24 * 3600) + 1];
-            for (int i = 0; i < secondTexts.Length; i++) secondTexts[i] = timeFormater(i);
+            PrepareTexts(seconds);
         }
         else
         {
@@ -117,6 +118,14 @@ public sealed partial class TimeManager : Behaviour
         shownMilliseconds = ms;
         long whole = ms / 1000;
         timeText.Text = ms >= 0 && whole < secondTexts.Length ? secondTexts[whole] : timeFormater(time);
+    }
+
+    private const int FreeRideTextSeconds = 3600;
+
+    private void PrepareTexts(int seconds)
+    {
+        secondTexts = new string[Math.Clamp(seconds, 0, 24 * 3600) + 1];
+        for (int i = 0; i < secondTexts.Length; i++) secondTexts[i] = timeFormater(i);
     }
 
     private static long RoundedMilliseconds(float time) => (long)Math.Round(time * 1000.0, MidpointRounding.AwayFromZero);

@@ -14,7 +14,8 @@ namespace PedalRush.Game.Tests.riding;
 /// <summary>
 /// Race frames allocate nothing once warm, the frames with events included: a coin collected, a
 /// checkpoint passed and a stunt trigger hit, with what follows them (the next coin and point shown,
-/// the point destroyed, the trigger hidden by its delayed call). Allocation counts are exact and
+/// the point destroyed, the trigger hidden by its delayed call), and free riding in the park with its clock
+/// counting up. Allocation counts are exact and
 /// repeatable, so these are plain checks; the time a frame takes is left to the racing bench.
 /// </summary>
 public sealed class RaceFrameAllocationTests
@@ -140,6 +141,37 @@ public sealed class RaceFrameAllocationTests
 
         Assert.True(frames > 1000, $"the race ran {frames} frames");
         Assert.True(allocating.Count == 0, $"{allocating.Count} of {frames} race frames allocated: " + string.Join(", ", allocating.Take(10)));
+    }
+
+    [Fact]
+    public void Free_riding_in_the_park_with_its_clock_counting_up_allocates_nothing_once_warm()
+    {
+        RideThePark(); // as above, the first ride of a process warms up
+        var allocating = RideThePark();
+        Assert.True(allocating.Count == 0, $"{allocating.Count} park frames allocated: " + string.Join(", ", allocating.Take(10)));
+    }
+
+    // The park with the autopilot: 10 s to get going, then a minute measured, the clock ticking each second.
+    private static List<string> RideThePark()
+    {
+        CrossSceneState.ResetForNewLaunch();
+        var log = new PedalRush.Platform.Services.DebugLog();
+        var store = PedalRush.Platform.Storage.PreferenceStore.InMemory(log);
+        store.SetInt(PrefKeys.PLAYER_CASH, StoredCash);
+        var engine = GameSetup.CreateEngine(log, store);
+        PedalRush.Game.riding.Autopilot.RideAutopilot.Attach(engine);
+        engine.Scenes.LoadImmediately(engine.Scenes.Catalogue.Find(SceneNames.FreeRide)!.BuildIndex);
+        for (int i = 0; i < 500; i++) engine.Frame(RaceFixture.Dt);
+        var allocating = new List<string>();
+        for (int i = 0; i < 3000; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            engine.Frame(RaceFixture.Dt);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes != 0) allocating.Add($"frame {i}: {bytes} B");
+        }
+        Assert.Equal(SceneNames.FreeRide, engine.Scenes.ActiveScene?.Name);
+        return allocating;
     }
 
     // Level two with the autopilot, measured from the clock's start to the frame before the result shows.
