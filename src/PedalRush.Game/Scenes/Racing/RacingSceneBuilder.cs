@@ -76,6 +76,8 @@ public sealed class RacingSceneBuilder : ISceneBuilder
             // The chosen level is built where its file puts it; the others wait far off until the placement removes them.
             var offset = new Vector3((i - Math.Max(0, current)) * LevelSpacing, 0f, 0f);
             var built = builder.Build(levels[i], i, offset);
+            // PERF: the other levels wait hidden, so the race's first frames neither wake nor draw them.
+            if (i != current) built.Items.SetActive(false);
             starts[i] = built.Start;
             items[i] = built.Items;
             shots[i] = built.FirstShot;
