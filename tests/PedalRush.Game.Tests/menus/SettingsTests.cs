@@ -167,12 +167,14 @@ public sealed class SettingsTests : IDisposable
         Assert.True(panel.mainPanel!.ActiveSelf);
     }
 
-    [Fact]
-    public void The_racing_scene_applies_quality_when_it_starts_and_sound_and_music_every_frame()
+    [Theory]
+    [InlineData(SceneNames.RacingIndex)]
+    [InlineData(SceneNames.RacingIndex + 1)] // free ride
+    public void Gameplay_scenes_apply_quality_when_they_start_and_sound_and_music_every_frame(int scene)
     {
         var store = PreferenceStore.InMemory(new Platform.Services.DebugLog());
         store.SetInt(PrefKeys.Quality, 2);
-        var game = new JourneyRig(store, startScene: SceneNames.RacingIndex);
+        var game = new JourneyRig(store, startScene: scene);
         game.Frames(5);
         Assert.Equal(2, game.Engine.App.Quality.Current);
         var source = game.Engine.FindWithTag(SettingController.MusicTag)!.GetComponent<AudioSource>()!;

@@ -40,69 +40,17 @@ public sealed class FreeRideSceneBuilder : ISceneBuilder
         // The placement keeps the entry of the racing level last chosen; the park stands in that slot.
         int slot = Math.Max(0, PlayerPositionManager.currentLevel);
 
-        var managers = scene.CreateObject("GameManager");
-        var manager = managers.AddComponent<GameManager>();
-        manager.howManyLevels = slot + 1;
-        var music = managers.AddComponent<AudioSource>();
-        music.PlayOnAwake = false;
-        music.Loop = true;
-        manager.mAudioSource = music;
-        manager.bgMusic = ClipSynth.Get("musicGameplay");
-        manager.levelCompleteSound = ClipSynth.Get("levelComplete");
-        manager.levelFailedSound = ClipSynth.Get("levelFailed");
-        managers.Add(new PauseKeys { Manager = manager });
-        managers.AddComponent<allOpponents>();
-        var strength = managers.Add(new OpponentStrength());
-
-        var players = PlayerBikes.Build(scene, scene.CreateObject("PlayerBikes"), game);
-        int chosen = Math.Clamp(TruckSwitchManager.SELECTED_TRUCK, 0, players.Length - 1);
-        var playerBike = players[chosen].model!.GetComponent<BikeBody>()!;
-        var controls = RiderSetup.Player(scene, playerBike, buttonMode: true);
-        var hub = controls.Owner.GetComponent<RideInputHub>()!;
+        var parts = RideSceneParts.Begin(scene, game);
+        parts.Manager.howManyLevels = slot + 1;
         yield return 0.2f;
 
-        var rig = CameraRigBuilder.Build(scene, null, playerBike.Transform, controls, park.Environment.Sky, game.Tuning);
-        var setup = managers.AddComponent<TruckSwitchManager>();
-        setup.myPlayers = players;
-        setup.body = Array.ConvertAll(players, p => p.model!.Transform);
-        foreach (var p in players) p.cameraa = rig.handlebarCamera;
-        setup.cameraChangerScript = rig;
-        setup.cHub = hub;
-        setup.keyboard = controls;
-
-        var canvas = FrontEndUi.Canvas(scene);
-        var hud = RacingHud.Build(canvas, manager, controls, game.Tuning);
-        hud.Boost.mContol_hub = hub;
+        parts.Finish(park.Environment.Sky, park.Objective, SceneNames.FreeRide, park.Name);
         // Alone in the park: no place to show.
-        hud.Position.Owner.SetActive(false);
-
-        var clock = managers.AddComponent<TimeManager>();
-        clock.freeMode = true;
-        clock.mGameManager = manager;
-        clock.timeText = hud.Clock;
-        manager.mTimeManager = clock;
-
-        var wallet = managers.CreateChild("Coins");
-        var coinSound = wallet.AddComponent<AudioSource>();
-        coinSound.PlayOnAwake = false;
-        coinSound.Clip = ClipSynth.Get("coin");
-        var coins = wallet.AddComponent<cointManager>();
-        coins.totalCoinsText = hud.Cash;
-
-        RacingPanels.Build(canvas, manager, park.Objective);
-        managers.AddComponent<showMe>().camera1 = manager.objectiveMenu;
-        hud.Controls.AddComponent<hideMe>().cameraSwitcher = manager.objectiveMenu;
-        manager.loading = FrontEndUi.LoadingOverlay(canvas, "HomeLoading", SceneNames.StartMenu).Owner;
-        manager.restartLoading = FrontEndUi.LoadingOverlay(canvas, "RestartLoading", SceneNames.FreeRide).Owner;
-        var cover = FrontEndUi.Backdrop(canvas, "BlockOut", FrontEndUi.Night).Owner;
-        FrontEndUi.Text(cover, "Text", park.Name, 56f, FrontEndUi.Orange, FrontEndUi.Centre, Vector2.Zero, new Vector2(900f, 80f));
+        parts.Hud.Position.Owner.SetActive(false);
+        parts.Clock.freeMode = true;
         yield return 0.4f;
 
-        var shared = new RaceShared
-        {
-            Game = game, Controls = controls, Coins = coins, Player = playerBike.Transform, Countdown = hud.Countdown,
-            CountdownBeep = hud.CountdownBeep, RidingControls = hud.Controls, RidingCamera = rig.Owner, Strength = strength,
-        };
+        var shared = parts.Shared();
         var built = new RacingLevelBuilder(scene, shared).Build(park, slot, Vector3.Zero);
         yield return 0.9f;
 
@@ -117,14 +65,7 @@ public sealed class FreeRideSceneBuilder : ISceneBuilder
         starts[slot] = built.Start;
         items[slot] = built.Items;
         shots[slot] = built.FirstShot;
-        manager.allStartingCameras = shots;
-        manager.environment = scene.CreateObject("Environment");
-
-        var placement = managers.AddComponent<PlayerPositionManager>();
-        placement.playerPositions = starts;
-        placement.levelItems = items;
-        placement.blockOut = cover;
-        placement.mTruckSwitchManager = setup;
+        parts.Place(starts, items, shots);
         yield return 1f;
     }
 }

@@ -29,6 +29,8 @@ public sealed class RacingSceneTests
         Assert.True(placement.blockOut!.ActiveSelf);
         var bike = TruckSwitchManager.instance!.currentCycle!;
         Assert.False(bike.ActiveSelf);
+        // Until then only the chosen level's content is out: the others neither run nor draw.
+        for (int i = 0; i < items.Length; i++) Assert.Equal(i == 2, items[i]!.ActiveInHierarchy);
 
         run.Seconds(0.26f);
         Assert.True(placement.Placed);
