@@ -171,6 +171,17 @@ public sealed partial class Engine
     private void ReportException(Behaviour b, Exception ex) =>
         Log.Log($"{ex.GetType().Name} in {b.GetType().Name} on \"{b.Owner.Path}\": {ex.Message}");
 
+    /// <summary>Room in the callback lists for this many more behaviours of each kind (a scene's, shown or not).</summary>
+    internal void MakeRoom(int updates, int lateUpdates, int fixedUpdates, int all)
+    {
+        updaters.EnsureCapacity(updaters.Count + updates);
+        lateUpdaters.EnsureCapacity(lateUpdaters.Count + lateUpdates);
+        fixedUpdaters.EnsureCapacity(fixedUpdaters.Count + fixedUpdates);
+        pendingStarts.EnsureCapacity(pendingStarts.Count + all);
+        // The pass copy holds any one list, or the starts due together.
+        snapshot.EnsureCapacity(Math.Max(Math.Max(updaters.Capacity, lateUpdaters.Capacity), Math.Max(fixedUpdaters.Capacity, pendingStarts.Capacity)));
+    }
+
     internal void Register(Behaviour b)
     {
         var cb = b.Callbacks;

@@ -55,11 +55,13 @@ internal sealed class Lifecycle
     {
         var all = new List<Component>();
         var roots = scene.Roots;
+        var room = new CallbackRoom();
         for (int i = 0; i < roots.Count; i++)
         {
-            PrepareTypes(roots[i]);
+            PrepareTypes(roots[i], ref room);
             if (roots[i].ActiveSelf) Collect(roots[i], all);
         }
+        if (roots.Count > 0) roots[0].Engine.MakeRoom(room.Updates, room.LateUpdates, room.FixedUpdates, room.All);
         for (int i = 0; i < all.Count; i++) WakeOnly(all[i]);
         for (int i = 0; i < all.Count; i++)
         {
@@ -68,15 +70,29 @@ internal sealed class Lifecycle
         }
     }
 
+    // How many of the scene's behaviours take each frame callback, shown or hidden.
+    private struct CallbackRoom
+    {
+        public int Updates, LateUpdates, FixedUpdates, All;
+    }
+
     // PERF: what the engine finds out once per behaviour type (callbacks, operations by name) is found for the
-    // hidden objects too, at the load, so a finish line or a panel shown mid-race does not do it then.
-    private static void PrepareTypes(SceneObject obj)
+    // hidden objects too, at the load, and the engine's callback lists are sized for all of them being shown,
+    // so a finish line or a panel shown mid-race neither looks its types up nor grows a list then.
+    private static void PrepareTypes(SceneObject obj, ref CallbackRoom room)
     {
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Behaviour b) _ = b.Callbacks;
+        {
+            if (comps[i] is not Behaviour b) continue;
+            var callbacks = b.Callbacks;
+            room.All++;
+            if (callbacks.Update) room.Updates++;
+            if (callbacks.LateUpdate) room.LateUpdates++;
+            if (callbacks.FixedUpdate) room.FixedUpdates++;
+        }
         var kids = obj.Children;
-        for (int i = 0; i < kids.Count; i++) PrepareTypes(kids[i]);
+        for (int i = 0; i < kids.Count; i++) PrepareTypes(kids[i], ref room);
     }
 
     private static void WakeOnly(Component c)

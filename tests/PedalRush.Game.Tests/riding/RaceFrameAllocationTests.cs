@@ -134,6 +134,7 @@ public sealed class RaceFrameAllocationTests
     }
 
     [Theory]
+    [InlineData(0)] // level one: the finish shows behaviours that were hidden since the load
     [InlineData(1)] // level two
     [InlineData(2)] // level three: a checkpoint shown into a crowded cell of the physics grid
     public void A_whole_race_allocates_nothing_from_the_start_to_the_result_once_warm(int level)
