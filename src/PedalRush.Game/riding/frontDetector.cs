@@ -35,7 +35,12 @@ public sealed class frontDetector : Behaviour
         var world = PhysicsWorld.For(Engine);
         if (world == null) return;
         var own = GetComponent<Rigidbody>();
-        if (!world.Raycast(Transform.Position + offset, Transform.Forward, RayLength, out var hit, false, own)) return;
+        var origin = Transform.Position + offset;
+        var forward = Transform.Forward;
+        // PERF: the same first hit as one long ray through the whole level, found cheaply: only a bike ahead
+        // can blink, so the world is searched only as far as the nearest body the ray meets.
+        if (!world.RaycastBodies(origin, forward, RayLength, out var nearest, own)) return;
+        if (!world.Raycast(origin, forward, nearest.Distance + 0.01f, out var hit, false, own)) return;
         var other = hit.Collider?.Owner;
         var bike = other?.GetComponent<BikeBody>();
         if (bike == null || !bike.aiControlled) return;

@@ -18,15 +18,34 @@ public sealed partial class PhysicsWorld
         var dir = direction / len;
         var visitor = new RayVisitor { Origin = origin, Dir = dir, IncludeTriggers = includeTriggers, Ignore = ignore };
         float best = grid.Walk(origin, dir, maxDistance, ref visitor, ++stamp, maxDistance);
+        return VisitBodies(ref visitor, best, out hit);
+    }
+
+    /// <summary>
+    /// As <see cref="Raycast(Vector3, Vector3, float, out RaycastHit, bool, Rigidbody?)"/>, against the colliders
+    /// of bodies only (no static world, no triggers): whether anything that moves lies ahead.
+    /// </summary>
+    public bool RaycastBodies(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, Rigidbody? ignore)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (!(len > 1e-9f) || !(maxDistance > 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z) || !float.IsFinite(len)) return false;
+        var visitor = new RayVisitor { Origin = origin, Dir = direction / len, IncludeTriggers = false, Ignore = ignore };
+        return VisitBodies(ref visitor, maxDistance, out hit);
+    }
+
+    private bool VisitBodies(ref RayVisitor visitor, float best, out RaycastHit hit)
+    {
+        hit = default;
         for (int i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
-            if (body == ignore) continue;
+            if (body == visitor.Ignore) continue;
             var cols = body.Colliders;
             for (int c = 0; c < cols.Count; c++) best = visitor.Visit(cols[c], best);
         }
         if (visitor.Hit == null) return false;
-        hit = new RaycastHit(visitor.Hit, origin + dir * visitor.Distance, visitor.Normal, visitor.Distance);
+        hit = new RaycastHit(visitor.Hit, visitor.Origin + visitor.Dir * visitor.Distance, visitor.Normal, visitor.Distance);
         return true;
     }
 

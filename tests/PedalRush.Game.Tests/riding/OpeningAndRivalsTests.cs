@@ -3,6 +3,7 @@ using PedalRush.Game.core;
 using PedalRush.Game.level;
 using PedalRush.Game.riding;
 using PedalRush.Platform.Bike;
+using PedalRush.Platform.Physics;
 using PedalRush.Platform.Rendering;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Ui;
@@ -138,6 +139,28 @@ public sealed class OpeningAndRivalsTests
         Assert.InRange(toggles, 18, 20);
         Assert.True(look.Enabled);
         Assert.False(blink.IsBlinking);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)] // a wall between the bikes takes the ray first
+    public void Only_a_rival_first_in_the_ray_blinks(bool wallBetween, bool blinks)
+    {
+        frontDetector blink = null!;
+        var f = RaceFixture.Start(scene =>
+        {
+            var player = RaceFixture.Bike(scene, "Player", ai: false, new Vector3(0f, 0f, 0f));
+            player.Owner.AddComponent<frontDetector>().offset = new Vector3(0f, 0.8f, 0f);
+            var rival = RaceFixture.Bike(scene, "Rival", ai: true, new Vector3(0f, 0f, 30f));
+            blink = rival.Owner.AddComponent<frontDetector>();
+            blink.offset = new Vector3(0f, 0.8f, 0f);
+            if (!wallBetween) return;
+            var wall = scene.CreateObject("Wall");
+            wall.Transform.LocalPosition = new Vector3(0f, 1f, 15f);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(6f, 2f, 0.5f);
+        });
+        f.Frames(2);
+        Assert.Equal(blinks, blink.IsBlinking);
     }
 
     [Fact]
