@@ -106,7 +106,7 @@ public class DestroyComponentTests
         Assert.Equal(new[] { "OnDisable", "OnDestroy" }, broken.Journal.Where(e => e.StartsWith("On", StringComparison.Ordinal)));
         Assert.Equal(new[] { "OnDisable", "OnDestroy" }, next.Journal.Where(e => e.StartsWith("On", StringComparison.Ordinal)));
         if (!wholeObject) Assert.Empty(broken.Owner.Components);
-        else Assert.Empty(engine.Scenes.ActiveScene!.Roots.Where(r => r.Name == "Gate"));
+        else Assert.DoesNotContain(engine.Scenes.ActiveScene!.Roots, r => r.Name == "Gate");
         var line = Assert.Single(engine.Log.Memory.Last(50), l => l.Contains("pickup broke"));
         Assert.Contains("InvalidOperationException in Pickup.OnDestroy", line);
         Assert.Equal(3, survivor.Journal.Count(e => e == "Update")); // the frame went on
