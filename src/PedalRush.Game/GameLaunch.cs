@@ -27,6 +27,15 @@ public sealed record GameLaunch
     /// <summary>A bot rides the player's bike (or plays the mission) in every scene.</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>
+    /// The frames are of a fixed length (headless, or --fixed-dt): scenes load in background a counted number of
+    /// build steps per frame, not for a slice of the real clock, so the same launch gives the same frames on any machine.
+    /// </summary>
+    public bool FixedFrameTime { get; init; }
+
+    /// <summary>Build steps a background load takes per frame of a fixed frame time.</summary>
+    public const int BuildStepsPerFixedFrame = 1;
+
     /// <summary>Graphics quality level to run at; null takes the one the player stored.</summary>
     public int? Quality { get; init; }
 
@@ -60,6 +69,7 @@ public sealed record GameLaunch
         TruckSwitchManager.SELECTED_TRUCK = Bike;
         TruckSwitchManager.SELECTED_HUMAN = Rider;
         if (Quality is { } quality) engine.App.Quality.SetLevel(quality);
+        if (FixedFrameTime) engine.Scenes.BackgroundStepsPerFrame = BuildStepsPerFixedFrame;
         // Attached before the first scene so the bot is there for whichever scene the run starts in.
         if (Autopilot) RideAutopilot.Attach(engine);
         engine.Scenes.LoadImmediately(firstScene);
