@@ -15,7 +15,7 @@ public static class Program
     {
         // SQLite loads while the command line is read; the store opens once it has been checked.
         PreferenceStore.PrepareInBackground();
-        return new LaunchCommand(SceneNames()).Run(args, Console.Out, Console.Error, Launch);
+        return new LaunchCommand(SceneNames(), LevelCount).Run(args, Console.Out, Console.Error, Launch);
     }
 
     /// <summary>
@@ -32,6 +32,22 @@ public static class Program
             return names;
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The racing levels of the shipped content. Null when the content cannot be read; the session then reports
+    /// the broken file as it would without --level.
+    /// </summary>
+    public static int? LevelCount()
+    {
+        try
+        {
+            return ContentLibrary.FromDefaultFolder().Content.Game.Racing.LevelCount;
+        }
+        catch (ContentException)
         {
             return null;
         }

@@ -15,7 +15,7 @@ public sealed record GameLaunch
     /// <summary>Scene to open instead of the splash; null opens the splash.</summary>
     public string? StartScene { get; init; }
 
-    /// <summary>0-based level, below <see cref="GameLevels.Count"/>; null keeps the game's own.</summary>
+    /// <summary>0-based racing level (the content's <c>racing.levelCount</c> bounds it); null keeps the game's own.</summary>
     public int? Level { get; init; }
 
     /// <summary>0-based bike.</summary>
@@ -50,7 +50,7 @@ public sealed record GameLaunch
     }
 
     /// <summary>Applies the launch to a fresh engine and loads the first scene.</summary>
-    /// <exception cref="ArgumentException">No scene of that name, or a negative or out-of-range number.</exception>
+    /// <exception cref="ArgumentException">No scene of that name, or a negative number.</exception>
     public void Start(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -61,7 +61,6 @@ public sealed record GameLaunch
         if (Level is { } level)
         {
             ArgumentOutOfRangeException.ThrowIfNegative(level, nameof(Level));
-            ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(level, GameLevels.Count, nameof(Level));
             PlayerPositionManager.currentLevel = level;
         }
         ArgumentOutOfRangeException.ThrowIfNegative(Bike, nameof(Bike));

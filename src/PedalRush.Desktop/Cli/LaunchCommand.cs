@@ -12,6 +12,7 @@ namespace PedalRush.Desktop.Cli;
 public sealed class LaunchCommand
 {
     private readonly IReadOnlyList<string>? sceneNames;
+    private readonly Func<int?>? levelCount;
     private readonly RootCommand root;
 
     private readonly Option<bool> headless = new("--headless") { Description = "Run without a window (tests, benchmarks)" };
@@ -33,9 +34,14 @@ public sealed class LaunchCommand
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Fill the screen" };
 
     /// <param name="sceneNames">Names --start-scene accepts; null accepts any (the host then checks).</param>
-    public LaunchCommand(IReadOnlyList<string>? sceneNames = null)
+    /// <param name="levelCount">
+    /// The racing levels --level may pick, asked only when --level is given (it reads the content); null, or a null
+    /// answer, accepts any level number (the racing scene then says it has no such level).
+    /// </param>
+    public LaunchCommand(IReadOnlyList<string>? sceneNames = null, Func<int?>? levelCount = null)
     {
         this.sceneNames = sceneNames;
+        this.levelCount = levelCount;
         screenshot.AllowMultipleArgumentsPerToken = false;
         screenshot.Arity = ArgumentArity.OneOrMore;
         root = new RootCommand("Pedal Rush, a bicycle racing and stunt game.")
@@ -96,7 +102,7 @@ public sealed class LaunchCommand
         }
         if (result.GetValue(level) is { } levelText)
         {
-            if (!OptionValues.TryLevel(levelText, GameLevels.Count, out var n, out error)) return Refuse(error);
+            if (!OptionValues.TryLevel(levelText, levelCount?.Invoke() ?? int.MaxValue, out var n, out error)) return Refuse(error);
             options = options with { Level = n };
         }
         if (result.GetValue(bike) is { } bikeText)

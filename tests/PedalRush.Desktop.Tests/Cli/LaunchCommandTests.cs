@@ -11,6 +11,8 @@ public class LaunchCommandTests : IDisposable
 
     private static readonly string[] Scenes = { "splash", "startMenu", "Garage" };
 
+    private static int? ShippedLevels() => Program.LevelCount();
+
     private static string Full(string path) => Path.GetFullPath(path);
 
     public static TheoryData<string[], LaunchOptions> GoodCommandLines() => new()
@@ -42,7 +44,7 @@ public class LaunchCommandTests : IDisposable
     [MemberData(nameof(GoodCommandLines))]
     public void Good_values_become_launch_options(string[] args, LaunchOptions expected)
     {
-        var outcome = new LaunchCommand(Scenes).Parse(args);
+        var outcome = new LaunchCommand(Scenes, ShippedLevels).Parse(args);
 
         Assert.Null(outcome.Error);
         var actual = outcome.Options!;
@@ -50,10 +52,32 @@ public class LaunchCommandTests : IDisposable
         Assert.Equal(expected with { Screenshots = [] }, actual with { Screenshots = [] });
     }
 
+    [Theory]
+    [InlineData(3, "2", true, "")]
+    [InlineData(3, "3", false, "--level: \"3\" is not a level number (0 to 2)")] // the content's count bounds it
+    [InlineData(null, "57", true, "")] // content that cannot be read: the racing scene says it lacks the level
+    public void The_level_number_is_bounded_by_the_contents_level_count(int? count, string level, bool accepted, string error)
+    {
+        var outcome = new LaunchCommand(Scenes, () => count).Parse(["--level", level]);
+
+        Assert.Equal(accepted, outcome.Options != null);
+        Assert.Equal(accepted ? null : error, outcome.Error);
+    }
+
+    [Fact]
+    public void The_content_is_not_read_for_the_level_count_when_no_level_is_given()
+    {
+        int asked = 0;
+        var outcome = new LaunchCommand(Scenes, () => { asked++; return 10; }).Parse(["--headless"]);
+
+        Assert.NotNull(outcome.Options);
+        Assert.Equal(0, asked);
+    }
+
     [Fact]
     public void No_arguments_open_a_window_on_the_splash_with_the_player_data_folder()
     {
-        var options = new LaunchCommand(Scenes).Parse(Array.Empty<string>()).Options!;
+        var options = new LaunchCommand(Scenes, ShippedLevels).Parse(Array.Empty<string>()).Options!;
 
         Assert.False(options.Headless);
         Assert.Null(options.StartScene);
@@ -71,7 +95,7 @@ public class LaunchCommandTests : IDisposable
         var script = Path.Combine(folder, "menu.script");
         File.WriteAllText(script, "# open the garage\n1 click Play\n");
 
-        var options = new LaunchCommand(Scenes).Parse(new[] { "--script", script }).Options!;
+        var options = new LaunchCommand(Scenes, ShippedLevels).Parse(new[] { "--script", script }).Options!;
 
         Assert.Equal(script, options.ScriptPath);
     }
@@ -242,7 +266,7 @@ public class LaunchCommandTests : IDisposable
     public void Launch_gets_the_options_and_its_exit_code_is_returned()
     {
         LaunchOptions? seen = null;
-        int code = new LaunchCommand(Scenes).Run(new[] { "--headless", "--level", "4" }, TextWriter.Null, TextWriter.Null, o =>
+        int code = new LaunchCommand(Scenes, ShippedLevels).Run(new[] { "--headless", "--level", "4" }, TextWriter.Null, TextWriter.Null, o =>
         {
             seen = o;
             return 7;
@@ -257,7 +281,7 @@ public class LaunchCommandTests : IDisposable
         var output = new StringWriter();
         var error = new StringWriter();
         bool launched = false;
-        int code = new LaunchCommand(Scenes).Run(args, output, error, _ =>
+        int code = new LaunchCommand(Scenes, ShippedLevels).Run(args, output, error, _ =>
         {
             launched = true;
             return 0;

@@ -19,6 +19,9 @@ public sealed class ContentLoaderTests
         Assert.Equal(game.Riders.Count, game.Riders.Select(r => r.Name).Distinct().Count());
         Assert.All(game.Bikes.Skip(1), b => Assert.True(b.Price > 0));
         Assert.NotEmpty(game.Ads.Sequences);
+        Assert.Equal(10, game.Racing.LevelCount);
+        Assert.Equal(game.Racing.LevelCount, content.LevelsOf("racing").Count);
+        Assert.Equal(game.Racing.LevelCount, game.Racing.Rewards.Count);
 
         var track = content.Level("testtrack");
         Assert.Equal("testtrack", track.Id);
@@ -46,6 +49,13 @@ public sealed class ContentLoaderTests
     [InlineData("game.json", "links.privacy", "\"file:///etc/passwd\"", "$.links.privacy", "not an http or https address")]
     [InlineData("game.json", "bikes[0].colour", "\"#FFFFFF\"", "$.bikes[0].colour", "unknown field")]
     [InlineData("game.json", "ads.releaseMonth", "13", "$.ads.releaseMonth", "out of range")]
+    [InlineData("game.json", "racing", null, "$.racing.levelCount", "out of range: 0 is not within 1..100")]
+    [InlineData("game.json", "racing.levelCount", "0", "$.racing.levelCount", "out of range")]
+    [InlineData("game.json", "racing.rewards", "[1000, 2000]", "$.racing.rewards", "out of range: 2 rewards for 10 levels (one per level)")]
+    [InlineData("game.json", "racing.rewards[3]", "-100", "$.racing.rewards[3]", "out of range")]
+    [InlineData("game.json", "racing.openingShot.fieldOfView", "0", "$.racing.openingShot.fieldOfView", "out of range")]
+    [InlineData("game.json", "racing.openingShot", null, "$.racing.openingShot.fieldOfView", "out of range")]
+    [InlineData("game.json", "racing.goalShot.farClip", "1", "$.racing.goalShot.farClip", "out of range")]
     [InlineData("levels/testtrack.json", "start.position", null, "$.start.position", "missing field")]
     [InlineData("levels/testtrack.json", "start", "null", "$.start", "wrong type: expected an object, found null")]
     [InlineData("levels/testtrack.json", "name", "null", "$.name", "wrong type: expected a string, found null")]

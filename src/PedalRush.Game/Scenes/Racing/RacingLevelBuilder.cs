@@ -184,7 +184,8 @@ internal sealed class RacingLevelBuilder
         camera.AddComponent<CameraRotate>().speed = GoalShotTurn;
         var lens = SceneParts.Child(camera, "Lens", record.Camera - record.Fireworks);
         lens.Transform.LocalRotation = Look.Towards(new Vector3(0f, 4f, 0f) - (record.Camera - record.Fireworks), Vector3.UnitY);
-        lens.Add(new Camera { FieldOfView = 60f, FarClip = 400f, Depth = ShotDepth - 5f, BackgroundColor = level.Environment.Sky });
+        var goalLens = shared.Game.Racing.GoalShot;
+        lens.Add(new Camera { FieldOfView = goalLens.FieldOfView, FarClip = goalLens.FarClip, Depth = ShotDepth - 5f, BackgroundColor = level.Environment.Sky });
         var manager = goal.AddComponent<DestinationManager>();
         manager.fireWorks = fireworks;
         manager.DestinationCamra = camera;
@@ -251,11 +252,12 @@ internal sealed class RacingLevelBuilder
     {
         SceneObject? first = null;
         actionCamera? previous = null;
+        var lens = shared.Game.Racing.OpeningShot;
         for (int i = 0; i < level.OpeningShots.Count; i++)
         {
             var record = level.OpeningShots[i];
             var obj = SceneParts.Child(items, "OpeningShot" + (i + 1), record.Position);
-            obj.Add(new Camera { FieldOfView = 60f, FarClip = 400f, Depth = ShotDepth, BackgroundColor = level.Environment.Sky });
+            obj.Add(new Camera { FieldOfView = lens.FieldOfView, FarClip = lens.FarClip, Depth = ShotDepth, BackgroundColor = level.Environment.Sky });
             var shot = obj.AddComponent<actionCamera>();
             shot.counterText = shared.Countdown;
             shot.myCounter = CountdownPictures[Math.Min(i + 1, CountdownPictures.Length - 1)];

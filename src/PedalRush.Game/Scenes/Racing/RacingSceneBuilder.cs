@@ -36,11 +36,11 @@ public sealed class RacingSceneBuilder : ISceneBuilder
         var game = all.Game;
         var levels = all.LevelsOf(LevelScene);
         int current = PlayerPositionManager.currentLevel;
-        var shown = current >= 0 && current < levels.Count ? levels[current] : null;
-        var atlas = Atlas(levels);
+        var shown = current >= 0 && current < game.Racing.LevelCount ? all.LevelOf(LevelScene, current) : null;
+        var atlas = Atlas(levels, game.Racing.LevelCount);
 
         var parts = RideSceneParts.Begin(scene, game);
-        parts.Manager.howManyLevels = levels.Count;
+        parts.Manager.howManyLevels = game.Racing.LevelCount;
         foreach (var p in parts.Players) p.model!.AddComponent<myPosition>().numbers = RacingLevelBuilder.PlacePictures;
         yield return 0.2f;
 
@@ -63,18 +63,20 @@ public sealed class RacingSceneBuilder : ISceneBuilder
         var built = shown != null ? new RacingLevelBuilder(scene, parts.Shared()).Build(shown, current) : null;
         yield return 0.9f;
 
-        parts.Place(levels.Count, current, built);
+        parts.Place(game.Racing.LevelCount, current, built);
         yield return 1f;
     }
 
-    /// <summary>The level-data asset of the racing levels: their times and objectives by index.</summary>
-    public static gameAtlas Atlas(IReadOnlyList<LevelRecord> levels)
+    /// <summary>The level-data asset of <paramref name="count"/> racing levels: their times and objectives by level index.</summary>
+    public static gameAtlas Atlas(IReadOnlyList<LevelRecord> levels, int count)
     {
-        var atlas = new gameAtlas { levelTimes = new int[levels.Count], levelObjectives = new string[levels.Count] };
-        for (int i = 0; i < levels.Count; i++)
+        var atlas = new gameAtlas { levelTimes = new int[count], levelObjectives = new string[count] };
+        Array.Fill(atlas.levelObjectives, "");
+        foreach (var level in levels)
         {
-            atlas.levelTimes[i] = levels[i].Time;
-            atlas.levelObjectives[i] = levels[i].Objective;
+            if (level.Index < 0 || level.Index >= count) continue;
+            atlas.levelTimes[level.Index] = level.Time;
+            atlas.levelObjectives[level.Index] = level.Objective;
         }
         return atlas;
     }

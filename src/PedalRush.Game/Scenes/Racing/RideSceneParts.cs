@@ -63,6 +63,7 @@ internal sealed class RideSceneParts
         });
         parts.Managers = managers;
         parts.Manager = manager;
+        manager.levelRewards = game.Racing.Rewards;
 
         parts.Players = PlayerBikes.Build(scene, scene.CreateObject("PlayerBikes"), game);
         int chosen = Math.Clamp(TruckSwitchManager.SELECTED_TRUCK, 0, parts.Players.Length - 1);

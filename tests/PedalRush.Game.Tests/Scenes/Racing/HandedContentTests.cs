@@ -1,6 +1,7 @@
 using PedalRush.Game.Content;
 using PedalRush.Game.level;
 using PedalRush.Platform.Minimap;
+using PedalRush.Platform.Rendering;
 
 namespace PedalRush.Game.Tests.Scenes.Racing;
 
@@ -11,12 +12,23 @@ public sealed class HandedContentTests : IDisposable
 
     public HandedContentTests()
     {
-        // A library of two racing levels: the shipped game record, levels one and two.
+        // A library of two racing levels: the shipped game record cut to two levels, levels one and two.
         string shipped = ContentLoader.DefaultFolder;
-        File.Copy(Path.Combine(shipped, "game.json"), Path.Combine(folder, "game.json"));
+        string game = File.ReadAllText(Path.Combine(shipped, "game.json"));
+        game = Replace(game, "\"levelCount\": 10", "\"levelCount\": 2");
+        game = Replace(game, "[1000, 2000, 3000, 4000, 5000, 6000, 7000, 8000, 10000, 12000]", "[1500, 2500]");
+        game = Replace(game, "\"openingShot\": { \"fieldOfView\": 60, \"farClip\": 400 }", "\"openingShot\": { \"fieldOfView\": 50, \"farClip\": 350 }");
+        game = Replace(game, "\"goalShot\": { \"fieldOfView\": 60, \"farClip\": 400 }", "\"goalShot\": { \"fieldOfView\": 70, \"farClip\": 500 }");
+        File.WriteAllText(Path.Combine(folder, "game.json"), game);
         Directory.CreateDirectory(Path.Combine(folder, ContentLoader.LevelsFolder));
         foreach (var id in new[] { "level01", "level02" })
             File.Copy(Path.Combine(shipped, ContentLoader.LevelsFolder, id + ".json"), Path.Combine(folder, ContentLoader.LevelsFolder, id + ".json"));
+    }
+
+    private static string Replace(string text, string from, string to)
+    {
+        Assert.Contains(from, text);
+        return text.Replace(from, to, StringComparison.Ordinal);
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
@@ -41,6 +53,17 @@ public sealed class HandedContentTests : IDisposable
         var times = run.Engine.FindObjectsOfType<TimeManager>().Single().mgameAtlas!.levelTimes;
         Assert.Equal(2, times.Length);
         Assert.Equal(level2.Time, times[1]);
+        Assert.Equal([1500, 2500], manager.levelRewards);
+        // The set shots' lenses are the library's.
+        var lenses = new List<(string, float, float)>();
+        run.Engine.VisitAll(o =>
+        {
+            if (o.GetComponent<Camera>() is { } c && (o.Name.StartsWith("OpeningShot", StringComparison.Ordinal) || o.Name == "Lens"))
+                lenses.Add((o.Name == "Lens" ? "goal" : "opening", c.FieldOfView, c.FarClip));
+        });
+        Assert.NotEmpty(lenses);
+        Assert.All(lenses, l => Assert.Equal(l.Item1 == "goal" ? (70f, 500f) : (50f, 350f), (l.Item2, l.Item3)));
+        Assert.Single(lenses, l => l.Item1 == "goal");
     }
 
     [Fact]

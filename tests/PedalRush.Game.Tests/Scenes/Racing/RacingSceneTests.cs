@@ -34,7 +34,7 @@ public sealed class RacingSceneTests
         {
             Assert.Equal(i == 2 ? "Level3Items" : $"UnusedItems{i + 1}", items[i]!.Name);
             Assert.Equal(i == 2 ? "Level3Start" : $"UnusedStart{i + 1}", markers[i]!.Name);
-            if (i != 2) Assert.True(items[i]!.Children.Count == 0 && items[i]!.Components.All(c => c is Transform), $"slot {i + 1} holds content");
+            if (i != 2) Assert.True(items[i]!.Children.Count == 0 && items[i]!.Components.Count == 0, $"slot {i + 1} holds content");
         }
         Assert.Equal(10, items.Length);
         Assert.Single(run.Engine.FindObjectsOfType<findPosition>());
