@@ -10,8 +10,9 @@ public class ReplayProcessTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    // The loading scene opens the race (a few frames), the opening shots and countdown take 7 s, then 12 s of racing.
-    private const string Script = "19.5 dump ride.json\n19.52 quit\n";
+    // The loading scene opens the race in a fresh process (a few frames); at 9 s the race is restarted from the
+    // pause panel, a second load in a warm process; its opening shots and countdown take 7 s, then 12 s of racing.
+    private const string Script = "9.0 key-down Escape\n9.02 key-up Escape\n9.1 click PauseRestartButton\n28.5 dump ride.json\n28.52 quit\n";
 
     private string Ride(string name)
     {
@@ -22,7 +23,7 @@ public class ReplayProcessTests : IDisposable
         string data = Path.Combine(run, "data");
         var (code, _, error) = GameProcess.Run(
             ["--headless", "--start-scene", "loading", "--level", "0", "--autopilot", "--fixed-dt", "0.02", "--mute",
-             "--data-dir", data, "--script", script, "--exit-after", "30"],
+             "--data-dir", data, "--script", script, "--exit-after", "40"],
             psi =>
             {
                 psi.Environment.Remove("DISPLAY");
@@ -44,8 +45,8 @@ public class ReplayProcessTests : IDisposable
         using (var load = new BusyMachine())
             busy = Ride("busy");
 
-        Assert.Contains("\"racing\"", first);
-        Assert.Contains("Scene \\u0022racing\\u0022", first, StringComparison.Ordinal);
+        // Both loads of the racing scene are in the log the dump keeps.
+        Assert.Equal(2, first.Split("Scene \\u0022racing\\u0022 (6) active at").Length - 1);
         Assert.Equal(first, second);
         Assert.Equal(first, busy);
     }
