@@ -4,6 +4,7 @@ namespace PedalRush.Desktop.Tests.Cli;
 /// One command line, the same frames: a scripted race entered through the loading scene and ridden by the autopilot
 /// at a fixed frame time dumps the same state at 12 s of racing on every run, however busy the machine is.
 /// </summary>
+[Collection(BusyMachineCollection.Name)]
 public class ReplayProcessTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("replay-").FullName;
@@ -81,4 +82,11 @@ public class ReplayProcessTests : IDisposable
             stop.Dispose();
         }
     }
+}
+
+/// <summary>The test that makes the machine busy runs on its own, after the others, so it slows no other test.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class BusyMachineCollection
+{
+    public const string Name = "busy machine";
 }
