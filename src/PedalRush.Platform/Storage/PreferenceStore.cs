@@ -16,6 +16,11 @@ namespace PedalRush.Platform.Storage;
 /// The store never throws at the game for disk trouble: a damaged file is moved aside and a fresh one started;
 /// a write the disk refuses is logged once, kept in memory and retried at every following commit.
 /// </para>
+/// <para>
+/// A store of a later version of the game (a higher layout version) is never moved aside or written: its rows
+/// are read from a copy and the run keeps its changes in memory. Only when even its rows cannot be read does
+/// opening throw (<see cref="PreferencesTooNewException"/>).
+/// </para>
 /// Main thread only; there is no locking.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
@@ -42,6 +47,7 @@ public sealed class PreferenceStore : IDisposable
     private ReadOnlyCollection<string>? sortedKeys;
     private string? loggedKey;
     private bool failing;
+    private bool newerFile;
     private int failedCommits;
     private bool disposed;
 
@@ -56,6 +62,7 @@ public sealed class PreferenceStore : IDisposable
     /// Opens (or creates) the store file at <paramref name="filePath"/> and loads every value into memory.
     /// Never throws for file trouble: see the class remarks.
     /// </summary>
+    /// <exception cref="PreferencesTooNewException">A later game's store whose rows this game cannot read.</exception>
     public static PreferenceStore Open(string filePath, DebugLog log) => Open(filePath, log, null);
 
     /// <summary>Test seam: <paramref name="openFile"/> stands in for opening the file read-write (to play a read-only disk).</summary>
@@ -185,6 +192,8 @@ public sealed class PreferenceStore : IDisposable
             ClearDirty();
             return;
         }
+        // A later game's file is kept as that game left it: changes live in memory only.
+        if (newerFile) return;
         if (file == null && !Connect(atStart: false)) return;
 
         var target = file!;
@@ -284,6 +293,11 @@ public sealed class PreferenceStore : IDisposable
         {
             file = OpenReplacingDamage();
         }
+        catch (PreferenceFileNewerException ex)
+        {
+            ReadNewerFile(ex, atStart);
+            return false;
+        }
         catch (Exception ex) when (IsRefusal(ex))
         {
             if (atStart)
@@ -325,6 +339,22 @@ public sealed class PreferenceStore : IDisposable
         }
         foreach (var row in salvaged.Rows) Take(row);
         log.Log($"Preferences at {path} can be read but not written ({OneLine(reason)}): running with the {Count(salvaged.Rows.Count, "stored value")}; changes cannot be saved, will retry");
+    }
+
+    /// <summary>A later game's store: its rows are taken from a copy, the file itself is never opened for writing.</summary>
+    private void ReadNewerFile(PreferenceFileNewerException newer, bool atStart)
+    {
+        newerFile = true;
+        var read = PreferenceSalvage.ReadNewer(path!);
+        if (read == null)
+        {
+            if (atStart) throw new PreferencesTooNewException(path!, newer.Version);
+            log.Log($"Preferences at {path} were {newer.Message} and cannot be read; changes cannot be saved");
+            return;
+        }
+        foreach (var row in read.Rows) Take(row);
+        string unknown = read.Lost is > 0 and var n ? $" ({Count(n, "entry", "entries")} of kinds this game does not know left out)" : "";
+        log.Log($"Preferences at {path} were {newer.Message}: running with the {Count(read.Rows.Count, "stored value")}{unknown}; changes cannot be saved, the file is left as it is");
     }
 
     private PreferenceFile OpenReplacingDamage()
