@@ -42,4 +42,27 @@ public sealed class FileLogSinkTests
         Assert.Equal(linesKept, lines.Length);
         Assert.Equal(50, log.Memory.Last(100).Count); // the other sinks heard every line
     }
+
+    /// <summary>A file system that takes every line and refuses only the close, as a network disk may report a late write error.</summary>
+    private sealed class RefusingCloseStream : MemoryStream
+    {
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing) throw new IOException("Input/output error", 5);
+            base.Dispose(disposing);
+        }
+    }
+
+    [Fact]
+    public void A_close_the_disk_refuses_is_said_once_and_does_not_throw()
+    {
+        var reasons = new List<string>();
+        var sink = new FileLogSink(new RefusingCloseStream(), reasons.Add);
+        sink.Write("every line taken");
+
+        sink.Dispose();
+
+        Assert.True(sink.GaveUp);
+        Assert.Equal(["Input/output error"], reasons);
+    }
 }
