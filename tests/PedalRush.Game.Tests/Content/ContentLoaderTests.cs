@@ -126,6 +126,21 @@ public sealed class ContentLoaderTests
         Assert.StartsWith(reason, error.Reason);
     }
 
+    [Fact]
+    public void A_control_character_in_a_field_name_is_shown_escaped_in_the_message()
+    {
+        using var broken = new BrokenContent();
+        string path = Path.Combine(broken.Folder, "game.json");
+        string text = File.ReadAllText(path);
+        int at = text.IndexOf('{') + 1;
+        broken.Write("game.json", text[..at] + "\"\\u001b]0;pwned\\u0007\": 1," + text[at..]);
+
+        var error = Assert.Throws<ContentException>(() => ContentLoader.Load(broken.Folder));
+
+        Assert.Equal("$.\u001b]0;pwned\u0007", error.Field);
+        Assert.Equal("content game.json: $.\\x1B]0;pwned\\x07: unknown field", error.Message);
+    }
+
     // A 50 MB level was read and built (22-30 s to start a race, 3.4 GB); a 50 MB text was taken as it was.
     [Theory]
     [InlineData("levels/level01.json", ContentLoader.MaxFileBytes, null)]

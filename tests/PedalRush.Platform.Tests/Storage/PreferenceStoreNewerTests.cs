@@ -84,4 +84,33 @@ public sealed class PreferenceStoreNewerTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(StorePath));
         Assert.Equal(files, FolderFiles());
     }
+
+    // A newer game killed mid-run leaves rows in its journal: opening the file with SQLite would fold them in on close.
+    [Fact]
+    public void A_newer_store_with_rows_still_in_its_journal_is_read_whole_and_neither_file_is_touched()
+    {
+        WriteNewerStore(2);
+        string copy = temp.File("killed.db");
+        using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = StorePath, Pooling = false }.ToString()))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA journal_mode = WAL; INSERT INTO preferences (key, kind, value) VALUES ('Difficulty', 0, 2);";
+            command.ExecuteNonQuery();
+            // Copied while the newer game still has it open: the row sits in the journal only.
+            File.Copy(StorePath, copy);
+            File.Copy(StorePath + "-wal", copy + "-wal");
+        }
+        byte[] file = File.ReadAllBytes(copy), journal = File.ReadAllBytes(copy + "-wal");
+
+        using (var store = PreferenceStore.Open(copy, log))
+        {
+            Assert.Equal(12_345, store.GetInt("PLAYER_CASH"));
+            Assert.Equal(2, store.GetInt("Difficulty"));
+        }
+
+        Assert.Equal(file, File.ReadAllBytes(copy));
+        Assert.Equal(journal, File.ReadAllBytes(copy + "-wal"));
+        Assert.False(File.Exists(copy + "-shm"));
+    }
 }
