@@ -70,7 +70,9 @@ public sealed class DiskProcessTests : IDisposable
         using var disk = SmallDisk.Mount(512);
         var data = Path.Combine(disk.Path, "data");
         SeedStore(data, 12_345);
-        GameSession.Start(new LaunchOptions { Headless = true, FixedDt = 0.02f, ExitAfter = 0, DataDir = data }).Dispose();
+        // What every earlier run leaves behind (not a session here: that would reset the game's statics under the other tests).
+        DataFolderLock.TryTake(data)!.Dispose();
+        File.WriteAllText(Path.Combine(data, GameSession.LogFileName), "the last run's log\n");
         Assert.True(File.Exists(Path.Combine(data, DataFolderLock.FileName)));
         disk.MakeReadOnly();
 
