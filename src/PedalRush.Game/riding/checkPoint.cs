@@ -5,6 +5,7 @@ using PedalRush.Platform.Minimap;
 using PedalRush.Platform.Movers;
 using PedalRush.Platform.Physics;
 using PedalRush.Platform.Scenes;
+using PedalRush.Game.runs;
 
 namespace PedalRush.Game.riding;
 
@@ -70,6 +71,7 @@ public sealed class checkPoint : Behaviour
         nextWayPoint?.SetActive(true);
         if (playerControls != null) playerControls.brakeee = true;
         ok = true;
+        Engine.Services.Get<RunRecorder>()?.Finish();
         bool lost = justStopOpponent.ok;
         Invoke(lost ? nameof(failed) : nameof(complete), ReportDelay);
         // The result sounds now, while the game still runs; the report freezes everything.
@@ -86,6 +88,7 @@ public sealed class checkPoint : Behaviour
             nextWayPoint?.SetActive(true);
         }
         AdvanceRoute();
+        Engine.Services.Get<RunRecorder>()?.Checkpoint();
         Engine.Destroy(Owner);
     }
 

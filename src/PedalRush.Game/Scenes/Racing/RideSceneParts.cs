@@ -4,6 +4,8 @@ using PedalRush.Game.Content;
 using PedalRush.Game.core;
 using PedalRush.Game.level;
 using PedalRush.Game.riding;
+using PedalRush.Game.runs;
+using PedalRush.Platform.Recording;
 using PedalRush.Game.Scenes.Common;
 using PedalRush.Platform.Audio;
 using PedalRush.Platform.Bike;
@@ -113,6 +115,25 @@ internal sealed class RideSceneParts
         Manager.restartLoading = FrontEndUi.LoadingOverlay(canvas, "RestartLoading", restartScene).Owner;
         Cover = FrontEndUi.Backdrop(canvas, "BlockOut", FrontEndUi.Night).Owner;
         FrontEndUi.Text(Cover, "Text", title, 56f, FrontEndUi.Orange, FrontEndUi.Centre, Vector2.Zero, new Vector2(900f, 80f));
+    }
+
+    /// <summary>The recording of the player's run.</summary>
+    public RunRecorder? Recorder { get; private set; }
+
+    /// <summary>Records the player's run on <paramref name="level"/> from the first physics step.</summary>
+    public void Record(GameContent content, LevelRecord? level, RunMode mode)
+    {
+        var hub = Controls.Owner.GetComponent<RideInputHub>()!;
+        int difficulty = Managers.Engine.Preferences.GetInt(PrefKeys.Difficulty, 0);
+        Recorder = null;
+        // A replay rides the recorded commands and records nothing.
+        if (Managers.Engine.Services.Get<RunPlayback>() is { } playback)
+        {
+            hub.Tap = playback;
+            return;
+        }
+        Recorder = Managers.AddComponent<RunRecorder>();
+        Recorder.Begin(PlayerBike, hub, RunHeaders.For(content, level, mode, PlayerBike, difficulty, 0f));
     }
 
     /// <summary>What every level's content is wired to.</summary>

@@ -1,0 +1,46 @@
+using PedalRush.Game.level;
+using PedalRush.Game.runs;
+using PedalRush.Platform.Recording;
+
+namespace PedalRush.Game.Tests.runs;
+
+/// <summary>
+/// A race ridden by the autopilot is recorded as it goes; ridden again from the file alone, with no bot, the
+/// player's bike matches the hash of every keyframe, at the frame time it was recorded at and at others.
+/// </summary>
+public sealed class RunVerifyTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("runs-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    /// <summary>Level <paramref name="level"/> raced to its result by the autopilot, with its run kept in the test's folder.</summary>
+    internal static (HeadlessRace Race, RunStore Store) RecordedRace(string folder, int level, int difficulty = 1)
+    {
+        RunStore? store = null;
+        var race = new HeadlessRace(level, difficulty, throughLoading: false,
+            prepare: e => e.Services.Set(store = new RunStore(folder, e.Log)));
+        Assert.True(race.UntilOutcome(), "the race had no result");
+        race.Frame(); // the recorder keeps the run in the frame after the result
+        return (race, store!);
+    }
+
+    [Fact]
+    public void A_recorded_race_rides_again_from_its_file_matching_every_keyframe_at_its_own_and_other_frame_times()
+    {
+        var (race, _) = RecordedRace(folder, 0);
+        Assert.Equal(LevelOutcome.Complete, race.Outcome);
+        string file = Assert.Single(Directory.GetFiles(folder, "level01-d1-*.run"));
+        var run = RunFile.TryRead(file, out string error);
+        Assert.True(run != null, error);
+        Assert.True(run.Keyframes.Count > 40, $"{run.Keyframes.Count} keyframes");
+        Assert.NotNull(run.FinishTime);
+
+        foreach (float dt in new[] { 0.02f, 0.01f, 0.04f })
+        {
+            var result = RunVerifier.Verify(file, dt);
+            Assert.True(result.Matches, $"at {dt} s a frame: {result.Message}");
+            Assert.Equal(run.Keyframes.Count, result.KeyframesChecked);
+        }
+    }
+}
