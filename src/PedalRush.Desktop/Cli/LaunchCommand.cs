@@ -32,6 +32,7 @@ public sealed class LaunchCommand
     private readonly Option<string> width = new("--width") { Description = $"Window width in pixels (default {LaunchOptions.DefaultWidth})", HelpName = "PIXELS" };
     private readonly Option<string> height = new("--height") { Description = $"Window height in pixels (default {LaunchOptions.DefaultHeight})", HelpName = "PIXELS" };
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Fill the screen" };
+    private readonly Option<string> verify = new("--verify") { Description = "Ride a run file again headless and report the first step that differs (exit 0: it matches, 1: it does not)", HelpName = "FILE" };
 
     /// <param name="sceneNames">Names --start-scene accepts; null accepts any (the host then checks).</param>
     /// <param name="choiceCounts">
@@ -47,7 +48,7 @@ public sealed class LaunchCommand
         root = new RootCommand("Pedal Rush, a bicycle racing and stunt game.")
         {
             headless, dataDir, startScene, level, bike, rider, autopilot, fixedDt, exitAfter, screenshot,
-            frameStats, script, dumpDir, mute, width, height, fullscreen,
+            frameStats, script, dumpDir, mute, width, height, fullscreen, verify,
         };
     }
 
@@ -165,6 +166,11 @@ public sealed class LaunchCommand
         {
             if (!OptionValues.TryHeight(heightText, out var h, out error)) return Refuse(error);
             options = options with { Height = h };
+        }
+        if (result.GetValue(verify) is { } verifyText)
+        {
+            if (string.IsNullOrWhiteSpace(verifyText)) return Refuse("--verify: no file named");
+            options = options with { VerifyPath = Path.GetFullPath(verifyText) };
         }
         return new ParseOutcome(options, null, InfoRequested: false);
     }

@@ -157,6 +157,7 @@ public sealed class GameSession : IDisposable
         try
         {
             var engine = CreateEngine(log, store);
+            engine.Services.Set(new PedalRush.Game.runs.RunStore(Path.Combine(options.DataDir, RunsFolderName), log));
 
             if (options.StartScene != null && engine.Scenes.Catalogue.Find(options.StartScene) == null)
                 throw new LaunchFailure(LaunchFailure.BadUsage,
@@ -301,6 +302,9 @@ public sealed class GameSession : IDisposable
             throw new LaunchFailure(LaunchFailure.CannotStart, $"--frame-stats: cannot write {Shown(path)}: {OneLine(ex.Message)}");
         }
     }
+
+    /// <summary>The folder of recorded runs inside the data folder.</summary>
+    public const string RunsFolderName = "runs";
 
     private static Engine CreateEngine(DebugLog log, PreferenceStore store) => GameSetup.CreateEngine(log, store);
 

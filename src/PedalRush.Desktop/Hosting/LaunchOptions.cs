@@ -65,6 +65,9 @@ public sealed record LaunchOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>A run file to ride again headless and compare with its keyframes, instead of playing.</summary>
+    public string? VerifyPath { get; init; }
+
     /// <summary>What the game itself is asked to do at start-up.</summary>
     public GameLaunch ToGameLaunch() => new()
     {

@@ -99,6 +99,7 @@ public static class RunFile
     private static string? Check(ReadOnlySpan<byte> bytes, out int bodyLength)
     {
         bodyLength = 0;
+        if (bytes.Length == 0) return "empty";
         var mark = Mark;
         int head = Math.Min(bytes.Length, mark.Length);
         if (!bytes[..head].SequenceEqual(mark[..head])) return "not a run file (it lacks the run file mark)";

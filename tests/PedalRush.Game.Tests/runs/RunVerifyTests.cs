@@ -43,4 +43,30 @@ public sealed class RunVerifyTests : IDisposable
             Assert.Equal(run.Keyframes.Count, result.KeyframesChecked);
         }
     }
+
+    /// <summary>
+    /// Runs kept as fixtures: a change to the physics or the levels that moves them must re-record them on purpose
+    /// (ride the level headless with --autopilot and copy the kept run here).
+    /// </summary>
+    [Theory]
+    [InlineData("level01-easy-50fps.run", 3394)]
+    [InlineData("level02-easy-60fps.run", 5029)]
+    public void The_kept_runs_still_ride_the_same(string name, int steps)
+    {
+        string file = Path.Combine(AppContext.BaseDirectory, "runs", "fixtures", name);
+        var result = RunVerifier.Verify(file);
+        Assert.True(result.Matches, result.Message);
+        Assert.Equal(steps / 50 + 1, result.KeyframesChecked);
+    }
+
+    [Fact]
+    public void A_run_from_other_physics_is_told_to_ride_as_a_ghost_only()
+    {
+        string file = Path.Combine(AppContext.BaseDirectory, "runs", "fixtures", "level01-easy-50fps.run");
+        var run = RunFile.TryRead(file, out string error)!;
+        run.Header = run.Header with { PhysicsHash = run.Header.PhysicsHash ^ 1 };
+        var result = RunVerifier.Verify(run, "old.run");
+        Assert.False(result.Matches);
+        Assert.Equal("run file \"old.run\": recorded with other physics; it can only ride as a ghost track", result.Message);
+    }
 }
