@@ -39,6 +39,23 @@ public sealed class RunRecorder : Behaviour, IRideStepTap
     /// <summary>What the store said of the kept run (a new best or not).</summary>
     public RunStore.KeepResult? Kept { get; private set; }
 
+    /// <summary>The personal best this run is measured against (its splits, its ghost), if any.</summary>
+    public RunData? Best { get; set; }
+
+    /// <summary>The level's gold time and clock, for the medal.</summary>
+    public int ReferenceTime { get; set; }
+
+    public int LevelTime { get; set; }
+
+    /// <summary>Checkpoints passed so far.</summary>
+    public int CheckpointCount => checkpoints;
+
+    /// <summary>Seconds from the start to the last checkpoint passed.</summary>
+    public float LastSplit { get; private set; }
+
+    /// <summary>True once the run has been handed to the store (or would have been, without one).</summary>
+    public bool Done => kept;
+
     /// <summary>Physics steps recorded so far.</summary>
     public int Step => run?.StepCount ?? 0;
 
@@ -114,7 +131,13 @@ public sealed class RunRecorder : Behaviour, IRideStepTap
     }
 
     /// <summary>The player passed a checkpoint.</summary>
-    public void Checkpoint() => Add(RunEventKind.Checkpoint, ++checkpoints);
+    public void Checkpoint()
+    {
+        var r = run;
+        if (r == null || kept) return;
+        LastSplit = (r.StepCount - Math.Max(0, startStep)) * r.Header.FixedStep;
+        Add(RunEventKind.Checkpoint, ++checkpoints);
+    }
 
     /// <summary>The player picked up a coin.</summary>
     public void Coin() => Add(RunEventKind.Coin, ++coins);

@@ -134,6 +134,12 @@ internal sealed class RideSceneParts
         }
         Recorder = Managers.AddComponent<RunRecorder>();
         Recorder.Begin(PlayerBike, hub, RunHeaders.For(content, level, mode, PlayerBike, difficulty, 0f));
+        if (level == null) return;
+        Recorder.ReferenceTime = level.ReferenceTime;
+        Recorder.LevelTime = level.Time;
+        if (mode == RunMode.Race) Recorder.Best = Managers.Engine.Services.Get<RunStore>()?.Best(level.Id, difficulty);
+        SplitDisplay.Build(Hud.Clock.Owner.Parent!.Parent!, Recorder);
+        if (Manager.levelCompleteMenu is { } complete) RunSummaryPanel.Build(complete.FindChild("Frame") ?? complete, Recorder);
     }
 
     /// <summary>What every level's content is wired to.</summary>
