@@ -82,7 +82,8 @@ public sealed class RunSummaryPanel : Behaviour
         Splits.SetActive(true);
     }
 
-    private static UiColor MedalColour(Medal medal) => medal switch
+    /// <summary>The colour a medal is shown in.</summary>
+    public static UiColor MedalColour(Medal medal) => medal switch
     {
         Medal.Gold => FrontEndUi.Gold,
         Medal.Silver => UiColor.FromBytes(200, 210, 225),
