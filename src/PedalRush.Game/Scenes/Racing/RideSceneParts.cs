@@ -139,6 +139,7 @@ internal sealed class RideSceneParts
         Recorder.LevelTime = level.Time;
         if (mode == RunMode.Race) Recorder.Best = Managers.Engine.Services.Get<RunStore>()?.Best(level.Id, difficulty);
         SplitDisplay.Build(Hud.Clock.Owner.Parent!.Parent!, Recorder);
+        GhostRider.Build(scene, Recorder, game);
         if (Manager.levelCompleteMenu is { } complete) RunSummaryPanel.Build(complete.FindChild("Frame") ?? complete, Recorder);
     }
 
