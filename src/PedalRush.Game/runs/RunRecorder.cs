@@ -92,6 +92,7 @@ public sealed class RunRecorder : Behaviour, IRideStepTap
         if (rider.IsCrashed && !wasCrashed) r.Events.Add(new RunEvent(n, RunEventKind.Crash, (int)rider.Crash));
         wasCrashed = rider.IsCrashed;
         bool stunting = stuntsOf != null && stuntsOf.IsManual;
+        bool wasStuntingBefore = wasStunting;
         if (stunting && !wasStunting) r.Events.Add(new RunEvent(n, RunEventKind.Stunt, ++stunts));
         wasStunting = stunting;
         if (restarted)
@@ -99,7 +100,9 @@ public sealed class RunRecorder : Behaviour, IRideStepTap
             restarted = false;
             r.Events.Add(new RunEvent(n, RunEventKind.Restart, 0));
         }
-        r.AddStep(StepInput.Of(hub));
+        var input = StepInput.Of(hub);
+        if (stunting && !wasStuntingBefore) input = input with { Flags = input.Flags | StepFlags.Manual };
+        r.AddStep(input);
     }
 
     /// <summary>The hash a keyframe keeps: the player's bike as the next step finds it.</summary>

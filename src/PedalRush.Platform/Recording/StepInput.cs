@@ -31,6 +31,8 @@ public enum StepFlags : byte
     Restart = 2,
     FullRestart = 4,
     ReverseToggle = 8,
+    /// <summary>A manual (the boost's wheelie) began since the last step: the one command that reaches the bike outside its hub.</summary>
+    Manual = 16,
 }
 
 /// <summary><see cref="Count"/> physics steps in a row with the same <see cref="Input"/>.</summary>

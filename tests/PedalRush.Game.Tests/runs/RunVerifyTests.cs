@@ -69,4 +69,30 @@ public sealed class RunVerifyTests : IDisposable
         Assert.False(result.Matches);
         Assert.Equal("run file \"old.run\": recorded with other physics; it can only ride as a ghost track", result.Message);
     }
+
+    [Fact]
+    public void A_race_ridden_with_boosts_rides_again_with_the_same_wheelies()
+    {
+        RunStore? store = null;
+        var race = new HeadlessRace(0, 1, throughLoading: false, prepare: e => e.Services.Set(store = new RunStore(folder, e.Log)));
+        Assert.True(race.UntilRaceStart());
+        PedalRush.Game.riding.nos? boost = null;
+        race.Engine.VisitAll(o => boost ??= o.GetComponent<PedalRush.Game.riding.nos>());
+        Assert.NotNull(boost);
+        // A press on the boost button now and then, as a player would: each starts a wheelie.
+        for (int i = 0; i < 6 && race.Outcome == LevelOutcome.None; i++)
+        {
+            race.Seconds(3f);
+            boost.press();
+            race.Seconds(0.5f);
+            boost.release();
+        }
+        Assert.True(race.UntilOutcome());
+        race.Frame();
+        var run = RunFile.TryRead(Assert.Single(Directory.GetFiles(folder, "level01-d1-*.run")), out _)!;
+        Assert.True(run.Events.Count(e => e.Kind == RunEventKind.Stunt) >= 2, "the boosts started no wheelie");
+
+        var result = RunVerifier.Verify(run, "boosted.run");
+        Assert.True(result.Matches, result.Message);
+    }
 }
