@@ -4,6 +4,7 @@ using PedalRush.Game.Scenes;
 using PedalRush.Platform.Input;
 using PedalRush.Platform.Recording;
 using PedalRush.Platform.Scenes;
+using PedalRush.Platform.Timing;
 using PedalRush.Platform.Ui;
 
 namespace PedalRush.Game.runs;
@@ -18,8 +19,11 @@ public sealed class ReplayControls : Behaviour
     /// <summary>Keyframes one seek moves.</summary>
     public const int SeekKeyframes = 5;
 
-    /// <summary>Time scale while a seek runs: the physics steps of a frame are capped, so this is as fast as a frame goes.</summary>
-    public const float SeekScale = 64f;
+    /// <summary>
+    /// Physics steps a frame aims at while a seek runs: half the engine's cap, so a longer frame is not cut short
+    /// (a cut frame would run the clock and the countdown ahead of the physics, and the replay would drift).
+    /// </summary>
+    public const int SeekStepsPerFrame = GameTime.MaxStepsPerFrame / 2;
 
     public const string BarName = "ReplayBar";
     public const string StateName = "ReplayState";
@@ -111,7 +115,7 @@ public sealed class ReplayControls : Behaviour
         }
         if (s.SeekTo >= 0 && s.Playback.Step >= s.SeekTo) s.SeekTo = -1;
 
-        float scale = s.SeekTo >= 0 ? SeekScale : s.Paused ? 0f : ReplaySession.Speeds[s.SpeedIndex];
+        float scale = s.SeekTo >= 0 ? SeekScale() : s.Paused ? 0f : Math.Min(ReplaySession.Speeds[s.SpeedIndex], 2f * SeekScale());
         // The race's own pause and its result freeze time too: the replay changes the scale only when it set the last one.
         if (applied < 0f || Time.TimeScale == applied)
         {
@@ -119,6 +123,12 @@ public sealed class ReplayControls : Behaviour
             applied = Time.TimeScale;
         }
         Show(s);
+    }
+
+    private float SeekScale()
+    {
+        float frame = Time.UnscaledDeltaTime > 0f ? Time.UnscaledDeltaTime : GameTime.FixedStep;
+        return Math.Max(1f, SeekStepsPerFrame * GameTime.FixedStep / frame);
     }
 
     // PERF: the bar's text is rebuilt only when what it says changes (a tenth of a second of the run at most).

@@ -64,6 +64,8 @@ public sealed class ReplaySession
     public void Restart(Engine engine, int seekTo, bool immediately = false)
     {
         var h = Run.Header;
+        // The race is ridden again as a fresh launch rides it: the clock, the opening shots and the end flags as at first.
+        CrossSceneState.ResetForNewLaunch();
         PlayerPositionManager.currentLevel = h.LevelIndex;
         TruckSwitchManager.SELECTED_TRUCK = h.Bike;
         TruckSwitchManager.SELECTED_HUMAN = h.Rider;

@@ -38,7 +38,18 @@ public sealed class RunSummaryPanel : Behaviour
         splits.Picture = FrontEndUi.PanelPicture;
         FrontEndUi.Text(splits.Owner, "Title", "SPLITS", 26f, FrontEndUi.Orange, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(280f, 34f));
         splits.Owner.SetActive(false);
-        return frame.Add(new RunSummaryPanel { Recorder = recorder, TimeText = time, MedalText = medal, NewBest = best, Splits = splits.Owner });
+        var panel = frame.Add(new RunSummaryPanel { Recorder = recorder, TimeText = time, MedalText = medal, NewBest = best, Splits = splits.Owner });
+        FrontEndUi.Button(frame, WatchReplayName, "WATCH REPLAY", FrontEndUi.Centre, new Vector2(0f, 86f), new Vector2(280f, 50f), panel.WatchReplay);
+        return panel;
+    }
+
+    public const string WatchReplayName = "WatchReplayButton";
+
+    /// <summary>Plays the run just ridden back, in this scene's place.</summary>
+    public void WatchReplay()
+    {
+        if (Recorder?.Run is not { StepCount: > 0 } run) return;
+        ReplaySession.Begin(Engine, run, immediately: false);
     }
 
     protected override void Update()

@@ -10,6 +10,7 @@ using PedalRush.Game.Scenes.Common;
 using PedalRush.Platform.Audio;
 using PedalRush.Platform.Bike;
 using PedalRush.Platform.Scenes;
+using PedalRush.Platform.Ui;
 
 namespace PedalRush.Game.Scenes.Racing;
 
@@ -130,6 +131,11 @@ internal sealed class RideSceneParts
         if (Managers.Engine.Services.Get<RunPlayback>() is { } playback)
         {
             hub.Tap = playback;
+            // The player's own boost would start wheelies the run never had; the replay bar takes the keys.
+            Hud.Boost.Owner.SetActive(false);
+            if (Hud.Controls.FindChild("BoostButton")?.GetComponent<Button>() is { } boostButton) boostButton.Interactable = false;
+            if (Managers.Engine.Services.Get<ReplaySession>() is { } session)
+                ReplayControls.Build(Hud.Clock.Owner.Parent!.Parent!.Parent!, session, Controls);
             return;
         }
         Recorder = Managers.AddComponent<RunRecorder>();
