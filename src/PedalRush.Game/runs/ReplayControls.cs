@@ -43,14 +43,14 @@ public sealed class ReplayControls : Behaviour
     {
         var bar = FrontEndUi.Box(canvas, BarName, FrontEndUi.Night.WithAlpha(0.85f), new Vector2(0.5f, 1f), new Vector2(0f, -56f), new Vector2(1180f, 84f));
         bar.Picture = FrontEndUi.PanelPicture;
-        var state = FrontEndUi.Text(bar.Owner, StateName, "REPLAY", 24f, FrontEndUi.Orange, new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(320f, 40f));
+        var state = FrontEndUi.Text(bar.Owner, StateName, "REPLAY", 20f, FrontEndUi.Orange, new Vector2(0f, 0.5f), new Vector2(180f, 0f), new Vector2(340f, 40f));
         var controlsOf = bar.Owner.Add(new ReplayControls { Session = session, Controls = controls, State = state });
-        var size = new Vector2(118f, 52f);
-        float x = -230f;
+        var size = new Vector2(104f, 52f);
+        float x = -166f;
         void Button(string name, string caption, Action click)
         {
             FrontEndUi.Button(bar.Owner, name, caption, FrontEndUi.Centre, new Vector2(x, 0f), size, click);
-            x += size.X + 10f;
+            x += size.X + 8f;
         }
         Button("ReplayBackButton", "<< 5s", controlsOf.SeekBack);
         Button("ReplayPauseButton", "PAUSE", controlsOf.TogglePause);

@@ -39,7 +39,7 @@ public sealed class RunSummaryPanel : Behaviour
         FrontEndUi.Text(splits.Owner, "Title", "SPLITS", 26f, FrontEndUi.Orange, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(280f, 34f));
         splits.Owner.SetActive(false);
         var panel = frame.Add(new RunSummaryPanel { Recorder = recorder, TimeText = time, MedalText = medal, NewBest = best, Splits = splits.Owner });
-        FrontEndUi.Button(frame, WatchReplayName, "WATCH REPLAY", FrontEndUi.Centre, new Vector2(0f, 86f), new Vector2(280f, 50f), panel.WatchReplay);
+        FrontEndUi.Button(frame, WatchReplayName, "WATCH REPLAY", FrontEndUi.Centre, new Vector2(0f, 80f), new Vector2(280f, 44f), panel.WatchReplay);
         return panel;
     }
 

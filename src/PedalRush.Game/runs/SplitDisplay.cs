@@ -30,8 +30,8 @@ public sealed class SplitDisplay : Behaviour
     /// <summary>The split label under the HUD's clock, fed by <paramref name="recorder"/>.</summary>
     public static SplitDisplay Build(SceneObject hud, RunRecorder recorder)
     {
-        var plate = FrontEndUi.Box(hud, "SplitPanel", FrontEndUi.Night.WithAlpha(0.75f), new Vector2(0f, 0f), new Vector2(120f, 112f), new Vector2(200f, 52f));
-        var text = FrontEndUi.Text(plate.Owner, LabelName, "", 32f, FrontEndUi.Chalk, FrontEndUi.Centre, Vector2.Zero, new Vector2(200f, 52f));
+        var plate = FrontEndUi.Box(hud, "SplitPanel", FrontEndUi.Night.WithAlpha(0.75f), new Vector2(0.5f, 0f), new Vector2(0f, 156f), new Vector2(220f, 56f));
+        var text = FrontEndUi.Text(plate.Owner, LabelName, "", 32f, FrontEndUi.Chalk, FrontEndUi.Centre, Vector2.Zero, new Vector2(220f, 56f));
         var display = hud.Add(new SplitDisplay { Recorder = recorder, Text = text });
         plate.Owner.SetActive(false);
         return display;

@@ -133,6 +133,8 @@ internal sealed class RideSceneParts
             hub.Tap = playback;
             // The player's own boost would start wheelies the run never had; the replay bar takes the keys.
             Hud.Boost.Owner.SetActive(false);
+            // The riding buttons would only sit under the replay bar: the run rides itself.
+            Hud.Controls.SetActive(false);
             if (Hud.Controls.FindChild("BoostButton")?.GetComponent<Button>() is { } boostButton) boostButton.Interactable = false;
             if (Managers.Engine.Services.Get<ReplaySession>() is { } session)
                 ReplayControls.Build(Hud.Clock.Owner.Parent!.Parent!.Parent!, session, Controls);
