@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace PedalRush.Platform.Scenes;
@@ -33,6 +34,9 @@ internal static class DelayedCallTable
         Types.TryGetValue(type, out var calls) ? calls : Types.GetOrAdd(type, static t => List(t));
 
     // The most derived operation of a name wins, as a look-up from the type up its bases would find it.
+    // The native build keeps every member of the game's assemblies (see the desktop project), so the list is whole there too.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The game's assemblies are kept whole in the native build.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The game's assemblies are kept whole in the native build.")]
     private static Dictionary<string, NamedCall> List(Type type)
     {
         var calls = new Dictionary<string, NamedCall>(StringComparer.Ordinal);
@@ -50,6 +54,8 @@ internal sealed class NamedCall
     private readonly Action<Behaviour>? run;
     private readonly Func<Behaviour, IEnumerator?>? routine;
 
+    [UnconditionalSuppressMessage("Trimming", "IL2060", Justification = "The binders need nothing of T beyond being a behaviour.")]
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "Behaviours are classes: the shared native code of the binders serves them all; a failure keeps the reflective call.")]
     public NamedCall(MethodInfo method)
     {
         Method = method;
@@ -63,9 +69,9 @@ internal sealed class NamedCall
             else if (!method.ReturnType.IsValueType && typeof(IEnumerator).IsAssignableFrom(method.ReturnType))
                 routine = (Func<Behaviour, IEnumerator?>)BindRoutine.MakeGenericMethod(owner).Invoke(null, [method])!;
         }
-        catch (Exception ex) when (ex is ArgumentException or TargetInvocationException or MemberAccessException)
+        catch (Exception ex) when (ex is ArgumentException or TargetInvocationException or MemberAccessException or NotSupportedException)
         {
-            // Not bindable as a delegate: the reflective call stands.
+            // Not bindable as a delegate (or, natively compiled, no code for the binder): the reflective call stands.
         }
     }
 
