@@ -1,3 +1,4 @@
+using PedalRush.Game.ads;
 namespace PedalRush.Game.Content;
 
 /// <summary>What makes a <see cref="GameRecord"/> usable beyond its shape: ranges, distinct names, links.</summary>

@@ -1,3 +1,4 @@
+using PedalRush.Game.ads;
 using PedalRush.Game.core;
 using PedalRush.Platform.Audio;
 using PedalRush.Platform.Scenes;
@@ -109,6 +110,7 @@ public sealed class GameManager : Behaviour
         Time.TimeScale = 0f;
         TimeManager.isTimerPaused = true;
         FocusFirstButton(pauseMenu);
+        FBManager.Instance?.ShowInterstitial();
     }
 
     /// <summary>Hides the pause panel and lets the game run on where it stopped.</summary>
@@ -142,6 +144,7 @@ public sealed class GameManager : Behaviour
         timesUp?.SetActive(true);
         Freeze();
         FocusFirstButton(timesUp);
+        AdManager.Instance?.ShowSequence(0);
     }
 
     /// <summary>A computer-ridden bike finished first: failure panel, freeze.</summary>
@@ -151,6 +154,7 @@ public sealed class GameManager : Behaviour
         levelFailedMenu?.SetActive(true);
         Freeze();
         FocusFirstButton(levelFailedMenu);
+        FBManager.Instance?.ShowInterstitial();
     }
 
     /// <summary>The player won: reward, unlock of the next level, completion panel, freeze.</summary>
@@ -162,6 +166,7 @@ public sealed class GameManager : Behaviour
         unlockLevels(PlayerPositionManager.currentLevel);
         Freeze();
         FocusFirstButton(levelCompleteMenu);
+        FBManager.Instance?.ShowInterstitial();
     }
 
     /// <summary>Plays the completion sound.</summary>
@@ -199,6 +204,7 @@ public sealed class GameManager : Behaviour
     {
         loading?.SetActive(true);
         Listener.Paused = true;
+        AdManager.Instance?.ShowSequence(0);
     }
 
     /// <summary>Shows the level's first opening shot.</summary>

@@ -42,6 +42,7 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
         var canvas = FrontEndUi.Canvas(scene);
         FrontEndUi.Scenery(canvas);
         PanelBuilder.Label(canvas, "Title", TitleText, 72f, new Vector2(0.5f, 0.13f), Vector2.Zero, new Vector2(1000f, 90f), FrontEndUi.Orange);
+        Ads.AdsSceneParts.AddManagers(scene, library.Content.Game.Ads);
         var manager = scene.CreateObject("LevelLockManager").AddComponent<LevelLockManager>();
         yield return 0.3f;
 

@@ -45,6 +45,7 @@ internal sealed class RideSceneParts
     public static RideSceneParts Begin(Scene scene, GameRecord game)
     {
         var parts = new RideSceneParts(scene, game);
+        Ads.AdsSceneParts.AddManagers(scene, game.Ads);
         var managers = scene.CreateObject("GameManager");
         var manager = managers.AddComponent<GameManager>();
         var music = managers.AddComponent<AudioSource>();
