@@ -25,7 +25,7 @@ internal static class AdPicturePainter
         c.Fill(Shapes.RoundedBox(4, 4, s - 8, s - 8, 18), colour.Darker(0.6f));
         c.Fill(Shapes.RoundedBox(10, 10, s - 20, s - 20, 14), colour);
         if (video) c.Fill(Shapes.Polygon(V(46, 34), V(94, 64), V(46, 94)), Paint.White);
-        else c.Fill(StrokeFont.Text("AD", V(64, 66), 56, 12), Paint.White);
+        else c.Fill(Shapes.Union(Shapes.RoundedBox(30, 40, 68, 48, 6), Shapes.Polygon(V(60, 88), V(76, 88), V(56, 104))), Paint.White);
         return c.ToPicture(name);
     }
 
@@ -44,7 +44,8 @@ internal static class AdPicturePainter
         c.Fill(Shapes.Ring(V(122, 120), 13, 3), Paint.White);
         c.Fill(Shapes.Union(Shapes.Line(V(86, 120), V(104, 104), 4), Shapes.Line(V(104, 104), V(122, 120), 4), Shapes.Line(V(104, 104), V(100, 84), 5)), accent);
         c.Fill(Shapes.Circle(V(102, 76), 7), accent);
-        c.FillOutlined(StrokeFont.Text(title, V(w / 2f, 30), 30, 6), Paint.White, Paint.Ink, 3);
+        // The game's name is the card's caption; the poster keeps to pictures.
+        c.Fill(Shapes.RoundedBox(14, 14, 36 + title.Length * 4, 10, 5), Paint.White with { A = 0.85f });
         return c.ToPicture(name);
     }
 }

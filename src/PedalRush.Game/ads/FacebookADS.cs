@@ -128,6 +128,9 @@ public sealed class FacebookADS : Behaviour
 
     public void LoadInterstitial()
     {
+        // A loaded interstitial not shown yet is kept: replacing it on every access would leave the show step a
+        // handle that has not loaded, so the test panel's button could never show one.
+        if (isLoaded && interstitialAd is { IsReleased: false, IsLoaded: true }) return;
         interstitialAd?.Dispose();
         var handle = Client.CreateInterstitial(FacebookInterstitialId);
         interstitialAd = handle;
@@ -140,13 +143,14 @@ public sealed class FacebookADS : Behaviour
     public void ShowInterstitial()
     {
         if (!isLoaded || interstitialAd == null) return;
-        // The fresh handle may not have loaded yet: the network then refuses, and the flag is cleared anyway.
         if (!AdNetworks.Of(Engine).Screen.IsShowing) interstitialAd.Show();
         isLoaded = false;
     }
 
     public void LoadRewardedVideo()
     {
+        // Kept while loaded and not shown, for the same reason as the interstitial.
+        if (isLoadedrewarded && rewardedVideoAd is { IsReleased: false, IsLoaded: true }) return;
         rewardedVideoAd?.Dispose();
         var handle = Client.CreateRewardedVideo(FacebookInterstitialId);
         rewardedVideoAd = handle;

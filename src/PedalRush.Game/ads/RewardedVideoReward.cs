@@ -109,7 +109,7 @@ public static class RewardedVideoReward
     /// <summary>Forgets a video under way (a new launch, or the next test).</summary>
     public static void ResetForNewLaunch()
     {
-        if (waitingOn != null) AdNetworks.Of(waitingOn).Screen.Ended -= Ended;
+        // A handler left on an old engine's screen finds nothing waiting and does nothing.
         waitingOn = null;
         pendingGranted = null;
         pendingMarker = "";

@@ -38,7 +38,7 @@ public static class AdsMenuPanels
     public static GameAds Promotion(SceneObject mainPanel, GameRecord game)
     {
         var card = PanelBuilder.Card(mainPanel, new Vector2(260f, 330f), "", new Vector2(470f, 40f), "PromotionCard");
-        PanelBuilder.Label(card, "Heading", "MORE GAMES", 26f, new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(240f, 34f));
+        PanelBuilder.Label(card, "Heading", "OUR OTHER GAMES", 22f, new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(240f, 34f));
         var pictures = game.Ads.Promotion.Pictures;
         var image = PanelBuilder.Picture(card, "Promotion", pictures.Count > 0 ? pictures[0] : "", new Vector2(0.5f, 0.5f), new Vector2(0f, -6f),
             new Vector2(220f, 190f), FrontEndUi.Chalk);
