@@ -155,6 +155,16 @@ public sealed class AdManager : Behaviour
         if (failOver != current) showAdNetwork(failOver);
     }
 
+    /// <summary>
+    /// Starts the two rewarded networks ahead of a request (each is otherwise started by its first show step, so the
+    /// first WATCH VIDEO would always find nothing ready); the store calls it when it offers a video.
+    /// </summary>
+    public void PrepareRewardedVideo()
+    {
+        initializeVendorAds();
+        initializeChartboost();
+    }
+
     /// <summary>True from the release moment on (local clock; equal counts).</summary>
     public bool ShowAdsForTimeCheck() => releaseDate <= LocalNow();
 

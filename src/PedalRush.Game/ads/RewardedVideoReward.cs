@@ -56,6 +56,9 @@ public static class RewardedVideoReward
         return true;
     }
 
+    /// <summary>Gets the rewarded networks ready while a panel offers a video.</summary>
+    public static void Prepare() => AdManager.Instance?.PrepareRewardedVideo();
+
     private static void Ended(AdFormat format, AdOutcome outcome)
     {
         var engine = waitingOn;

@@ -67,6 +67,7 @@ public sealed class UnsufficienctAmountPanel : Behaviour, IFundsPanel
         for (int i = 0; i < WatchButtons.Length; i++) WatchButtons[i]?.SetActive(i == slot);
         thisPanel?.SetActive(true);
         Time.TimeScale = 0f;
+        ads.RewardedVideoReward.Prepare();
     }
 
     /// <summary>Closes the panel, unfreezes the game and clears the three item markers.</summary>

@@ -36,7 +36,9 @@ public sealed class AdScreen
     private float savedTimeScale;
     private bool savedListenerPaused;
     private bool savedInputBlocked;
+    private bool unblockNextFrame;
     private Selectable? savedFocus;
+    private Scenes.Scene? savedScene;
 
     internal AdScreen(Engine engine)
     {
@@ -112,6 +114,13 @@ public sealed class AdScreen
 
     internal void Tick(float dt)
     {
+        // The key that closed the ad is held back from the game until it has been let go, so neither its
+        // press nor its release reaches a panel under the ad.
+        if (unblockNextFrame && !ClosingKeyBusy(engine.Input))
+        {
+            unblockNextFrame = false;
+            engine.Input.Blocked = savedInputBlocked;
+        }
         if (!IsShowing) return;
         Elapsed += dt;
         Refresh();
@@ -127,14 +136,21 @@ public sealed class AdScreen
         }
     }
 
+    private static bool ClosingKeyBusy(InputState input) =>
+        input.KeyBusyUnblocked(Key.Escape) || input.KeyBusyUnblocked(Key.Enter)
+        || input.GamepadButtonBusyUnblocked(GamepadBinding.FaceBottom) || input.GamepadButtonBusyUnblocked(GamepadBinding.FaceRight)
+        || input.GamepadButtonBusyUnblocked(GamepadBinding.Start);
+
     private void TakeGame()
     {
         savedTimeScale = engine.Time.TimeScale;
         var listener = AudioListener.Of(engine);
         savedListenerPaused = listener.Paused;
-        savedInputBlocked = engine.Input.Blocked;
+        if (!unblockNextFrame) savedInputBlocked = engine.Input.Blocked;
+        unblockNextFrame = false;
         var events = UiEventSystem.Of(engine);
         savedFocus = events?.Focused;
+        savedScene = engine.Scenes.ActiveScene;
         engine.Time.TimeScale = 0f;
         listener.Paused = true;
         engine.Input.Blocked = true;
@@ -143,9 +159,17 @@ public sealed class AdScreen
 
     private void GiveGameBack()
     {
+        unblockNextFrame = true;
+        // A scene loaded under the ad owns the time scale, the sound and the focus now.
+        bool sameScene = engine.Scenes.ActiveScene == savedScene;
+        savedScene = null;
+        if (!sameScene)
+        {
+            savedFocus = null;
+            return;
+        }
         engine.Time.TimeScale = savedTimeScale;
         AudioListener.Of(engine).Paused = savedListenerPaused;
-        engine.Input.Blocked = savedInputBlocked;
         var events = UiEventSystem.Of(engine);
         if (events != null) events.SetFocus(savedFocus is { CanTakeInput: true } ? savedFocus : null);
         savedFocus = null;

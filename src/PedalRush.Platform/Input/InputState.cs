@@ -60,6 +60,13 @@ public sealed class InputState
 
     public bool GetKeyUp(Key key) => !Blocked && (uint)key < KeySlots && !held[(int)key] && heldBefore[(int)key];
 
+    /// <summary>Held now or a frame ago (so still to be seen going down or up), whether or not the keys are <see cref="Blocked"/>.</summary>
+    public bool KeyBusyUnblocked(Key key) => (uint)key < KeySlots && (held[(int)key] || heldBefore[(int)key]);
+
+    /// <summary>Held now or a frame ago, whether or not the input is <see cref="Blocked"/>.</summary>
+    public bool GamepadButtonBusyUnblocked(int button) =>
+        (uint)button < gamepadButtons.Length && (gamepadButtons[button] || gamepadButtonsBefore[button]);
+
     /// <summary>Pressed this frame, whether or not the keys are <see cref="Blocked"/>.</summary>
     public bool GetKeyDownUnblocked(Key key) => (uint)key < KeySlots && held[(int)key] && !heldBefore[(int)key];
 

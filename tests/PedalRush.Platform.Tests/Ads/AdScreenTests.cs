@@ -171,3 +171,29 @@ public sealed class AdScreenTests
         Assert.Equal(Environment.CurrentManagedThreadId, thread);
     }
 }
+
+public sealed class AdScreenKeyTests
+{
+    [Fact]
+    public void The_key_that_closes_an_ad_reaches_the_game_neither_going_down_nor_coming_up()
+    {
+        var engine = EngineFixture.WithScene(_ => { });
+        var screen = AdStandIns.Of(engine).Screen;
+        screen.RewardedLength = 5f;
+        screen.Show("AdMob", AdFormat.RewardedVideo, null);
+        engine.Step(10);
+        var seen = new List<string>();
+        for (int frame = 0; frame < 4; frame++)
+        {
+            engine.Input.NewFrame();
+            engine.Input.SetKey(Key.Escape, frame < 2);
+            engine.Frame(EngineFixture.Dt);
+            if (engine.Input.GetKeyDown(Key.Escape)) seen.Add("down");
+            if (engine.Input.GetKeyUp(Key.Escape)) seen.Add("up");
+        }
+
+        Assert.False(screen.IsShowing);
+        Assert.Empty(seen);
+        Assert.False(engine.Input.Blocked);
+    }
+}

@@ -33,11 +33,15 @@ public static class AdsSceneParts
     /// <summary>Adds "AdManager" and "FBManager" to <paramref name="scene"/>.</summary>
     public static AdManager AddManagers(Scene scene, AdConfigRecord ads)
     {
+        // Built hidden and shown once configured, so a scene already running wakes them with their fields set.
         var holder = scene.CreateObject("AdManager");
+        holder.SetActive(false);
         Install(holder.Engine, ads);
         var manager = holder.AddComponent<AdManager>();
         Configure(manager, ads);
-        var fb = scene.CreateObject("FBManager").AddComponent<FBManager>();
+        var fbHolder = scene.CreateObject("FBManager");
+        fbHolder.SetActive(false);
+        var fb = fbHolder.AddComponent<FBManager>();
         fb.BannerID = ads.AudienceBannerId;
         fb.InitID = ads.AudienceInterstitialId;
         fb.RewardedID = ads.AudienceRewardedId;
@@ -45,6 +49,8 @@ public static class AdsSceneParts
         fb.Day = ads.Audience.ReleaseDay;
         fb.Month = ads.Audience.ReleaseMonth;
         fb.Year = ads.Audience.ReleaseYear;
+        holder.SetActive(true);
+        fbHolder.SetActive(true);
         return manager;
     }
 
