@@ -252,4 +252,16 @@ public sealed class AdManagerTests : IDisposable
         Assert.Empty(rig.Fakes.Shown);
         Assert.Equal(0, rig.Manager.adSequences[0].count);
     }
+
+    [Fact]
+    public void A_scene_set_position_past_the_rotation_starts_again_at_its_first_entry_instead_of_failing()
+    {
+        var sequence = AdsRig.Seq(false, EMPTY, CHARTBOOST, VENDORADS);
+        sequence.count = 5;
+        var rig = Rig(sequence);
+        rig.Fakes!.Ready.UnionWith(new[] { CHARTBOOST, VENDORADS });
+        rig.Manager.ShowSequence(0);
+        Assert.Equal("CHARTBOOST", Names(rig.Fakes.Shown));
+        Assert.Equal(1, sequence.count);
+    }
 }

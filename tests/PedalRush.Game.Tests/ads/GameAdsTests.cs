@@ -40,6 +40,7 @@ public sealed class GameAdsTests : IDisposable
     [InlineData(3, 0, new[] { "promo1", "promo2", "promo0", "promo1" })]
     [InlineData(1, 0, new[] { "promo0", "promo0", "promo0", "promo0" })]
     [InlineData(3, 7, new[] { "promo0", "promo1", "promo2", "promo0" })] // a scene-set index past the last picture starts again at 0
+    [InlineData(3, -4, new[] { "promo0", "promo1", "promo2", "promo0" })] // one below 0 points at no picture: it starts at 0 too
     public void Sequential_mode_steps_to_the_next_picture_every_five_seconds(int pictures, int start, string[] after5_10_15_20)
     {
         var (rig, ads, _) = Panel(pictures, startIndex: start);
