@@ -288,8 +288,7 @@ public sealed class AdManager : Behaviour
         string? placement = string.IsNullOrEmpty(zone) ? null : zone;
         var vendor = Networks.VendorAds;
         if (!vendor.IsReady(placement)) return false;
-        if (placement == null) vendor.Show();
-        else vendor.Show(placement, options);
+        vendor.Show(placement ?? "", options);
         return true;
     }
 

@@ -23,6 +23,6 @@ public interface IVendorAdsClient
     /// <summary>Shows the default placement.</summary>
     void Show();
 
-    /// <summary>Shows a named placement; the options' callback hears the result.</summary>
+    /// <summary>Shows a named placement (empty: the default one); the options' callback hears the result.</summary>
     void Show(string placementId, ShowOptions options);
 }

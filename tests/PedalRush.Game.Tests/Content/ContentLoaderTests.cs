@@ -46,6 +46,8 @@ public sealed class ContentLoaderTests
     [InlineData("game.json", "links.privacy", "\"file:///etc/passwd\"", "$.links.privacy", "not an http or https address")]
     [InlineData("game.json", "bikes[0].colour", "\"#FFFFFF\"", "$.bikes[0].colour", "unknown field")]
     [InlineData("game.json", "ads.releaseMonth", "13", "$.ads.releaseMonth", "out of range")]
+    [InlineData("game.json", "ads.promotion.pictures", "[\"promo_trials\", \"promo_downhill\", \"promo_trials\"]", "$.ads.promotion.pictures", "out of range: 3 pictures but 2 cross-promotion links")]
+    [InlineData("game.json", "ads.rewards.grenades", "-1", "$.ads.rewards.grenades", "out of range")]
     [InlineData("levels/testtrack.json", "start.position", null, "$.start.position", "missing field")]
     [InlineData("levels/testtrack.json", "start", "null", "$.start", "wrong type: expected an object, found null")]
     [InlineData("levels/testtrack.json", "name", "null", "$.name", "wrong type: expected a string, found null")]

@@ -120,6 +120,9 @@ public sealed class RacingSceneTests
         Assert.Equal(at, bike.Transform.Position);
         Assert.Equal(rival, opponent.Transform.Position);
         Assert.True(run.Engine.Find("Canvas/PausePanel")!.ActiveInHierarchy);
+        CloseTheInterstitial(run, () => Press(run, Key.Enter));
+        Assert.True(manager.IsPaused);
+        Assert.Equal(clock, TimeManager.maxTime);
 
         // The pause panel's first button has the focus: Enter presses it.
         Press(run, Key.Enter);
@@ -137,6 +140,9 @@ public sealed class RacingSceneTests
         run.Seconds(RaceStart + 0.5f);
         Pad(run, GamepadBinding.Start);
         Assert.True(run.Manager!.IsPaused);
+        run.Seconds(3.1f);
+        CloseTheInterstitial(run, () => Pad(run, GamepadBinding.Start));
+        Assert.True(run.Manager.IsPaused);
         Pad(run, GamepadBinding.Start);
         Assert.False(run.Manager.IsPaused);
         Assert.Equal(1f, run.Engine.Time.TimeScale);
@@ -205,6 +211,22 @@ public sealed class RacingSceneTests
         run.Seconds(0.5f);
         Assert.True(run.Engine.Find("Level2Items")!.ActiveInHierarchy);
         Assert.Equal(1f, run.Engine.Time.TimeScale);
+    }
+
+    // Pausing asks for an interstitial: one that came up is closed with the same key once it may be, and the key is
+    // let go before the game hears keys again.
+    private static void CloseTheInterstitial(RaceRun run, Action close)
+    {
+        var screen = PedalRush.Platform.Ads.AdNetworks.Of(run.Engine).Screen;
+        if (!screen.IsShowing) return;
+        Assert.True(screen.CanClose);
+        close();
+        Assert.False(screen.IsShowing);
+        for (int i = 0; i < 2; i++)
+        {
+            run.Engine.Input.NewFrame();
+            run.Engine.Frame(RaceRun.Dt);
+        }
     }
 
     private static void Press(RaceRun run, Key key) => Tap(run, down => run.Engine.Input.SetKey(key, down));
