@@ -47,6 +47,26 @@ internal static class GameRules
         c.Range("$.tuning.boostIncFactor", t.BoostIncFactor, 0f, 1f);
         c.Range("$.tuning.cameraFieldOfView", t.CameraFieldOfView, 20f, 120f);
         c.Range("$.tuning.cameraFarClip", t.CameraFarClip, 10f, 5000f);
+        Racing(game.Racing, c);
+    }
+
+    /// <summary>Most racing levels a game may have.</summary>
+    public const int MaxLevels = 100;
+
+    private static void Racing(RacingRecord r, ContentChecks c)
+    {
+        c.Range("$.racing.levelCount", r.LevelCount, 1, MaxLevels);
+        if (r.Rewards.Count != r.LevelCount)
+            throw c.Fail("$.racing.rewards", $"out of range: {r.Rewards.Count} rewards for {r.LevelCount} levels (one per level)");
+        for (int i = 0; i < r.Rewards.Count; i++) c.Range($"$.racing.rewards[{i}]", r.Rewards[i], 0, 100_000_000);
+        Lens("$.racing.openingShot", r.OpeningShot, c);
+        Lens("$.racing.goalShot", r.GoalShot, c);
+    }
+
+    private static void Lens(string at, ShotLensRecord lens, ContentChecks c)
+    {
+        c.Range(at + ".fieldOfView", lens.FieldOfView, 20f, 120f);
+        c.Range(at + ".farClip", lens.FarClip, 10f, 5000f);
     }
 
     private static void Entries<T>(IReadOnlyList<T> list, string path, ContentChecks c) where T : VehicleRecord

@@ -48,6 +48,8 @@ public sealed class GameManager : Behaviour
     public SceneObject? congo;
     /// <summary>Number of levels in the game.</summary>
     public int howManyLevels;
+    /// <summary>Cash each level pays when finished, by level index (the content's).</summary>
+    public IReadOnlyList<int> levelRewards = Array.Empty<int>();
     /// <summary>Root of the level environment.</summary>
     public SceneObject? environment;
     /// <summary>The first opening shot of each level, by level index.</summary>
@@ -221,7 +223,7 @@ public sealed class GameManager : Behaviour
     /// <summary>Adds the reward of <paramref name="level"/> to the stored cash and writes the new balance to <see cref="cashEarn"/>.</summary>
     public void cashEarned(int level)
     {
-        if (!LevelRewards.TryGet(level, out int reward, out string prefix)) return;
+        if (!LevelRewards.TryGet(levelRewards, level, out int reward, out string prefix)) return;
         int balance = GAME_ENGINE.AddCash(Engine.Preferences, reward);
         if (cashEarn != null) cashEarn.Text = prefix + balance.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }

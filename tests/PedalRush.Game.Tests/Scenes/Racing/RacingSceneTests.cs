@@ -19,7 +19,7 @@ public sealed class RacingSceneTests
     private const float RaceStart = 7f;
 
     [Fact]
-    public void Level_three_is_placed_after_a_fifth_of_a_second_and_the_other_levels_are_destroyed()
+    public void Only_level_three_is_built_and_placed_after_a_fifth_of_a_second_and_the_stand_ins_are_destroyed()
     {
         var run = new RaceRun(level: 2, autopilot: false);
         run.UntilRacing();
@@ -29,8 +29,22 @@ public sealed class RacingSceneTests
         Assert.True(placement.blockOut!.ActiveSelf);
         var bike = TruckSwitchManager.instance!.currentCycle!;
         Assert.False(bike.ActiveSelf);
-        // Until then only the chosen level's content is out: the others neither run nor draw.
-        for (int i = 0; i < items.Length; i++) Assert.Equal(i == 2, items[i]!.ActiveInHierarchy);
+        // Only the chosen level is built: every other slot holds an empty stand-in the placement destroys.
+        for (int i = 0; i < items.Length; i++)
+        {
+            Assert.Equal(i == 2 ? "Level3Items" : $"UnusedItems{i + 1}", items[i]!.Name);
+            Assert.Equal(i == 2 ? "Level3Start" : $"UnusedStart{i + 1}", markers[i]!.Name);
+            if (i != 2) Assert.True(items[i]!.Children.Count == 0 && items[i]!.Components.Count == 0, $"slot {i + 1} holds content");
+        }
+        Assert.Equal(10, items.Length);
+        Assert.Single(run.Engine.FindObjectsOfType<findPosition>());
+        var levelRoots = new List<string>();
+        run.Engine.VisitAll(o =>
+        {
+            if (o.Name.StartsWith("Level", StringComparison.Ordinal) && (o.Name.EndsWith("Items", StringComparison.Ordinal) || o.Name.EndsWith("Start", StringComparison.Ordinal)))
+                levelRoots.Add(o.Name);
+        });
+        Assert.Equal(["Level3Items", "Level3Start"], levelRoots.Order());
 
         run.Seconds(0.26f);
         Assert.True(placement.Placed);
