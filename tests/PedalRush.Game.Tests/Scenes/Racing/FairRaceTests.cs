@@ -235,4 +235,19 @@ public sealed class FairRaceTests
         Assert.InRange(took, 50f, 80f);
         Assert.DoesNotContain(run.Engine.Log.Memory.Last(200), l => l.Contains("already ended"));
     }
+
+    [Theory]
+    [InlineData(false, LevelOutcome.Failed)]
+    [InlineData(true, LevelOutcome.Complete)]
+    public void On_hard_level_one_the_plain_autopilot_loses_and_the_expert_with_the_racing_line_and_boost_wins(bool expert, LevelOutcome outcome)
+    {
+        var run = new RaceRun(level: 0, difficulty: 2);
+        run.Bot!.Expert = expert;
+        run.UntilRacing();
+        run.RunUntil(() => run.Manager!.Outcome != LevelOutcome.None, 150f);
+
+        Assert.Equal(outcome, run.Manager!.Outcome);
+        var boost = run.Engine.FindObjectOfType<nos>()!;
+        Assert.Equal(expert, boost.BoostedSteps > 0);
+    }
 }
