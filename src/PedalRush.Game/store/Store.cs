@@ -194,7 +194,7 @@ public sealed class Store : Behaviour
         if (store.totalScore - weapon.price >= 0f)
         {
             if (ConfirmText != null)
-                ConfirmText.Text = "Buy this weapon for " + CoinText.Format(weapon.price) + " coins?";
+                ConfirmText.Text = "Buy this weapon for " + CoinText.Format(weapon.price) + " " + StoreCoins.InText + "?";
             ConfirmPurchasepanel?.SetActive(true);
             return;
         }
