@@ -10,6 +10,7 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "levels") return LevelsTable.Run(args[1..]);
         if (args.Length > 0 && args[0] == "allocations") return RaceAllocations.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "keyboard-walk") return KeyboardWalk.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
