@@ -59,7 +59,7 @@ public sealed class UiEventSystem : IFrameSystem
     /// <summary>The button or dropdown with the keyboard focus (draw the focus ring around it), or null.</summary>
     public Selectable? Focused { get; private set; }
 
-    private bool pointerSeen, pointerMoved;
+    private bool pointerSeen, pointerMoved, originLeft;
     private Vector2 firstPointer;
 
     /// <summary>The pointer is over a widget or picture that takes the pointer (so the game should not act on it).</summary>
@@ -142,6 +142,12 @@ public sealed class UiEventSystem : IFrameSystem
         if (!pointerSeen)
         {
             pointerSeen = true;
+            firstPointer = pointer;
+        }
+        // A window reports the origin until it learns where the cursor is: that first jump is no move either.
+        if (!pointerMoved && !input.PointerPressed && firstPointer == Vector2.Zero && !originLeft && pointer != Vector2.Zero)
+        {
+            originLeft = true;
             firstPointer = pointer;
         }
         pointerMoved |= pointer != firstPointer || input.PointerPressed;
