@@ -27,13 +27,27 @@ public sealed class StoreCoinsLookTests : IDisposable
         game.Frames(2);
 
         var icons = new List<string>();
-        game.Engine.VisitShown(o => { if (o.Name == "CoinIcon" && o.GetComponent<Image>() is { } i) icons.Add(i.Picture); });
+        game.Engine.VisitShown(o => { if (o.Name is "CoinIcon" or "PriceIcon" or "WeaponPriceIcon" && o.GetComponent<Image>() is { } i) icons.Add(i.Picture); });
         Assert.True(icons.Count > 0, $"{what}: no coin badge shown");
         Assert.All(icons, p => Assert.Equal(StoreCoins.Picture, p));
         Assert.NotEqual("coin", StoreCoins.Picture);
         var texts = ShownTexts(game);
         Assert.Contains(StoreCoins.Name, texts);
         Assert.Contains(texts, t => t.Contains("defeating enemies in the missions", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_locked_weapons_price_shows_the_store_coins_picture_and_an_owned_weapons_state_does_not()
+    {
+        var game = new JourneyRig(startScene: 1);
+        foreach (var c in new[] { "PlayButton", "MissionsButton", "EasyButton", "Level1" }) game.Click(c);
+        game.Frames(2);
+        var price = PedalRush.Platform.Ui.UiQuery.Find<Label>(game.Engine, "WeaponPrice")!;
+        // The first weapon is owned: a state, no coin beside it.
+        Assert.Null(game.Engine.Find("WeaponShopPanel/InfoPanel/WeaponPriceIcon") ?? UiQuery.Find<Image>(game.Engine, "WeaponPriceIcon")?.Owner);
+        for (int i = 0; i < 8 && !char.IsDigit(price.Text.FirstOrDefault()); i++) game.Click("NextWeaponButton");
+        Assert.True(char.IsDigit(price.Text.FirstOrDefault()), price.Text);
+        Assert.Equal(StoreCoins.Picture, UiQuery.Find<Image>(game.Engine, "WeaponPriceIcon")!.Picture);
     }
 
     [Fact]

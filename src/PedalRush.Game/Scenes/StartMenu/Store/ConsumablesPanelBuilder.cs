@@ -27,6 +27,7 @@ internal static class ConsumablesPanelBuilder
             "Back to full health", "HealthPackets", "BuyHealth", panel.PurchaseMeidKit);
 
         StoreWidgets.Button(root, "StoreCloseButton", StoreLayout.StoreClose, "BACK", StoreLayout.BackColour, panel.CloseBtnClick);
+        StoreHeader.EarnedLine(root);
         var keys = root.AddComponent<StoreScreenKeys>();
         keys.FirstFocus = root.FindDescendant("BuyGrenade1Button")?.GetComponent<Button>();
         return root;

@@ -13,10 +13,12 @@ internal static class StoreHeader
         var bar = StoreWidgets.Block(screen, "Header", StoreLayout.Header, StoreLayout.HeaderColour).Owner;
         StoreWidgets.Text(bar, "Title", StoreLayout.Title, title, 48f, StoreLayout.Orange, TextAlignment.MiddleLeft);
         StoreWidgets.Text(bar, "CoinName", StoreLayout.CoinName, StoreCoins.Name, 22f, StoreLayout.Chalk, TextAlignment.MiddleRight);
-        // Where the coins come from, on a line of its own along the bottom of the screen.
-        StoreWidgets.Text(screen, "EarnedLine", StoreLayout.EarnedLine, StoreCoins.EarnedLine, 22f, StoreLayout.Chalk).WrapLines = true;
         return CoinBadge(bar, "CoinBadge", StoreLayout.CoinBadge);
     }
+
+    /// <summary>Where the store coins come from, on a line of its own along the bottom of <paramref name="screen"/>; add it last, over the screen's backdrops.</summary>
+    public static void EarnedLine(SceneObject screen) =>
+        StoreWidgets.Text(screen, "EarnedLine", StoreLayout.EarnedLine, StoreCoins.EarnedLine, 22f, StoreLayout.Chalk).WrapLines = true;
 
     /// <summary>A dark pill with the store coins' picture and the balance beside it; the label is left for the caller to feed.</summary>
     public static Label CoinBadge(SceneObject parent, string name, UiBox box)
