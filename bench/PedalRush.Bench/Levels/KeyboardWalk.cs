@@ -46,6 +46,8 @@ internal static class KeyboardWalk
         CrossSceneState.ResetForNewLaunch();
         var log = new DebugLog();
         var engine = GameSetup.CreateEngine(log, PreferenceStore.InMemory(log));
+        // As the game launched with --fixed-dt loads: a counted number of build steps a frame.
+        engine.Scenes.BackgroundStepsPerFrame = GameLaunch.BuildStepsPerFixedFrame;
         engine.Scenes.LoadImmediately(0);
         return engine;
     }

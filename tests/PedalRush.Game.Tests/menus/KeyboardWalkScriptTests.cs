@@ -27,6 +27,8 @@ public sealed class KeyboardWalkScriptTests : IDisposable
         var log = new DebugLog();
         var store = PreferenceStore.InMemory(log);
         var engine = GameSetup.CreateEngine(log, store);
+        // As the game launched with --fixed-dt loads: a counted number of build steps a frame.
+        engine.Scenes.BackgroundStepsPerFrame = GameLaunch.BuildStepsPerFixedFrame;
         engine.Scenes.LoadImmediately(0); // the splash
         var runner = new ScriptRunner(engine, ScriptParser.Parse(text, folder));
         for (int i = 0; i < 20000 && !runner.QuitRequested; i++)
