@@ -27,6 +27,9 @@ public sealed record GameLaunch
     /// <summary>A bot rides the player's bike (or plays the mission) in every scene.</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>1-based mission level stored as "LevelNumber" (1 to 10); null keeps the stored one.</summary>
+    public int? Mission { get; init; }
+
     /// <summary>Graphics quality level to run at; null takes the one the player stored.</summary>
     public int? Quality { get; init; }
 
@@ -55,13 +58,23 @@ public sealed record GameLaunch
             ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(level, GameLevels.Count, nameof(Level));
             PlayerPositionManager.currentLevel = level;
         }
+        if (Mission is { } mission)
+        {
+            ArgumentOutOfRangeException.ThrowIfLessThan(mission, 1, nameof(Mission));
+            ArgumentOutOfRangeException.ThrowIfGreaterThan(mission, Content.MissionCounts.Levels, nameof(Mission));
+            engine.Preferences.SetInt(PrefKeys.LevelNumber, mission);
+        }
         ArgumentOutOfRangeException.ThrowIfNegative(Bike, nameof(Bike));
         ArgumentOutOfRangeException.ThrowIfNegative(Rider, nameof(Rider));
         TruckSwitchManager.SELECTED_TRUCK = Bike;
         TruckSwitchManager.SELECTED_HUMAN = Rider;
         if (Quality is { } quality) engine.App.Quality.SetLevel(quality);
         // Attached before the first scene so the bot is there for whichever scene the run starts in.
-        if (Autopilot) RideAutopilot.Attach(engine);
+        if (Autopilot)
+        {
+            RideAutopilot.Attach(engine);
+            missions.MissionAutopilot.Attach(engine);
+        }
         engine.Scenes.LoadImmediately(firstScene);
     }
 }

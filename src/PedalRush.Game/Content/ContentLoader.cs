@@ -16,6 +16,9 @@ public static class ContentLoader
     /// <summary>The levels' folder inside the content folder.</summary>
     public const string LevelsFolder = "levels";
 
+    /// <summary>The mission levels' folder inside the content folder.</summary>
+    public const string MissionsFolder = "missions";
+
     /// <summary>Environment variable naming another content folder, for trying content without a build.</summary>
     public const string FolderVariable = "PEDALRUSH_CONTENT";
 
@@ -35,15 +38,23 @@ public static class ContentLoader
         GameRules.Check(game, new ContentChecks(GameFile));
 
         var levels = new List<LevelRecord>();
-        string levelFolder = Path.Combine(folder, LevelsFolder);
+        var taken = new Dictionary<(string, int), string>();
+        ReadLevels(folder, LevelsFolder, game, levels, taken);
+        ReadLevels(folder, MissionsFolder, game, levels, taken);
+        return new GameContent(folder, game, levels);
+    }
+
+    // Every level file of one folder, in name order; a scene and index is taken once across the folders.
+    private static void ReadLevels(string folder, string sub, GameRecord game, List<LevelRecord> levels, Dictionary<(string, int), string> taken)
+    {
+        string levelFolder = Path.Combine(folder, sub);
         if (Directory.Exists(levelFolder))
         {
             var files = Directory.GetFiles(levelFolder, "*.json");
             Array.Sort(files, StringComparer.Ordinal);
-            var taken = new Dictionary<(string, int), string>();
             foreach (var path in files)
             {
-                string name = $"{LevelsFolder}/{Path.GetFileName(path)}";
+                string name = $"{sub}/{Path.GetFileName(path)}";
                 var level = Read(folder, name, ContentJsonContext.Default.LevelRecord);
                 level.Id = Path.GetFileNameWithoutExtension(path);
                 var checks = new ContentChecks(name);
@@ -53,7 +64,6 @@ public static class ContentLoader
                 levels.Add(level);
             }
         }
-        return new GameContent(folder, game, levels);
     }
 
     /// <summary>One file: parsed, its shape checked, then read.</summary>
