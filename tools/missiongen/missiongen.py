@@ -89,7 +89,7 @@ def task(kind, name, x, z, heading=0, **extra):
     return t
 
 
-def write(n, name, theme, objective, start, enemies, tasks, buildings, crates, roads, gaps, half=90, lends=(), ramps=(), extra_props=()):
+def write(n, name, theme, objective, start, enemies, tasks, buildings, crates, roads, gaps, half=90, lends=(), ramps=(), extra_props=(), threat=1.0):
     th = THEMES[theme]
     walls = perimeter(half, th["wall"], gaps) + [building(b[0], *b[1:6], th["building"], *(b[6:] or [])) for b in buildings]
     props = [crate(f"Cover{i + 1}", x, z, th["crate"]) for i, (x, z) in enumerate(crates)] + list(extra_props)
@@ -107,7 +107,7 @@ def write(n, name, theme, objective, start, enemies, tasks, buildings, crates, r
         "walls": walls,
         "ramps": list(ramps),
         "props": props,
-        "mission": {"seed": n * 101, "enemies": enemies, "tasks": tasks, "lends": list(lends)},
+        "mission": {"seed": n * 101, "threat": threat, "enemies": enemies, "tasks": tasks, "lends": list(lends)},
     }
     os.makedirs(OUT, exist_ok=True)
     path = os.path.join(OUT, f"mission{n:02d}.json")
@@ -137,7 +137,7 @@ def main():
           [("Tent", -38, 30, 10, 8, 4), ("Tower", 40, 35, 5, 5, 8), ("Shed", -45, -40, 8, 6, 3.5)],
           [(-10, -24), (20, -18), (4, 14)],
           [[(0, -85), (0, -40), (0, 0), (0, 40)]],
-          [("s", 0, 14), ("n", 0, 14)])
+          [("s", 0, 14), ("n", 0, 14)], threat=1.6)
     # 2. Forest camp: the secret documents ride out on the helicopter.
     write(2, "Pine Forest Camp", "forest",
           "Four soldiers guard the forest camp. Clear them, then follow the radar to the helicopter with the secret documents.",
@@ -204,7 +204,7 @@ def main():
           [("TowerA", -55, -10, 14, 14, 16), ("TowerB", 55, -10, 14, 14, 18), ("TowerC", -55, 25, 12, 12, 12), ("TowerD", 55, 28, 12, 12, 14), ("Kiosk", 0, 25, 6, 6, 3)],
           [(-34, -48), (34, -48), (-4, 3), (-34, 28), (34, 28)],
           [[(0, -95), (0, -50), (0, 60), (50, 60)]],
-          [("s", 0, 18), ("n", 0, 18)], half=95)
+          [("s", 0, 18), ("n", 0, 18)], half=95, threat=1.1)
     # 8. Airfield: the bomb on the tank, then the helicopter.
     write(8, "Mountain Airfield", "airfield",
           "Eight soldiers guard the airfield and an army tank waits by the hangar. Defeat the soldiers, change to the remote control bomb and plant it on the tank, then escape on the helicopter.",
@@ -215,7 +215,7 @@ def main():
           [("Hangar", -50, 55, 24, 14, 9), ("ControlTower", 55, 60, 6, 6, 12), ("FuelTanks", 60, -10, 8, 8, 5)],
           [(-44, -33), (-14, -44), (24, -29), (-24, 38), (14, 44), (49, 44)],
           [[(-85, -70), (-40, -50), (40, -50), (50, -50)], ],
-          [("w", -60, 20), ("n", 0, 16), ("e", -50, 16)], lends=[7],
+          [("w", -60, 20), ("n", 0, 16), ("e", -50, 16)], lends=[7], threat=1.5,
           ramps=[ramp("Kicker", -20, -60, 90)])
     # 9. Industrial yard: the ammunition room, then the helicopter.
     write(9, "Industrial Yard", "industrial",
@@ -234,9 +234,9 @@ def main():
           (0, -85, 0),
           [sentry(-40, -50), sentry(0, -55), sentry(40, -50), patrol(-45, -20, [(-20, -20)]), patrol(45, -20, [(20, -20)]),
            sentry(-25, 10), sentry(25, 10), patrol(-20, 35, [(20, 35)]), sentry(-45, 50), sentry(45, 50)],
-          [task("tank", "Army tank", 0, 62, heading=180, needs=[6, 7], health=300),
+          [task("tank", "Army tank", 0, 62, heading=180, needs=[6, 7], health=240),
            task("helicopter", "Helicopter", 60, 70, heading=200)],
-          [("Citadel", 0, 35, 10, 4, 6), ("BastionL", -60, 0, 12, 16, 9), ("BastionR", 60, 0, 12, 16, 9), ("Armory", -55, 70, 12, 10, 6), ("Bunker", 0, -30, 8, 4, 3)],
+          [("Citadel", -30, 30, 10, 4, 6), ("BastionL", -60, 0, 12, 16, 9), ("BastionR", 60, 0, 12, 16, 9), ("Armory", -55, 70, 12, 10, 6), ("Bunker", 0, -30, 8, 4, 3)],
           [(-44, -53), (4, -58), (44, -53), (-29, 13), (29, 13), (-49, 53), (49, 53)],
           [[(0, -100), (0, -60), (-30, -5), (0, 62)]],
           [("s", 0, 18), ("n", 60, 16)], half=100, lends=[6],

@@ -14,6 +14,9 @@ public sealed class MissionRecord
     /// <summary>Weapons (catalogue positions) the level lends the rider for this mission, owned or not.</summary>
     public IReadOnlyList<int> Lends { get; set; } = [];
 
+    /// <summary>How much sharper this level's enemies aim than the difficulty's (1 = as the difficulty says).</summary>
+    public float Threat { get; set; } = 1f;
+
     /// <summary>Seed of the enemies' aim, so a run is the same every time.</summary>
     public int Seed { get; set; } = 1;
 }

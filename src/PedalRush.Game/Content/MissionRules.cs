@@ -18,6 +18,7 @@ internal static class MissionRules
         var kinds = MissionCounts.Kinds[k];
         if (m.Tasks.Count != kinds.Length)
             throw c.Fail("$.mission.tasks", $"out of range: mission level {k + 1} has {kinds.Length} task(s), found {m.Tasks.Count}");
+        c.Range("$.mission.threat", m.Threat, 0.1f, 5f);
         for (int i = 0; i < m.Enemies.Count; i++)
         {
             var e = m.Enemies[i];

@@ -173,7 +173,7 @@ public sealed class GamePlayUIController : Behaviour
         yield return new WaitForSeconds(LevelUpDelaySeconds);
         LevelUPPanelActive();
         // The panel's buttons wait for the typing, so a result text is typed here.
-        _TypeWritter?.TypeText(MissionResultText.LevelUp(this));
+        _TypeWritter?.TypeText(MissionResultText.LevelUp(this), this);
         while (_TypeWritter != null && !_TypeWritter.TypingCompleted) yield return null;
         Engine.Log.Log("Ok Ok");
         foreach (var button in LevelUpButtons)
@@ -189,7 +189,7 @@ public sealed class GamePlayUIController : Behaviour
         yield return new WaitForSeconds(LevelFailDelaySeconds);
         LevelFailPanelActive();
         LevelFailInstructionText();
-        _TypeWritter?.TypeText(MissionResultText.LevelFailed(this));
+        _TypeWritter?.TypeText(MissionResultText.LevelFailed(this), this);
         while (_TypeWritter != null && !_TypeWritter.TypingCompleted) yield return null;
         Time.TimeScale = 0f;
     }

@@ -36,6 +36,8 @@ public sealed class MissionEnemy : Shootable
     public MeshRenderer[] Looks = [];
     public AudioSource? Gun;
     public Collider? Body;
+    /// <summary>Seconds before its first look, so enemies do not all look on the same frame.</summary>
+    public float Stagger;
 
     /// <summary>Shots fired and hits landed on the rider.</summary>
     public int ShotsFired { get; private set; }
@@ -53,7 +55,7 @@ public sealed class MissionEnemy : Shootable
         colours = new System.Drawing.Color[Looks.Length];
         for (int i = 0; i < Looks.Length; i++) colours[i] = Looks[i].Color;
         // Staggered, so enemies do not all look and fire on the same frame.
-        sightTimer = (GetHashCode() & 7) * 0.025f;
+        sightTimer = Stagger;
         fireTimer = FireInterval * 0.5f;
     }
 

@@ -11,9 +11,9 @@ public static class MissionTuning
 {
     private static readonly EnemyStrength[] strengths =
     [
-        new(Health: 40f, Accuracy: 0.30f, FireInterval: 1.8f, Damage: 6f),
-        new(Health: 60f, Accuracy: 0.45f, FireInterval: 1.3f, Damage: 7f),
-        new(Health: 90f, Accuracy: 0.65f, FireInterval: 0.9f, Damage: 9f),
+        new(Health: 50f, Accuracy: 0.35f, FireInterval: 1.5f, Damage: 6f),
+        new(Health: 80f, Accuracy: 0.6f, FireInterval: 0.95f, Damage: 9f),
+        new(Health: 120f, Accuracy: 0.75f, FireInterval: 0.7f, Damage: 10f),
     ];
 
     /// <summary>The rider's health when whole.</summary>

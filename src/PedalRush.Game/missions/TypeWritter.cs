@@ -29,23 +29,29 @@ public sealed class TypeWritter : Behaviour
     public gameAtlas? sriptableObj;
 
     private Sequence? typing;
+    private Behaviour? typingHost;
 
     protected override void Start()
     {
         // The mission level's own objective ("LevelNumber" is 1-based), not the racing level's.
         int level = Engine.Preferences.GetInt(PrefKeys.LevelNumber, 0) - 1;
         MyText = sriptableObj?.ObjectiveOf(level) ?? "";
+        typingHost = this;
         typing = StartCoroutine(nameof(AutoType));
     }
 
-    /// <summary>Types <paramref name="text"/> after what the target label already shows (a result panel's text).</summary>
-    public void TypeText(string text)
+    /// <summary>
+    /// Types <paramref name="text"/> into the target label (a result panel's text). The typing runs on
+    /// <paramref name="host"/>: the objective panel it lives on is hidden by then, and a hidden object runs no sequence.
+    /// </summary>
+    public void TypeText(string text, Behaviour host)
     {
-        StopCoroutine(typing);
+        if (typingHost != null && typingHost.IsAlive) typingHost.StopCoroutine(typing);
         MyText = text ?? "";
         TypingCompleted = false;
         if (_TextLabel != null) _TextLabel.Text = "";
-        typing = StartCoroutine(AutoType());
+        typingHost = host;
+        typing = host.StartCoroutine(AutoType());
     }
 
     private IEnumerator AutoType()

@@ -24,7 +24,7 @@ public sealed class MissionProbeTests(ITestOutputHelper output)
         float t = run.RunUntil(() => ui.HasResult, 240f);
         var c = run.Counter!;
         output.WriteLine($"t={t} up={ui.LevelUpp} fail={ui.LevelFaill} E={c.EnemiesLeft}/{c.TotalEnemies} T={c.TaskLeft} hp={run.Rider?.Health} pos={run.Rider?.Transform.Position} shots={run.Arsenal?.ShotsFired} hits={run.Arsenal?.ShotsHit} rec={run.Bot?.Recoveries}");
-        foreach (var e in run.Engine.FindObjectsOfType<MissionEnemy>()) output.WriteLine($"{e.Owner.Name} fired={e.ShotsFired} hits={e.Hits} hp={e.Health} sees={e.SeesRider}");
+        foreach (var e in run.Engine.FindObjectsOfType<MissionEnemy>()) output.WriteLine($"{e.Owner.Name} acc={e.Accuracy} fired={e.ShotsFired} hits={e.Hits} hp={e.Health} sees={e.SeesRider}");
         foreach (var line in run.Log.Memory.Last(30)) output.WriteLine(line);
     }
 }

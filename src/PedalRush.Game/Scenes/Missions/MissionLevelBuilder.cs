@@ -96,7 +96,7 @@ internal sealed class MissionLevelBuilder
         {
             Kind = record.Kind, Roster = shared.Roster, Looks = looks, Body = box,
             Health = s.Health, MaxHealth = s.Health, Accuracy = s.Accuracy, FireInterval = s.FireInterval, Damage = s.Damage,
-            Path = PathOf(record.Position, record.Path, offset), Gun = Sound(obj, "shot"),
+            Path = PathOf(record.Position, record.Path, offset), Gun = Sound(obj, "shot"), Stagger = (i % 8) * 0.025f,
         });
         shared.Roster.Shootables.Add(enemy);
         return enemy;

@@ -51,6 +51,7 @@ public sealed class MissionsSceneBuilder : ISceneBuilder
         var shown = current >= 0 && current < levels.Count ? levels[current] : levels.FirstOrDefault();
         int difficulty = prefs.GetInt(PrefKeys.Difficulty, 0);
         var strength = MissionTuning.For(difficulty);
+        if (shown?.Mission is { } plan) strength = strength with { Accuracy = MathF.Min(1f, strength.Accuracy * plan.Threat) };
 
         managers.AddComponent<StoreController>();
         var counter = managers.AddComponent<EnemyCounter>();
