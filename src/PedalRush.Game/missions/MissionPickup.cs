@@ -45,7 +45,8 @@ public sealed class MissionPickup : Behaviour
         }
         else
         {
-            Owner.SetActive(false);
+            // Its looks go; the object stays, as the counter shows the level's task object again after each task.
+            foreach (var child in Owner.Children) child.SetActive(false);
         }
         EnemyCounter._instance?.TaskDec();
     }
