@@ -137,7 +137,7 @@ def main():
           [("Tent", -38, 30, 10, 8, 4), ("Tower", 40, 35, 5, 5, 8), ("Shed", -45, -40, 8, 6, 3.5)],
           [(-10, -24), (20, -18), (4, 14)],
           [[(0, -85), (0, -40), (0, 0), (0, 40)]],
-          [("s", 0, 14), ("n", 0, 14)], threat=1.6)
+          [("s", 0, 14), ("n", 0, 14)], threat=1.8)
     # 2. Forest camp: the secret documents ride out on the helicopter.
     write(2, "Pine Forest Camp", "forest",
           "Four soldiers guard the forest camp. Clear them, then follow the radar to the helicopter with the secret documents.",
@@ -181,7 +181,7 @@ def main():
           [(-28, -38), (28, -38), (-18, 33), (18, 33)],
           [[(0, -88), (0, -40), (0, 10), (0, 55)]],
           [("s", 0, 16), ("n", 0, 16)],
-          ramps=[ramp("Jump1", -12, -55, 0), ramp("Jump2", 12, -55, 0)])
+          ramps=[ramp("Jump1", -12, -55, 0), ramp("Jump2", 12, -55, 0)], threat=1.5)
     # 6. Jungle village: find the hostage, lead him to the helicopter.
     write(6, "Jungle Village", "jungle",
           "Rebels hold a hostage in the jungle village. Defeat the seven rebels, find the hostage and ride him to the helicopter before time runs out.",
