@@ -160,7 +160,9 @@ public sealed class MissionsSceneBuilder : ISceneBuilder
             hud.Radar.WorldCentre = new Vector2(centre.X, centre.Z);
             hud.Radar.WorldSpan = 160f;
         }
-        hud.Radar.Owner.AddComponent<RadarFollow>().Rider = bike.Transform;
+        var follow = hud.Radar.Owner.AddComponent<RadarFollow>();
+        follow.Rider = bike.Transform;
+        follow.Enemies = playing?.Enemies.ToArray() ?? [];
 
         // Last, so the store and the counters are awake when it wakes.
         var holder = scene.CreateObject("PlayerPosition").AddComponent<playerPositionHoldar>();
