@@ -9,7 +9,7 @@ namespace PedalRush.Game.missions;
 public sealed class ShotTracer : Behaviour
 {
     /// <summary>Seconds a tracer shows.</summary>
-    public const float ShowSeconds = 0.07f;
+    public const float ShowSeconds = 0.1f;
 
     public MeshRenderer? Streak;
     public MeshRenderer? Flash;

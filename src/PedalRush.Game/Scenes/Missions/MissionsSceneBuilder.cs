@@ -216,11 +216,11 @@ public sealed class MissionsSceneBuilder : ISceneBuilder
         for (int i = 0; i < TracerCount; i++)
         {
             var obj = root.CreateChild("Tracer" + i);
-            var streak = SceneParts.Mesh(obj, Primitives.Box(new Vector3(0.05f, 0.05f, 1f)), ShotTracer.RiderColour);
+            var streak = SceneParts.Mesh(obj, Primitives.Box(new Vector3(0.1f, 0.1f, 1f)), ShotTracer.RiderColour);
             streak.CastShadowBlob = false;
             streak.Enabled = false;
             var flashObj = root.CreateChild("Flash" + i);
-            var flash = SceneParts.Mesh(flashObj, Primitives.Sphere(0.18f, 8, 6), System.Drawing.Color.FromArgb(255, 255, 240, 160));
+            var flash = SceneParts.Mesh(flashObj, Primitives.Sphere(0.3f, 8, 6), System.Drawing.Color.FromArgb(255, 255, 240, 160));
             flash.CastShadowBlob = false;
             flash.Enabled = false;
             roster.Tracers[i] = obj.Add(new ShotTracer { Streak = streak, Flash = flash });
