@@ -241,4 +241,38 @@ public sealed class MissionCountersTests
         Assert.True(rig.Ui.LoadingPanelBack!.ActiveSelf);
         Assert.Equal(0, rig.Store.GetInt(PrefKeys.ShowLevels, 0));
     }
+
+    [Fact]
+    public void Escape_pauses_and_resumes_play_but_never_over_the_objective_or_a_result()
+    {
+        var rig = new MissionRig(1, enemies: 1, tasks: 1, extra: (scene, r) => scene.CreateObject("Keys").AddComponent<MissionKeys>());
+        void Escape()
+        {
+            rig.Engine.Input.NewFrame();
+            rig.Engine.Input.SetKey(PedalRush.Platform.Input.Key.Escape, true);
+            rig.Engine.Frame(MissionRig.Dt);
+            rig.Engine.Input.NewFrame();
+            rig.Engine.Input.SetKey(PedalRush.Platform.Input.Key.Escape, false);
+            rig.Engine.Frame(MissionRig.Dt);
+        }
+
+        Escape(); // the objective is up
+        Assert.False(rig.Ui.IsPaused);
+        rig.Ui.ObjectstartBtnClikck();
+        Escape();
+        Assert.True(rig.Ui.IsPaused);
+        Assert.Equal(0f, rig.Engine.Time.TimeScale);
+        Escape();
+        Assert.False(rig.Ui.IsPaused);
+        Assert.Equal(1f, rig.Engine.Time.TimeScale);
+
+        // Over a finished mission the key does nothing, so a resume can never unfreeze it.
+        rig.Ui.LevelFailMethod();
+        rig.Seconds(10f);
+        Assert.Equal(0f, rig.Engine.Time.TimeScale);
+        Escape();
+        Escape();
+        Assert.False(rig.Ui.IsPaused);
+        Assert.Equal(0f, rig.Engine.Time.TimeScale);
+    }
 }
