@@ -40,7 +40,7 @@ public class MissionFrameBench
         engine.Frame(Dt);
         var rider = engine.FindObjectOfType<MissionRider>()!;
         rider.MaxHealth = rider.Health = 1e9f;
-        rider.Bike!.Transform.Position = rider.Bike.Transform.Position + new System.Numerics.Vector3(0f, 0.1f, 60f);
+        rider.Bike!.Transform.Position = rider.Bike.Transform.Position + new System.Numerics.Vector3(0f, 0.1f, 75f);
         // Warm: every enemy has looked, turned and fired at least once.
         for (int i = 0; i < 300; i++) engine.Frame(Dt);
     }

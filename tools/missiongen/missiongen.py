@@ -215,7 +215,7 @@ def main():
           [("Hangar", -50, 55, 24, 14, 9), ("ControlTower", 55, 60, 6, 6, 12), ("FuelTanks", 60, -10, 8, 8, 5)],
           [(-44, -33), (-14, -44), (24, -29), (-24, 38), (14, 44), (49, 44)],
           [[(-85, -70), (-40, -50), (40, -50), (50, -50)], ],
-          [("w", -60, 20), ("n", 0, 16), ("e", -50, 16)], lends=[7], threat=1.5,
+          [("w", -60, 20), ("n", 0, 16), ("e", -50, 16)], lends=[7], threat=1.2,
           ramps=[ramp("Kicker", -20, -60, 90)])
     # 9. Industrial yard: the ammunition room, then the helicopter.
     write(9, "Industrial Yard", "industrial",

@@ -71,7 +71,8 @@ public sealed class MissionEnemy : Shootable
         if (flinchTimer > 0f && (flinchTimer -= dt) <= 0f) Tint(false);
         var rider = Roster?.Rider;
         var ui = GamePlayUIController.share;
-        if (rider == null || rider.IsDown || (ui != null && ui.HasResult))
+        // Nobody to fight before the rider is out (the objective is up) or after the result.
+        if (rider == null || rider.IsDown || !rider.Owner.ActiveInHierarchy || (ui != null && ui.HasResult))
         {
             SeesRider = false;
             Walk(dt);

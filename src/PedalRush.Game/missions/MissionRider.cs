@@ -31,7 +31,7 @@ public sealed class MissionRider : Behaviour
     /// <summary>Takes <paramref name="damage"/>; at zero the rider falls and the mission fails.</summary>
     public void TakeHit(float damage)
     {
-        if (IsDown || damage <= 0f) return;
+        if (IsDown || damage <= 0f || !Owner.ActiveInHierarchy) return;
         // A finished mission is over: no hit lands after the result.
         var ui = GamePlayUIController.share;
         if (ui != null && ui.HasResult) return;

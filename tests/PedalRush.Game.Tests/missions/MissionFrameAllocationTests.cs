@@ -13,7 +13,7 @@ public sealed class MissionFrameAllocationTests
         run.StartPlaying();
         var rider = run.Rider!;
         rider.MaxHealth = rider.Health = 1e9f;
-        rider.Bike!.Transform.Position += new Vector3(0f, 0.1f, 60f);
+        rider.Bike!.Transform.Position += new Vector3(0f, 0.1f, 75f);
         run.Seconds(6f); // every enemy has seen the rider and fired; labels and sounds are warm
 
         long before = GC.GetAllocatedBytesForCurrentThread();
