@@ -54,6 +54,7 @@ public sealed class MissionEndToEndTests : IDisposable
 
     private static bool Usable(Engine engine, string name) => UiQuery.Find<Button>(engine, name) is { Interactable: true };
 
+
     [Fact]
     public void A_fresh_install_wins_mission_one_buys_a_grenade_with_its_coins_and_finds_level_two_open_after_a_restart()
     {
@@ -90,7 +91,9 @@ public sealed class MissionEndToEndTests : IDisposable
             int grenades = prefs.GetInt(PrefKeys.TotalGernades, 0);
 
             // "ShowLevels" brought the menu back on the selection panel; the store sells a grenade for the coins.
+            // Back reloads the menu through its loading overlay: wait for the main panel.
             Click(engine, "SelectionPanel/BackButton");
+            Run(engine, () => UiQuery.Find<Button>(engine, "MainPanel/StoreButton") is { CanTakeInput: true }, 60f);
             Click(engine, "StoreButton");
             Click(engine, "BuyGrenade1Button");
             Assert.Equal(grenades + 1, prefs.GetInt(PrefKeys.TotalGernades, 0));
