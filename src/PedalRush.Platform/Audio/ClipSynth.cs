@@ -48,14 +48,10 @@ public static class ClipSynth
     /// </summary>
     public static Task PrepareInBackground() => Task.Run(static () =>
     {
-        foreach (var name in PrepareOrder) Get(name);
+        Get("musicGameplay");
+        Get("musicMenu");
+        foreach (var name in names) Get(name);
     });
-
-    private static readonly string[] PrepareOrder =
-    {
-        "musicGameplay", "musicMenu", "pedalLoop", "levelComplete", "levelFailed", "coin", "tick", "click",
-        "countdown", "go", "boost", "rotor",
-    };
 
     /// <summary>Makes a fresh clip of that name.</summary>
     /// <exception cref="ArgumentException">The name is not one of <see cref="Names"/>.</exception>
