@@ -13,6 +13,12 @@ public sealed class PublishedBuild : IDisposable
 
     private readonly string? ownFolder;
 
+    /// <summary>Why the published build can't be had here, or null when it can.</summary>
+    public static string? WhyNotAvailable =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Variable)) || OnPath("clang")
+            ? null
+            : $"the native build links with clang, which is not installed (apt-get install clang zlib1g-dev), and {Variable} is not set";
+
     public PublishedBuild()
     {
         var given = Environment.GetEnvironmentVariable(Variable);
@@ -20,6 +26,12 @@ public sealed class PublishedBuild : IDisposable
         {
             Assert.True(File.Exists(given), $"{Variable} names no file: {given}");
             Executable = given;
+            return;
+        }
+        if (WhyNotAvailable != null)
+        {
+            // Every test of the build is skipped then; nothing to publish.
+            Executable = "";
             return;
         }
         ownFolder = Directory.CreateTempSubdirectory("pedalrush-published-").FullName;
@@ -73,6 +85,13 @@ public sealed class PublishedBuild : IDisposable
     {
         if (ownFolder != null)
             try { Directory.Delete(ownFolder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    private static bool OnPath(string tool)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+            if (dir.Length > 0 && File.Exists(Path.Combine(dir, tool))) return true;
+        return false;
     }
 
     private static string RepositoryRoot()

@@ -24,7 +24,7 @@ public sealed class PublishedBuildTests : IClassFixture<PublishedBuild>, IDispos
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [Fact]
+    [PublishFact]
     public void A_headless_race_runs_its_named_calls_reads_the_levels_and_stores_the_prize()
     {
         var data = Path.Combine(folder, "data");
@@ -42,7 +42,7 @@ public sealed class PublishedBuildTests : IClassFixture<PublishedBuild>, IDispos
         Assert.True(store.GetInt("PLAYER_CASH") >= 1000, $"cash after the race: {store.GetInt("PLAYER_CASH")}");
     }
 
-    [Fact]
+    [PublishFact]
     public void Broken_content_is_refused_with_its_own_message_and_code_2()
     {
         var content = Path.Combine(folder, "content");
@@ -56,7 +56,7 @@ public sealed class PublishedBuildTests : IClassFixture<PublishedBuild>, IDispos
         Assert.Contains("level01.json", error + output);
     }
 
-    [WindowFact]
+    [PublishFact(needsWindow: true)]
     public void The_window_draws_the_splash()
     {
         var shot = Path.Combine(folder, "splash.png");
