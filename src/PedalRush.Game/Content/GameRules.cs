@@ -1,3 +1,4 @@
+using PedalRush.Game.ads;
 namespace PedalRush.Game.Content;
 
 /// <summary>What makes a <see cref="GameRecord"/> usable beyond its shape: ranges, distinct names, links.</summary>
@@ -35,6 +36,9 @@ internal static class GameRules
         for (int i = 0; i < game.Links.CrossPromotion.Count; i++) c.Link($"$.links.crossPromotion[{i}]", game.Links.CrossPromotion[i]);
 
         Ads(game.Ads, c);
+        // The promotion's download button opens the link of the picture on display.
+        if (game.Ads.Promotion.Pictures.Count > game.Links.CrossPromotion.Count)
+            throw c.Fail("$.ads.promotion.pictures", $"out of range: {game.Ads.Promotion.Pictures.Count} pictures but {game.Links.CrossPromotion.Count} cross-promotion links");
         var t = game.Tuning;
         c.Range("$.tuning.opponentPowerEasy", t.OpponentPowerEasy, 0.1f, 3f);
         c.Range("$.tuning.opponentPowerMedium", t.OpponentPowerMedium, 0.1f, 3f);
@@ -100,6 +104,11 @@ internal static class GameRules
             for (int k = 0; k < seq.Count; k++)
                 if (seq[k] == AdNetwork.EMPTY) throw c.Fail($"{at}[{k}]", "out of range: EMPTY cannot be in a rotation");
         }
+        c.Range("$.ads.interstitialCloseDelay", ads.InterstitialCloseDelay, 0f, 60f);
+        c.Range("$.ads.rewardedLength", ads.RewardedLength, 0f, 120f);
+        c.Range("$.ads.rewards.coins", ads.Rewards.Coins, 0f, 1_000_000f);
+        c.Range("$.ads.rewards.grenades", ads.Rewards.Grenades, 0, 1000);
+        c.Range("$.ads.rewards.healthPacks", ads.Rewards.HealthPacks, 0, 1000);
         for (int i = 0; i < ads.StandIns.Count; i++)
         {
             string at = $"$.ads.standIns[{i}]";

@@ -88,7 +88,9 @@ public sealed class ReplayTests
         for (int i = 0; i < 400; i++) engine.Frame(Dt);
         Assert.Equal(777, player.GetInt(PrefKeys.PLAYER_CASH)); // the replay's coins and reward went to its own store
 
-        Press(engine, Key.Backspace);
+        // The result's full-screen ad holds the keys: the bar's EXIT button leaves.
+        engine.Find(ReplayControls.BarName)!.GetComponent<ReplayControls>()!.Exit();
+        engine.Frame(Dt);
         Assert.Same(player, engine.Preferences);
         Assert.Null(engine.Services.Get<RunPlayback>());
         Assert.Equal(SceneNames.StartMenu, engine.Scenes.ActiveScene?.Name);

@@ -43,6 +43,7 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
         var canvas = FrontEndUi.Canvas(scene);
         FrontEndUi.Scenery(canvas);
         PanelBuilder.Label(canvas, "Title", TitleText, 72f, new Vector2(0.5f, 0.13f), Vector2.Zero, new Vector2(1000f, 90f), FrontEndUi.Orange);
+        Ads.AdsSceneParts.AddManagers(scene, library.Content.Game.Ads);
         var manager = scene.CreateObject("LevelLockManager").AddComponent<LevelLockManager>();
         yield return 0.3f;
 
@@ -98,6 +99,10 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
         manager.loading = FrontEndUi.LoadingOverlay(canvas, "LoadingOverlay", PlayTarget).Owner;
         manager.backLoading = FrontEndUi.LoadingOverlay(canvas, "BackLoading", SceneNames.StartMenu).Owner;
         MenuNavigation.Add(scene, "BackButton");
+        // The first open level takes the focus (level 1 is always open).
+        var levelButtons = new Selectable?[levels];
+        for (int i = 0; i < levels; i++) levelButtons[i] = row.FindChild("Level" + (i + 1))?.GetComponent<Button>();
+        ScreenFocus.Add(scene).Panel(canvas, levelButtons);
         yield return 1f;
     }
 

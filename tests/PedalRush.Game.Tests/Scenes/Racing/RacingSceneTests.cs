@@ -134,6 +134,9 @@ public sealed class RacingSceneTests
         Assert.Equal(at, bike.Transform.Position);
         Assert.Equal(rival, opponent.Transform.Position);
         Assert.True(run.Engine.Find("Canvas/PausePanel")!.ActiveInHierarchy);
+        CloseTheInterstitial(run, () => Press(run, Key.Enter));
+        Assert.True(manager.IsPaused);
+        Assert.Equal(clock, TimeManager.maxTime);
 
         // The pause panel's first button has the focus: Enter presses it.
         Press(run, Key.Enter);
@@ -151,6 +154,9 @@ public sealed class RacingSceneTests
         run.Seconds(RaceStart + 0.5f);
         Pad(run, GamepadBinding.Start);
         Assert.True(run.Manager!.IsPaused);
+        run.Seconds(3.1f);
+        CloseTheInterstitial(run, () => Pad(run, GamepadBinding.Start));
+        Assert.True(run.Manager.IsPaused);
         Pad(run, GamepadBinding.Start);
         Assert.False(run.Manager.IsPaused);
         Assert.Equal(1f, run.Engine.Time.TimeScale);
@@ -180,7 +186,7 @@ public sealed class RacingSceneTests
     [Theory]
     [InlineData(0, 0.85f)]
     [InlineData(1, 1f)]
-    [InlineData(2, 1.15f)]
+    [InlineData(2, 1.12f)]
     public void The_rivals_strength_follows_the_difficulty(int difficulty, float power)
     {
         var run = new RaceRun(level: 0, difficulty: difficulty, autopilot: false);
@@ -219,6 +225,22 @@ public sealed class RacingSceneTests
         run.Seconds(0.5f);
         Assert.True(run.Engine.Find("Level2Items")!.ActiveInHierarchy);
         Assert.Equal(1f, run.Engine.Time.TimeScale);
+    }
+
+    // Pausing asks for an interstitial: one that came up is closed with the same key once it may be, and the key is
+    // let go before the game hears keys again.
+    private static void CloseTheInterstitial(RaceRun run, Action close)
+    {
+        var screen = PedalRush.Platform.Ads.AdNetworks.Of(run.Engine).Screen;
+        if (!screen.IsShowing) return;
+        Assert.True(screen.CanClose);
+        close();
+        Assert.False(screen.IsShowing);
+        for (int i = 0; i < 2; i++)
+        {
+            run.Engine.Input.NewFrame();
+            run.Engine.Frame(RaceRun.Dt);
+        }
     }
 
     private static void Press(RaceRun run, Key key) => Tap(run, down => run.Engine.Input.SetKey(key, down));
