@@ -145,6 +145,6 @@ public sealed class ReplayControls : Behaviour
         float speed = ReplaySession.Speeds[s.SpeedIndex];
         string state = s.SeekTo >= 0 ? "SEEKING" : s.Paused ? "PAUSED" : "x" + speed.ToString(System.Globalization.CultureInfo.InvariantCulture);
         State.Text = "REPLAY " + state + "  " + RunTimes.Format(s.Playback.Step * s.Run.Header.FixedStep) + " / " + RunTimes.Format(s.Run.StepCount * s.Run.Header.FixedStep)
-            + (drift ? "  DRIFTED" : "");
+            + (s.OtherPhysics ? "  OTHER PHYSICS" : drift ? "  DRIFTED" : "");
     }
 }

@@ -37,6 +37,9 @@ public sealed class ReplaySession
 
     public bool Paused { get; set; }
 
+    /// <summary>The run was recorded with other physics than the game's: it drifts, and the bar says so.</summary>
+    public bool OtherPhysics { get; set; }
+
     /// <summary>The step a seek runs to (−1: none).</summary>
     public int SeekTo { get; set; } = -1;
 

@@ -67,4 +67,19 @@ public sealed class GhostTests : IDisposable
         outcome = race.Outcome;
         return race;
     }
+
+    [Fact]
+    public void A_best_from_other_physics_still_rides_as_a_ghost_and_says_so()
+    {
+        RunVerifyTests.RecordedRace(folder, 0);
+        var store = new RunStore(folder, new PedalRush.Platform.Services.DebugLog());
+        var best = store.Best("level01", 1)!;
+        best.Header = best.Header with { PhysicsHash = best.Header.PhysicsHash ^ 1 };
+        PedalRush.Platform.Recording.RunFile.Write(store.BestPath("level01", 1), best);
+
+        var race = Race(ghost: true, out var seen, out var outcome);
+        Assert.Equal(LevelOutcome.Complete, outcome);
+        Assert.True(seen.Count > 100, $"the ghost was seen at {seen.Count} places");
+        Assert.Contains("The best run of level01 on difficulty 1 was recorded with other physics: it rides as a ghost track only", race.Log.Memory.Last(1000));
+    }
 }

@@ -140,8 +140,13 @@ internal sealed class RideSceneParts
             // The riding buttons would only sit under the replay bar: the run rides itself.
             Hud.Controls.SetActive(false);
             if (Hud.Controls.FindChild("BoostButton")?.GetComponent<Button>() is { } boostButton) boostButton.Interactable = false;
+            bool otherPhysics = playback.Run.Header.PhysicsHash != RunHeaders.PhysicsHash(PlayerBike.Tuning);
+            if (otherPhysics) Managers.Engine.Log.Log("This replay was recorded with other physics: it drifts from the ride it shows; the run can only ride as a ghost track");
             if (Managers.Engine.Services.Get<ReplaySession>() is { } session)
+            {
+                session.OtherPhysics = otherPhysics;
                 ReplayControls.Build(Hud.Clock.Owner.Parent!.Parent!.Parent!, session, Controls);
+            }
             return;
         }
         Recorder = Managers.AddComponent<RunRecorder>();
@@ -150,6 +155,8 @@ internal sealed class RideSceneParts
         Recorder.ReferenceTime = level.ReferenceTime;
         Recorder.LevelTime = level.Time;
         if (mode == RunMode.Race) Recorder.Best = Managers.Engine.Services.Get<RunStore>()?.Best(level.Id, difficulty);
+        if (Recorder.Best is { } best && best.Header.PhysicsHash != RunHeaders.PhysicsHash(PlayerBike.Tuning))
+            Managers.Engine.Log.Log($"The best run of {level.Id} on difficulty {difficulty} was recorded with other physics: it rides as a ghost track only");
         SplitDisplay.Build(Hud.Clock.Owner.Parent!.Parent!, Recorder);
         GhostRider.Build(scene, Recorder, game);
         if (Manager.levelCompleteMenu is { } complete) RunSummaryPanel.Build(complete.FindChild("Frame") ?? complete, Recorder);
