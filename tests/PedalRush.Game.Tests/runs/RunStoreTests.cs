@@ -1,4 +1,5 @@
 using PedalRush.Game.runs;
+using PedalRush.Game;
 using PedalRush.Platform.Recording;
 using PedalRush.Platform.Services;
 
@@ -71,5 +72,23 @@ public sealed class RunStoreTests : IDisposable
         Assert.Contains(log.Memory.Last(50), l => l.Contains("best-level04-d1.run\": not a run file", StringComparison.Ordinal));
         // The next win replaces it.
         Assert.True(store.Keep(Race("level04", 1, 80f), won: true)!.NewBest);
+    }
+
+    [Fact]
+    public void A_free_ride_is_kept_when_its_scene_goes()
+    {
+        var race = new HeadlessRace(0, 1, throughLoading: false, scene: 7,
+            prepare: e => e.Services.Set(new RunStore(folder, e.Log)));
+        Assert.Equal(PedalRush.Game.core.SceneNames.FreeRide, race.Scene);
+        race.Seconds(20f);
+        race.Engine.Scenes.LoadScene(PedalRush.Game.core.SceneNames.StartMenu);
+        race.Frames(2);
+
+        string file = Assert.Single(Directory.GetFiles(folder, "freeride-*.run"));
+        var run = RunFile.TryRead(file, out string error);
+        Assert.True(run != null, error);
+        Assert.Equal(RunMode.FreeRide, run.Header.Mode);
+        Assert.InRange(run.StepCount, 900, 1000);
+        Assert.Empty(Directory.GetFiles(folder, "best-*")); // a free ride has no best
     }
 }
