@@ -33,11 +33,15 @@ public sealed class LaunchResetTests
         Assert.True(notReset.Count == 0, "CrossSceneState.ResetForNewLaunch leaves: " + string.Join("; ", notReset));
     }
 
-    /// <summary>The statics that hold state, leaving out the compiler's and the JSON generator's own caches.</summary>
+    /// <summary>
+    /// The statics that hold state, leaving out the compiler's and the JSON generator's own caches, and
+    /// any type a tool weaves into the assembly (a coverage or mutation runner keeps its switches there).
+    /// </summary>
     private static IEnumerable<FieldInfo> MutableStatics(Assembly assembly)
     {
         foreach (var type in assembly.GetTypes())
         {
+            if (!IsGameType(type)) continue;
             if (type.IsGenericTypeDefinition || type.IsDefined(typeof(CompilerGeneratedAttribute)) || typeof(JsonSerializerContext).IsAssignableFrom(type))
                 continue;
             foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
@@ -49,6 +53,9 @@ public sealed class LaunchResetTests
             }
         }
     }
+
+    private static bool IsGameType(Type type) =>
+        type.Namespace != null && (type.Namespace == "PedalRush.Game" || type.Namespace.StartsWith("PedalRush.Game.", StringComparison.Ordinal));
 
     /// <summary>The statics' values in a new load of the assembly, as a new process would have them.</summary>
     private static Dictionary<string, object?> FreshValues(string path)
