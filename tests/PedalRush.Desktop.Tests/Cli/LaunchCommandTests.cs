@@ -11,6 +11,9 @@ public class LaunchCommandTests : IDisposable
 
     private static readonly string[] Scenes = { "splash", "startMenu", "Garage" };
 
+    // The content of these tests: five bikes (0-4), four riders (0-3) and ten racing levels (0-9).
+    private static ChoiceCounts? Counts() => new(5, 4, 10);
+
     private static string Full(string path) => Path.GetFullPath(path);
 
     public static TheoryData<string[], LaunchOptions> GoodCommandLines() => new()
@@ -42,7 +45,7 @@ public class LaunchCommandTests : IDisposable
     [MemberData(nameof(GoodCommandLines))]
     public void Good_values_become_launch_options(string[] args, LaunchOptions expected)
     {
-        var outcome = new LaunchCommand(Scenes).Parse(args);
+        var outcome = new LaunchCommand(Scenes, Counts).Parse(args);
 
         Assert.Null(outcome.Error);
         var actual = outcome.Options!;
@@ -50,10 +53,22 @@ public class LaunchCommandTests : IDisposable
         Assert.Equal(expected with { Screenshots = [] }, actual with { Screenshots = [] });
     }
 
+    [Theory]
+    [InlineData(3, "2", true, "")]
+    [InlineData(3, "3", false, "--level: \"3\" is not a level number (0 to 2)")] // the content's count bounds it
+    [InlineData(null, "57", true, "")] // content that cannot be read: the racing scene says it lacks the level
+    public void The_level_number_is_bounded_by_the_contents_level_count(int? count, string level, bool accepted, string error)
+    {
+        var outcome = new LaunchCommand(Scenes, () => count is { } n ? new ChoiceCounts(5, 4, n) : null).Parse(["--level", level]);
+
+        Assert.Equal(accepted, outcome.Options != null);
+        Assert.Equal(accepted ? null : error, outcome.Error);
+    }
+
     [Fact]
     public void No_arguments_open_a_window_on_the_splash_with_the_player_data_folder()
     {
-        var options = new LaunchCommand(Scenes).Parse(Array.Empty<string>()).Options!;
+        var options = new LaunchCommand(Scenes, Counts).Parse(Array.Empty<string>()).Options!;
 
         Assert.False(options.Headless);
         Assert.Null(options.StartScene);
@@ -71,7 +86,7 @@ public class LaunchCommandTests : IDisposable
         var script = Path.Combine(folder, "menu.script");
         File.WriteAllText(script, "# open the garage\n1 click Play\n");
 
-        var options = new LaunchCommand(Scenes).Parse(new[] { "--script", script }).Options!;
+        var options = new LaunchCommand(Scenes, Counts).Parse(new[] { "--script", script }).Options!;
 
         Assert.Equal(script, options.ScriptPath);
     }
@@ -94,6 +109,12 @@ public class LaunchCommandTests : IDisposable
     [InlineData("--bike 1.0", "--bike: \"1.0\"")]
     [InlineData("--rider -2", "--rider: \"-2\" is not a rider number")]
     [InlineData("--rider 99999999999", "--rider: \"99999999999\"")]
+    // Past the content's lists a race started with no bike at all: no coins, no finish, exit 0.
+    [InlineData("--bike 5", "--bike: \"5\" is not a bike number (0 to 4)")]
+    [InlineData("--bike 2147483647", "--bike: \"2147483647\" is not a bike number (0 to 4)")]
+    [InlineData("--rider 4", "--rider: \"4\" is not a rider number (0 to 3)")]
+    [InlineData("--rider 99", "--rider: \"99\" is not a rider number (0 to 3)")]
+    [InlineData("--bike 4 --rider 99", "--rider: \"99\"")]
     [InlineData("--fixed-dt 1e-30", "--fixed-dt: \"1e-30\" is not a frame time in seconds (from 0.001 to 1)")]
     [InlineData("--fixed-dt 0.0009", "(from 0.001 to 1)")]
     [InlineData("--width 16384", "--width: \"16384\" is not a size in pixels from 320 to 7680")]
@@ -238,11 +259,37 @@ public class LaunchCommandTests : IDisposable
             Assert.Contains(option, output);
     }
 
+    [Theory]
+    [InlineData("--bike 4 --rider 3", 4, 3)]
+    [InlineData("--bike 0", 0, 0)]
+    public void The_last_bike_and_rider_of_the_content_are_taken(string commandLine, int bike, int rider)
+    {
+        var options = new LaunchCommand(Scenes, Counts).Parse(commandLine.Split(' ')).Options!;
+
+        Assert.Equal((bike, rider), (options.Bike, options.Rider));
+    }
+
+    [Fact]
+    public void The_content_is_asked_for_its_counts_only_when_a_level_bike_or_rider_is_given()
+    {
+        int asked = 0;
+        var command = new LaunchCommand(Scenes, () => { asked++; return null; });
+
+        command.Parse(new[] { "--headless", "--start-scene", "Garage" });
+        Assert.Equal(0, asked);
+        Assert.Equal(3, command.Parse(new[] { "--headless", "--level", "3" }).Options!.Level);
+        Assert.Equal(1, asked);
+        asked = 0;
+        // Content that cannot be read gives no bound: the game then stops on the content's own message.
+        Assert.Equal(7, command.Parse(new[] { "--bike", "7" }).Options!.Bike);
+        Assert.Equal(1, asked);
+    }
+
     [Fact]
     public void Launch_gets_the_options_and_its_exit_code_is_returned()
     {
         LaunchOptions? seen = null;
-        int code = new LaunchCommand(Scenes).Run(new[] { "--headless", "--level", "4" }, TextWriter.Null, TextWriter.Null, o =>
+        int code = new LaunchCommand(Scenes, Counts).Run(new[] { "--headless", "--level", "4" }, TextWriter.Null, TextWriter.Null, o =>
         {
             seen = o;
             return 7;
@@ -257,7 +304,7 @@ public class LaunchCommandTests : IDisposable
         var output = new StringWriter();
         var error = new StringWriter();
         bool launched = false;
-        int code = new LaunchCommand(Scenes).Run(args, output, error, _ =>
+        int code = new LaunchCommand(Scenes, Counts).Run(args, output, error, _ =>
         {
             launched = true;
             return 0;
