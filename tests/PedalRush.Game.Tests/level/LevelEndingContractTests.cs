@@ -146,6 +146,7 @@ public sealed class LevelEndingContractTests
             g.Manager = manager.AddComponent<GameManager>();
             g.Manager.levelCompleteMenu = g.Complete;
             g.Manager.howManyLevels = 10;
+            g.Manager.levelRewards = [1000, 2000, 3000];
             g.Manager.mAudioSource = g.Source = manager.AddComponent<AudioSource>();
             g.Manager.bgMusic = ClipSynth.Get("musicGameplay");
             g.Manager.levelCompleteSound = ClipSynth.Get("levelComplete");
