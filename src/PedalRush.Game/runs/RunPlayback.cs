@@ -52,6 +52,7 @@ public sealed class RunPlayback : IRideStepTap
         {
             var current = run.Inputs[runIndex];
             current.Input.WriteTo(hub);
+            bike.reverseOn = (current.Input.Flags & StepFlags.Reverse) != 0;
             // A manual started by the boost button reaches the bike through its stunt controller, not the hub.
             if ((current.Input.Flags & StepFlags.Manual) != 0 && bike.stuntController is { IsManual: false } stunts) stunts.startManual();
             if (++usedOfRun >= current.Count)

@@ -102,6 +102,7 @@ public sealed class RunRecorder : Behaviour, IRideStepTap
         }
         var input = StepInput.Of(hub);
         if (stunting && !wasStuntingBefore) input = input with { Flags = input.Flags | StepFlags.Manual };
+        if (rider.reverseOn) input = input with { Flags = input.Flags | StepFlags.Reverse };
         r.AddStep(input);
     }
 

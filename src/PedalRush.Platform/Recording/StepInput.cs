@@ -33,6 +33,8 @@ public enum StepFlags : byte
     ReverseToggle = 8,
     /// <summary>A manual (the boost's wheelie) began since the last step: the one command that reaches the bike outside its hub.</summary>
     Manual = 16,
+    /// <summary>The bike is in reverse gear as the step begins: the button controls set the gear on the bike itself.</summary>
+    Reverse = 32,
 }
 
 /// <summary><see cref="Count"/> physics steps in a row with the same <see cref="Input"/>.</summary>

@@ -75,7 +75,7 @@ public sealed class RunStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_free_ride_is_kept_when_its_scene_goes()
+    public void A_free_ride_is_kept_when_its_scene_goes_and_rides_again_from_its_file()
     {
         var race = new HeadlessRace(0, 1, throughLoading: false, scene: 7,
             prepare: e => e.Services.Set(new RunStore(folder, e.Log)));
@@ -90,5 +90,9 @@ public sealed class RunStoreTests : IDisposable
         Assert.Equal(RunMode.FreeRide, run.Header.Mode);
         Assert.InRange(run.StepCount, 900, 1000);
         Assert.Empty(Directory.GetFiles(folder, "best-*")); // a free ride has no best
+        // The bot backs off the park's ramps in reverse gear, which the button controls set on the bike itself.
+        Assert.Contains(run.Inputs, i => (i.Input.Flags & StepFlags.Reverse) != 0);
+        var result = RunVerifier.Verify(file);
+        Assert.True(result.Matches, result.Message);
     }
 }
