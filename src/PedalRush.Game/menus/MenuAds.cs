@@ -1,3 +1,5 @@
+using PedalRush.Game.core;
+
 namespace PedalRush.Game.menus;
 
 /// <summary>
@@ -7,7 +9,11 @@ namespace PedalRush.Game.menus;
 public static class MenuAds
 {
     /// <summary>The live advertising managers, or null.</summary>
-    public static IMenuAds? Current;
+    public static IMenuAds? Current
+    {
+        get => GameState.Current.MenuAds;
+        set => GameState.Current.MenuAds = value;
+    }
 }
 
 /// <summary>What the menus ask of the advertising managers.</summary>

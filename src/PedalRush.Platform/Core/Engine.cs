@@ -46,6 +46,7 @@ public sealed partial class Engine
         App.Notice = text => Share.Toast.Show(this, text);
         Services = new EngineServices(this);
         preferences = PreferenceStore.InMemory(Log);
+        MakeCurrent();
     }
 
     private PreferenceStore preferences;
@@ -96,6 +97,7 @@ public sealed partial class Engine
     /// <summary>Runs one frame of <paramref name="unscaledSeconds"/>.</summary>
     public void Frame(float unscaledSeconds)
     {
+        MakeCurrent();
         int steps = Time.BeginFrame(unscaledSeconds);
         // Input first: every step and update of the frame sees this frame's sample.
         for (int i = 0; i < inputSystems.Count; i++) inputSystems[i].EarlyUpdate();

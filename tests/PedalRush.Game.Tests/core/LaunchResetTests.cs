@@ -7,30 +7,49 @@ using PedalRush.Game.core;
 namespace PedalRush.Game.Tests.core;
 
 /// <summary>
-/// Every mutable static of the game (a field that is neither const nor readonly, an auto-property's
-/// included) goes back to its value in a fresh process when a new launch is prepared.
+/// The game keeps no state for the whole process: no mutable static field (neither const nor readonly, an
+/// auto-property's included), so two engines never share a game; and every static name that reaches the running
+/// engine's state goes back to its value in a fresh process when a new launch is prepared.
 /// </summary>
 public sealed class LaunchResetTests
 {
     [Fact]
-    public void Every_mutable_static_of_the_game_is_put_back_to_its_fresh_process_value()
+    public void No_static_field_of_the_game_holds_state_that_every_engine_would_share()
+    {
+        var shared = MutableStatics(typeof(CrossSceneState).Assembly).Select(Name).ToList();
+        Assert.True(shared.Count == 0, "Mutable statics shared by every engine (keep them in GameState): " + string.Join("; ", shared));
+    }
+
+    [Fact]
+    public void Every_static_name_of_the_game_state_is_put_back_to_its_fresh_process_value()
     {
         var game = typeof(CrossSceneState).Assembly;
         var fresh = FreshValues(game.Location);
-        var fields = MutableStatics(game).ToList();
-        Assert.NotEmpty(fields);
+        var names = StateNames(game).ToList();
+        Assert.NotEmpty(names);
 
-        foreach (var field in fields) field.SetValue(null, Dirty(field));
+        foreach (var name in names) name.SetValue(null, Dirty(name.PropertyType, name.GetValue(null)));
         CrossSceneState.ResetForNewLaunch();
 
         var notReset = new List<string>();
-        foreach (var field in fields)
+        foreach (var name in names)
         {
-            object? now = field.GetValue(null);
-            object? then = fresh[Name(field)];
-            if (!SameLaunchValue(now, then)) notReset.Add($"{Name(field)} is {now ?? "null"}, a fresh launch has {then ?? "null"}");
+            object? now = name.GetValue(null);
+            object? then = fresh[Name(name)];
+            if (!SameLaunchValue(now, then)) notReset.Add($"{Name(name)} is {now ?? "null"}, a fresh launch has {then ?? "null"}");
         }
         Assert.True(notReset.Count == 0, "CrossSceneState.ResetForNewLaunch leaves: " + string.Join("; ", notReset));
+    }
+
+    /// <summary>The static properties anyone may set: the names the components use for the engine's game state.</summary>
+    private static IEnumerable<PropertyInfo> StateNames(Assembly assembly)
+    {
+        foreach (var type in assembly.GetTypes())
+        {
+            if (type.IsGenericTypeDefinition || type.IsDefined(typeof(CompilerGeneratedAttribute))) continue;
+            foreach (var property in type.GetProperties(BindingFlags.Static | BindingFlags.Public | BindingFlags.DeclaredOnly))
+                if (property.SetMethod is { IsPublic: true }) yield return property;
+        }
     }
 
     /// <summary>The statics that hold state, leaving out the compiler's and the JSON generator's own caches.</summary>
@@ -50,7 +69,7 @@ public sealed class LaunchResetTests
         }
     }
 
-    /// <summary>The statics' values in a new load of the assembly, as a new process would have them.</summary>
+    /// <summary>The state names' values in a new load of the assembly, as a new process would have them.</summary>
     private static Dictionary<string, object?> FreshValues(string path)
     {
         var context = new AssemblyLoadContext("fresh launch", isCollectible: true);
@@ -58,7 +77,7 @@ public sealed class LaunchResetTests
         {
             var assembly = context.LoadFromAssemblyPath(path);
             var values = new Dictionary<string, object?>();
-            foreach (var field in MutableStatics(assembly)) values[Name(field)] = field.GetValue(null);
+            foreach (var name in StateNames(assembly)) values[Name(name)] = name.GetValue(null);
             return values;
         }
         finally
@@ -67,17 +86,16 @@ public sealed class LaunchResetTests
         }
     }
 
-    private static string Name(FieldInfo field) => field.DeclaringType!.FullName + "." + field.Name;
+    private static string Name(MemberInfo member) => member.DeclaringType!.FullName + "." + member.Name;
 
-    /// <summary>A value that differs from any launch value of the field's type.</summary>
-    private static object? Dirty(FieldInfo field)
+    /// <summary>A value that differs from any launch value of the type.</summary>
+    private static object? Dirty(Type type, object? now)
     {
-        var type = field.FieldType;
         if (type == typeof(int)) return 424242;
         if (type == typeof(long)) return 424242L;
         if (type == typeof(float)) return 4242.5f;
         if (type == typeof(double)) return 4242.5;
-        if (type == typeof(bool)) return !(bool)(field.GetValue(null) ?? false);
+        if (type == typeof(bool)) return !(bool)(now ?? false);
         if (type == typeof(string)) return "dirty";
         if (type.IsEnum) return Enum.ToObject(type, 4242);
         if (type.IsValueType) return Activator.CreateInstance(type);
