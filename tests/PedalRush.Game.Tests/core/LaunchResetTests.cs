@@ -3,6 +3,8 @@ using System.Runtime.CompilerServices;
 using System.Runtime.Loader;
 using System.Text.Json.Serialization;
 using PedalRush.Game.core;
+using PedalRush.Platform;
+using PedalRush.Platform.Scenes;
 
 namespace PedalRush.Game.Tests.core;
 
@@ -23,6 +25,7 @@ public sealed class LaunchResetTests
     [Fact]
     public void Every_static_name_of_the_game_state_is_put_back_to_its_fresh_process_value()
     {
+        _ = new Engine(new SceneCatalogue()); // the running engine, whose state the names reach
         var game = typeof(CrossSceneState).Assembly;
         var fresh = FreshValues(game.Location);
         var names = StateNames(game).ToList();
