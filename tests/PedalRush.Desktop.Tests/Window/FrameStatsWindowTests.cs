@@ -4,7 +4,7 @@ using PedalRush.Game.Scenes;
 
 namespace PedalRush.Desktop.Tests.Window;
 
-[Collection(WindowCollection.Name)]
+[Collection(SecondWindowCollection.Name)]
 public sealed class FrameStatsWindowTests : IDisposable
 {
     private readonly XvfbDisplay display;
@@ -15,12 +15,12 @@ public sealed class FrameStatsWindowTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [WindowFact(needsGallery: true)]
-    public void Four_seconds_of_the_gallery_write_one_well_formed_row_per_frame_and_report_allocations()
+    public void Ten_seconds_of_the_gallery_write_one_well_formed_row_per_frame_and_report_allocations()
     {
         var stats = Path.Combine(folder, "stats", "gallery.csv");
 
         var (code, output, error) = GameWindow.Run(display, Path.Combine(folder, "data"),
-            "--start-scene", GalleryScene.SceneName, "--frame-stats", stats, "--exit-after", "4");
+            "--start-scene", GalleryScene.SceneName, "--frame-stats", stats, "--exit-after", "10");
 
         Assert.True(code == 0, $"exit code {code}: {error}\n{output}");
         var lines = File.ReadAllLines(stats);

@@ -8,7 +8,7 @@ namespace PedalRush.Desktop.Tests.Window;
 /// where the layout puts its parts. One ride serves every check; the completion panel has a short course
 /// of its own (<see cref="RacingCompletionWindowTests"/>).
 /// </summary>
-[Collection(SecondWindowCollection.Name)]
+[Collection(ThirdWindowCollection.Name)]
 public sealed class RacingWindowTests
 {
     private const string Script = """

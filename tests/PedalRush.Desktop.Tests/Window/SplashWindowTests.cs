@@ -2,7 +2,7 @@ using PedalRush.Game.Scenes;
 
 namespace PedalRush.Desktop.Tests.Window;
 
-[Collection(WindowCollection.Name)]
+[Collection(ThirdWindowCollection.Name)]
 public sealed class SplashWindowTests : IDisposable
 {
     private readonly XvfbDisplay display;

@@ -102,12 +102,19 @@ public sealed class WindowCollection : ICollectionFixture<XvfbDisplay>
 }
 
 /// <summary>
-/// A second display of its own (a second Xvfb), so half the window tests (the racing ride, the test track, the gallery
-/// and the store) run beside the others.
-/// Where both collections get the same inherited display, <see cref="GameWindow"/> still opens one window at a time on it.
+/// A second display of its own (a second Xvfb), so the test track, the gallery, the store and the frame statistics
+/// run beside the others. Where the collections get the same inherited display, <see cref="GameWindow"/> still opens
+/// one window at a time on it.
 /// </summary>
 [CollectionDefinition(Name)]
 public sealed class SecondWindowCollection : ICollectionFixture<XvfbDisplay>
 {
     public const string Name = "Window, second display";
+}
+
+/// <summary>A third display of its own for the longest window run, the racing ride, with the splash and the screenshot check.</summary>
+[CollectionDefinition(Name)]
+public sealed class ThirdWindowCollection : ICollectionFixture<XvfbDisplay>
+{
+    public const string Name = "Window, third display";
 }
