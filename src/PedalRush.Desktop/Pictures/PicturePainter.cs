@@ -52,6 +52,7 @@ internal static class PicturePainter
         yield return ("arrow_left", () => Icon("arrow_left", Arrow(p => new Vector2(Size - p.X, p.Y))));
         yield return ("arrow_down", () => Icon("arrow_down", Arrow(p => new Vector2(p.Y, p.X))));
         yield return ("arrow_up", () => Icon("arrow_up", Arrow(p => new Vector2(p.Y, Size - p.X))));
+        foreach (var job in AdPicturePainter.Jobs()) yield return job;
     }
 
     private static Vector2 V(float x, float y) => new(x, y);

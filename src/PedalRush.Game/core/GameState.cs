@@ -1,3 +1,5 @@
+using PedalRush.Game.ads;
+using PedalRush.Game.Content;
 using PedalRush.Game.level;
 using PedalRush.Game.menus;
 using PedalRush.Game.riding;
@@ -53,7 +55,6 @@ public sealed class GameState
     // The front end's and the store's single instances and links to other subsystems.
     internal ConnectionavailabiltyModified? Connection;
     internal IFundsPanel? FundsPanel;
-    internal IMenuAds? MenuAds;
     internal PluginClass? SharePluginClass;
     internal PluginObject? SharePluginObject;
     internal SettingController? SettingController;
@@ -61,4 +62,15 @@ public sealed class GameState
     internal StoreController? StoreController;
     internal Store? Store;
     internal UnsufficienctAmountPanel? FundsPanelOfStore;
+
+    // The ad managers (they live for the app, found again in each launch's scenes) and a rewarded video under way.
+    internal AdManager? AdManager;
+    internal FBManager? FBManager;
+    internal FacebookADS? FacebookAds;
+    internal Engine? AdsEngine;
+    internal AdRewardsRecord VideoRewards = new();
+    internal int RewardedSequence = 3;
+    internal Engine? VideoWaitingOn;
+    internal string VideoPendingMarker = "";
+    internal Action? VideoPendingGranted;
 }

@@ -1,3 +1,4 @@
+using PedalRush.Game.ads;
 using PedalRush.Game.core;
 using PedalRush.Platform.Audio;
 using PedalRush.Platform.Scenes;
@@ -51,6 +52,8 @@ public sealed class GameManager : Behaviour
     public SceneObject? congo;
     /// <summary>Number of levels in the game.</summary>
     public int howManyLevels;
+    /// <summary>Cash each level pays when finished, by level index (the content's).</summary>
+    public IReadOnlyList<int> levelRewards = Array.Empty<int>();
     /// <summary>Root of the level environment.</summary>
     public SceneObject? environment;
     /// <summary>The first opening shot of each level, by level index.</summary>
@@ -113,6 +116,7 @@ public sealed class GameManager : Behaviour
         Time.TimeScale = 0f;
         TimeManager.isTimerPaused = true;
         FocusFirstButton(pauseMenu);
+        FBManager.Instance?.ShowInterstitial();
     }
 
     /// <summary>Hides the pause panel and lets the game run on where it stopped.</summary>
@@ -146,6 +150,7 @@ public sealed class GameManager : Behaviour
         timesUp?.SetActive(true);
         Freeze();
         FocusFirstButton(timesUp);
+        AdManager.Instance?.ShowSequence(0);
     }
 
     /// <summary>A computer-ridden bike finished first: failure panel, freeze.</summary>
@@ -155,6 +160,7 @@ public sealed class GameManager : Behaviour
         levelFailedMenu?.SetActive(true);
         Freeze();
         FocusFirstButton(levelFailedMenu);
+        FBManager.Instance?.ShowInterstitial();
     }
 
     /// <summary>The player won: reward, unlock of the next level, completion panel, freeze.</summary>
@@ -166,6 +172,7 @@ public sealed class GameManager : Behaviour
         unlockLevels(PlayerPositionManager.currentLevel);
         Freeze();
         FocusFirstButton(levelCompleteMenu);
+        FBManager.Instance?.ShowInterstitial();
     }
 
     /// <summary>Plays the completion sound.</summary>
@@ -203,6 +210,7 @@ public sealed class GameManager : Behaviour
     {
         loading?.SetActive(true);
         Listener.Paused = true;
+        AdManager.Instance?.ShowSequence(0);
     }
 
     /// <summary>Shows the level's first opening shot.</summary>
@@ -219,7 +227,7 @@ public sealed class GameManager : Behaviour
     /// <summary>Adds the reward of <paramref name="level"/> to the stored cash and writes the new balance to <see cref="cashEarn"/>.</summary>
     public void cashEarned(int level)
     {
-        if (!LevelRewards.TryGet(level, out int reward, out string prefix)) return;
+        if (!LevelRewards.TryGet(levelRewards, level, out int reward, out string prefix)) return;
         int balance = GAME_ENGINE.AddCash(Engine.Preferences, reward);
         if (cashEarn != null) cashEarn.Text = prefix + balance.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }

@@ -7,12 +7,18 @@ namespace PedalRush.Desktop.Tests.Window;
 /// <summary>
 /// Level one's completion panel in a real window, from a short course instead of the whole 74-second race:
 /// level one's own content with the start moved 40 m up the road from the finish and only the finish left to
-/// pass, so the autopilot crosses the line at about 14 s and the panel shows 5 s later, over the frozen race.
+/// pass, so the autopilot crosses the line at about 14 s and the panel shows 5 s later, over the frozen race, with
+/// an interstitial over it that Escape closes once it may.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class RacingCompletionWindowTests : IDisposable
 {
-    private const string ShotAt = "21";
+    private const string Script = """
+        23.6 key-down Escape
+        23.66 key-up Escape
+        """;
+
+    private const string ShotAt = "25";
     private const float RunUp = 40f;
 
     private readonly XvfbDisplay display;
@@ -26,9 +32,12 @@ public sealed class RacingCompletionWindowTests : IDisposable
     public void The_completion_panel_shows_its_title_on_its_frame_over_the_frozen_race()
     {
         var picture = Path.Combine(folder, "complete.png");
+        var script = Path.Combine(folder, "close-the-ad.txt");
+        File.WriteAllText(script, Script);
         var (code, output, error) = GameWindow.RunWithContent(display, Path.Combine(folder, "data"), ShortCourse(),
-            "--start-scene", "racing", "--level", "0", "--autopilot", "--fixed-dt", "0.02", "--mute",
+            "--start-scene", "racing", "--level", "0", "--autopilot", "--fixed-dt", "0.02", "--mute", "--script", script,
             "--screenshot", $"{ShotAt}:{picture}", "--exit-after", ShotAt + ".1");
+        Assert.DoesNotContain("no shown widget named", output);
         Assert.True(code == 0, $"exit code {code}: {error}\n{output}");
 
         var image = PngImage.Read(picture);
