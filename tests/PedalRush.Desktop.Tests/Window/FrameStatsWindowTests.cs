@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using PedalRush.Game.Scenes;
+using PedalRush.Game.Scenes.Gallery;
 
 namespace PedalRush.Desktop.Tests.Window;
 

@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using PedalRush.Game.Scenes;
+using PedalRush.Game.Scenes.Gallery;
 using PedalRush.Platform.Ui;
 
 namespace PedalRush.Desktop.Tests.Window;

@@ -7,7 +7,7 @@ using PedalRush.Platform.Services;
 using PedalRush.Platform.Storage;
 using PedalRush.Platform.Ui;
 
-namespace PedalRush.Game.Tests.Levels;
+namespace PedalRush.Game.Tests.LevelContent;
 
 /// <summary>The free-ride park: its ramps, bowl and coins, a clock counting up from one second, no rivals, and pause, restart and home as in a race.</summary>
 public sealed class FreeRideSceneTests

@@ -4,7 +4,7 @@ using PedalRush.Game.riding;
 using PedalRush.Game.Tests.Scenes.Racing;
 using PedalRush.Platform.Ui;
 
-namespace PedalRush.Game.Tests.Levels;
+namespace PedalRush.Game.Tests.LevelContent;
 
 /// <summary>
 /// Every racing level ridden to its end on medium by the autopilot, entered through the loading

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PedalRush.Game.Content;
 
-namespace PedalRush.Game.Tests.Levels;
+namespace PedalRush.Game.Tests.LevelContent;
 
 /// <summary>
 /// The shipped racing levels as files: ten of them, growing longer, each one rideable — its

@@ -1,6 +1,6 @@
 using PedalRush.Bench.Levels;
 
-namespace PedalRush.Game.Tests.Levels;
+namespace PedalRush.Game.Tests.LevelContent;
 
 /// <summary>The README's table of every level on every difficulty is the bench's, not an old copy.</summary>
 public sealed class ReadmeLevelsTableTests

@@ -1,7 +1,7 @@
 using PedalRush.Game.core;
 using PedalRush.Game.level;
 using PedalRush.Game.menus;
-using PedalRush.Game.Scenes;
+using PedalRush.Game.Scenes.FrontEnd;
 using PedalRush.Platform.Input;
 
 namespace PedalRush.Game.Tests.menus;

@@ -1,10 +1,11 @@
 using System.Numerics;
 using PedalRush.Game.Content;
+using PedalRush.Game.Scenes.Common;
 using PedalRush.Platform.Bike;
 using PedalRush.Platform.Physics;
 using PedalRush.Platform.Scenes;
 
-namespace PedalRush.Game.Scenes.Common;
+namespace PedalRush.Game.Scenes.Bike;
 
 /// <summary>
 /// A rideable bike from a bike and a rider record: rigid body, <see cref="BikeBody"/>, stunt

@@ -1,10 +1,11 @@
 using System.Drawing;
 using System.Numerics;
 using PedalRush.Game.Content;
+using PedalRush.Game.Scenes.Common;
 using PedalRush.Platform.Rendering;
 using PedalRush.Platform.Scenes;
 
-namespace PedalRush.Game.Scenes.Common;
+namespace PedalRush.Game.Scenes.Bike;
 
 /// <summary>The meshes of a bike and its rider, kept apart from the riding objects so the look can change without touching the ride.</summary>
 public static class BikeLooks

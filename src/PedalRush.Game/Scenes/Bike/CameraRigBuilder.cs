@@ -1,10 +1,11 @@
 using System.Drawing;
 using PedalRush.Game.Content;
+using PedalRush.Game.Scenes.Common;
 using PedalRush.Platform.Bike;
 using PedalRush.Platform.Rendering;
 using PedalRush.Platform.Scenes;
 
-namespace PedalRush.Game.Scenes.Common;
+namespace PedalRush.Game.Scenes.Bike;
 
 /// <summary>The riding camera rig: "CameraRig" with the behind, orbiting and handlebar cameras following one bike.</summary>
 public static class CameraRigBuilder

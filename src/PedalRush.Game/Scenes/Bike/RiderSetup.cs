@@ -3,7 +3,7 @@ using PedalRush.Game.riding.Autopilot;
 using PedalRush.Platform.Bike;
 using PedalRush.Platform.Scenes;
 
-namespace PedalRush.Game.Scenes.Common;
+namespace PedalRush.Game.Scenes.Bike;
 
 /// <summary>Who rides a built bike: the player through "gameScenario"'s hub and controls, or the computer through the bike's own.</summary>
 public static class RiderSetup

@@ -1,10 +1,11 @@
 using System.Numerics;
 using PedalRush.Game.riding;
+using PedalRush.Game.Scenes.FrontEnd;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Touch;
 using PedalRush.Platform.Ui;
 
-namespace PedalRush.Game.Scenes.Common;
+namespace PedalRush.Game.Scenes.Bike;
 
 /// <summary>
 /// The on-screen riding controls, "Controls" under a canvas. In button mode: the held GAS, BACK, &lt; and &gt;

@@ -2,7 +2,7 @@ using System.Numerics;
 using PedalRush.Game.core;
 using PedalRush.Platform.Scenes;
 
-namespace PedalRush.Game.Scenes;
+namespace PedalRush.Game.Scenes.FrontEnd;
 
 /// <summary>
 /// A placeholder screen: its title and a "BackButton" that shows the "LoadingOverlay" back to the main menu.

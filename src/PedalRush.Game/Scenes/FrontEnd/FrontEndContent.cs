@@ -1,4 +1,4 @@
-namespace PedalRush.Game.Scenes;
+namespace PedalRush.Game.Scenes.FrontEnd;
 
 /// <summary>One entry a selection screen offers: a bike or a rider with its price and stats (0..100).</summary>
 /// <param name="Name">Display name; also the key of its owned flag.</param>

@@ -1,6 +1,6 @@
 using PedalRush.Game.Content;
 
-namespace PedalRush.Game.Scenes;
+namespace PedalRush.Game.Scenes.FrontEnd;
 
 /// <summary>Reads the front end's view of the game's content.</summary>
 public static class FrontEndContentSource

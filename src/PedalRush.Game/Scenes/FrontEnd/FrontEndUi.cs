@@ -3,7 +3,7 @@ using PedalRush.Game.core;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Ui;
 
-namespace PedalRush.Game.Scenes;
+namespace PedalRush.Game.Scenes.FrontEnd;
 
 /// <summary>The widgets the front-end screens are made of, built the same way everywhere so scripts find them by name.</summary>
 public static class FrontEndUi

@@ -2,7 +2,7 @@ using System.Numerics;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Ui;
 
-namespace PedalRush.Game.Scenes;
+namespace PedalRush.Game.Scenes.FrontEnd;
 
 /// <summary>
 /// Builds the panels the menus, the store and the HUD are made of: cards and modal panels with a title,

@@ -2,6 +2,7 @@ using System.Drawing;
 using System.Numerics;
 using PedalRush.Game.Content;
 using PedalRush.Game.menus;
+using PedalRush.Game.Scenes.Bike;
 using PedalRush.Game.Scenes.Common;
 using PedalRush.Platform.Bike;
 using PedalRush.Platform.Physics;
@@ -9,7 +10,7 @@ using PedalRush.Platform.Rendering;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Ui;
 
-namespace PedalRush.Game.Scenes;
+namespace PedalRush.Game.Scenes.FrontEnd;
 
 /// <summary>
 /// A browse-and-buy screen (the garage, the rider selection): each entry's model on a turntable, its name,

@@ -3,7 +3,7 @@ using PedalRush.Game.menus;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Ui;
 
-namespace PedalRush.Game.Scenes;
+namespace PedalRush.Game.Scenes.FrontEnd;
 
 /// <summary>
 /// Where a selection screen puts its parts (canvas units at 1280×720): the model in the left half between

@@ -1,4 +1,6 @@
-namespace PedalRush.Game.Scenes;
+using PedalRush.Game.Scenes.FrontEnd;
+
+namespace PedalRush.Game.Scenes.Missions;
 
 /// <summary>The missions screen, bare for now: its title and the way back to the main menu.</summary>
 public sealed class MissionsSceneBuilder : BareScreenBuilder

@@ -1,10 +1,11 @@
 using PedalRush.Game.Content;
 using PedalRush.Game.level;
-using PedalRush.Game.Scenes.Common;
+using PedalRush.Game.Scenes.Bike;
+using PedalRush.Game.Scenes.Racing;
 using PedalRush.Platform.Bike;
 using PedalRush.Platform.Scenes;
 
-namespace PedalRush.Game.Scenes.Racing;
+namespace PedalRush.Game.Scenes.Riding;
 
 /// <summary>
 /// The player's bikes of the racing scene: one hidden bike per bike of the catalogue, each carrying

@@ -4,12 +4,15 @@ using PedalRush.Game.Content;
 using PedalRush.Game.core;
 using PedalRush.Game.level;
 using PedalRush.Game.riding;
+using PedalRush.Game.Scenes.Bike;
 using PedalRush.Game.Scenes.Common;
+using PedalRush.Game.Scenes.FrontEnd;
+using PedalRush.Game.Scenes.Racing;
 using PedalRush.Platform.Audio;
 using PedalRush.Platform.Bike;
 using PedalRush.Platform.Scenes;
 
-namespace PedalRush.Game.Scenes.Racing;
+namespace PedalRush.Game.Scenes.Riding;
 
 /// <summary>
 /// What the racing and the free-ride scenes share: the level manager with its music, pause keys and

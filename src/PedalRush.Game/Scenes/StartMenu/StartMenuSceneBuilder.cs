@@ -1,10 +1,12 @@
 using PedalRush.Game.Content;
 using PedalRush.Game.core;
 using PedalRush.Game.menus;
+using PedalRush.Game.Scenes.Common;
+using PedalRush.Game.Scenes.FrontEnd;
 using PedalRush.Game.Scenes.StartMenu.Store;
 using PedalRush.Platform.Scenes;
 
-namespace PedalRush.Game.Scenes;
+namespace PedalRush.Game.Scenes.StartMenu;
 
 /// <summary>
 /// The main menu, "startMenu": the main panel, the mode choice, the mission difficulty, level and weapon

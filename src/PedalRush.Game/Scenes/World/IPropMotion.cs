@@ -1,7 +1,7 @@
 using PedalRush.Game.Content;
 using PedalRush.Platform.Scenes;
 
-namespace PedalRush.Game.Scenes.Common;
+namespace PedalRush.Game.Scenes.World;
 
 /// <summary>Puts the moving parts on a built prop: the scene that owns the mover and spinner components supplies it.</summary>
 public interface IPropMotion

@@ -2,7 +2,7 @@ using PedalRush.Game.Content;
 using PedalRush.Game.level;
 using PedalRush.Platform.Scenes;
 
-namespace PedalRush.Game.Scenes.Common;
+namespace PedalRush.Game.Scenes.World;
 
 /// <summary>The levels' own movers: <see cref="SnowManMove"/> for up and down, <see cref="RotateAround"/> for spinning.</summary>
 public sealed class LevelPropMotion : IPropMotion

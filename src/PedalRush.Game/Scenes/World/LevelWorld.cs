@@ -1,7 +1,7 @@
 using PedalRush.Game.riding.Autopilot;
 using PedalRush.Platform.Scenes;
 
-namespace PedalRush.Game.Scenes.Common;
+namespace PedalRush.Game.Scenes.World;
 
 /// <summary>What <see cref="LevelWorldBuilder"/> built: the objects a scene wires further.</summary>
 public sealed class LevelWorld

@@ -1,11 +1,12 @@
 using System.Numerics;
 using PedalRush.Game.Content;
 using PedalRush.Game.riding.Autopilot;
+using PedalRush.Game.Scenes.Common;
 using PedalRush.Platform.Physics;
 using PedalRush.Platform.Rendering;
 using PedalRush.Platform.Scenes;
 
-namespace PedalRush.Game.Scenes.Common;
+namespace PedalRush.Game.Scenes.World;
 
 /// <summary>
 /// The world of a level record: "Sun" and "Render Settings", the solid "Ground", the road ribbon

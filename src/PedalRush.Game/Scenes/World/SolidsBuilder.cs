@@ -1,10 +1,11 @@
 using System.Numerics;
 using PedalRush.Game.Content;
+using PedalRush.Game.Scenes.Common;
 using PedalRush.Platform.Physics;
 using PedalRush.Platform.Rendering;
 using PedalRush.Platform.Scenes;
 
-namespace PedalRush.Game.Scenes.Common;
+namespace PedalRush.Game.Scenes.World;
 
 /// <summary>Ramps, walls and props from their records: static box colliders with their meshes.</summary>
 public static class SolidsBuilder
