@@ -73,4 +73,11 @@ public sealed class GameState
     internal Engine? VideoWaitingOn;
     internal string VideoPendingMarker = "";
     internal Action? VideoPendingGranted;
+
+    // The mission layout's single instances.
+    internal missions.GamePlayUIController? GamePlayUi;
+    internal missions.RuntimeNotification? RuntimeNotification;
+    internal missions.EnemyCounter? EnemyCounter;
+    internal missions.GamePlayNotificationController? GamePlayNotifications;
+    internal missions.Timer? MissionTimer;
 }

@@ -50,6 +50,8 @@ public sealed class GameManager : Behaviour
     public SceneObject? nextBtn;
     /// <summary>Shown on the completion panel of the last level instead of <see cref="nextBtn"/>.</summary>
     public SceneObject? congo;
+    /// <summary>The scene's cash counter, shown anew once the reward is in.</summary>
+    public riding.cointManager? mCoins;
     /// <summary>Number of levels in the game.</summary>
     public int howManyLevels;
     /// <summary>Cash each level pays when finished, by level index (the content's).</summary>
@@ -140,7 +142,6 @@ public sealed class GameManager : Behaviour
     {
         Time.TimeScale = 1f;
         hideObjective();
-        ShowOpeningShot();
     }
 
     /// <summary>The clock ran out: time-up panel, freeze.</summary>
@@ -230,6 +231,8 @@ public sealed class GameManager : Behaviour
         if (!LevelRewards.TryGet(levelRewards, level, out int reward, out string prefix)) return;
         int balance = GAME_ENGINE.AddCash(Engine.Preferences, reward);
         if (cashEarn != null) cashEarn.Text = prefix + balance.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // The HUD's cash shows the stored balance, reward included, not the coins alone.
+        mCoins?.showStoredCash();
     }
 
     /// <summary>Stores the unlock flag of the level after <paramref name="level"/>.</summary>
@@ -242,6 +245,8 @@ public sealed class GameManager : Behaviour
 
     private void ShowOpeningShot()
     {
+        // Once the first shot has ended the chain runs on by itself (or the race has begun): never again from the top.
+        if (riding.actionCamera.counter != riding.actionCamera.InitialCounter) return;
         int level = PlayerPositionManager.currentLevel;
         // A level without opening shots has nothing to show; the scene then starts the race itself.
         if (level >= 0 && level < allStartingCameras.Length) allStartingCameras[level]?.SetActive(true);

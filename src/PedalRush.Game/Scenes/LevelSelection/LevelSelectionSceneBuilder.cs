@@ -3,6 +3,7 @@ using System.Numerics;
 using PedalRush.Game.Content;
 using PedalRush.Game.core;
 using PedalRush.Game.menus;
+using PedalRush.Game.Scenes.Ads;
 using PedalRush.Game.Scenes.Common;
 using PedalRush.Game.Scenes.FrontEnd;
 using PedalRush.Platform.Scenes;
@@ -98,6 +99,10 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
         manager.loading = FrontEndUi.LoadingOverlay(canvas, "LoadingOverlay", PlayTarget).Owner;
         manager.backLoading = FrontEndUi.LoadingOverlay(canvas, "BackLoading", SceneNames.StartMenu).Owner;
         MenuNavigation.Add(scene, "BackButton");
+        // The first open level takes the focus (level 1 is always open).
+        var levelButtons = new Selectable?[levels];
+        for (int i = 0; i < levels; i++) levelButtons[i] = row.FindChild("Level" + (i + 1))?.GetComponent<Button>();
+        ScreenFocus.Add(scene).Panel(canvas, levelButtons);
         yield return 1f;
     }
 
