@@ -6,6 +6,7 @@ using PedalRush.Platform.Input;
 
 namespace PedalRush.Game.Tests.menus;
 
+[Collection(FrontEndCollection.Name)]
 public sealed class JourneyTests : IDisposable
 {
     public void Dispose() => CrossSceneState.ResetForNewLaunch();
