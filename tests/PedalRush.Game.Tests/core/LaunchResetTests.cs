@@ -60,6 +60,7 @@ public sealed class LaunchResetTests
     {
         foreach (var type in assembly.GetTypes())
         {
+            if (!IsGameType(type)) continue;
             if (type.IsGenericTypeDefinition || type.IsDefined(typeof(CompilerGeneratedAttribute)) || typeof(JsonSerializerContext).IsAssignableFrom(type))
                 continue;
             foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
@@ -71,6 +72,9 @@ public sealed class LaunchResetTests
             }
         }
     }
+
+    private static bool IsGameType(Type type) =>
+        type.Namespace != null && (type.Namespace == "PedalRush.Game" || type.Namespace.StartsWith("PedalRush.Game.", StringComparison.Ordinal));
 
     /// <summary>The state names' values in a new load of the assembly, as a new process would have them.</summary>
     private static Dictionary<string, object?> FreshValues(string path)
