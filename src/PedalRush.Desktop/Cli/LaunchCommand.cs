@@ -45,6 +45,15 @@ public sealed class LaunchCommand
         };
     }
 
+    /// <summary>The names of every option the command line takes.</summary>
+    public IEnumerable<string> OptionNames
+    {
+        get
+        {
+            foreach (var option in root.Options) yield return option.Name;
+        }
+    }
+
     /// <summary>Reads <paramref name="args"/> without side effects.</summary>
     public ParseOutcome Parse(IReadOnlyList<string> args)
     {
@@ -68,7 +77,12 @@ public sealed class LaunchCommand
             return ParseOutcome.BadUsage;
         }
         if (outcome.InfoRequested)
-            return root.Parse(args).Invoke(new InvocationConfiguration { Output = output, Error = error });
+        {
+            bool help = args.Contains("--help") || args.Contains("-h") || args.Contains("-?");
+            if (help) output.Write(HelpText.Build(sceneNames));
+            else output.WriteLine(HelpText.VersionLine);
+            return 0;
+        }
         return launch(outcome.Options!);
     }
 

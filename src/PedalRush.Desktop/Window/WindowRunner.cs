@@ -70,6 +70,9 @@ public static class WindowRunner
         ui.PaintShownPicturesSoon();
         var renderer = new SceneRenderer(engine);
         DesktopServices.Install(engine);
+        var mappings = GamepadMappingSources.Read(options.DataDir, Environment.GetEnvironmentVariable, session.Log);
+        if (mappings.Accepted.Count > 0 && Raylib.SetGamepadMappings(mappings.Joined) <= 0)
+            session.Log.Log("Gamepad mappings: raylib took none of them");
         var audio = new DesktopAudio(engine, options.Mute);
         var screenshots = new ScreenshotTaker(options.Screenshots, session.Log);
         var meter = new FrameMeter();
