@@ -1,3 +1,4 @@
+using PedalRush.Game.core;
 using PedalRush.Platform.Bike;
 using PedalRush.Platform.Touch;
 
@@ -24,6 +25,7 @@ public sealed class keyboardControls : RideControls, ICameraChoice
         outsideControls = ctrlHub?.GetComponent<RideInputHub>();
         f = true;
         touch = TouchInput.Install(Engine);
+        steerRamp = ControlOptions.SteerRampSeconds(Engine.Preferences);
     }
 
     protected override void OnDestroy()

@@ -19,7 +19,7 @@ internal sealed partial class StartMenuPanels
     /// <summary>"SettingsPanel": sound, music, graphics quality and difficulty.</summary>
     public SceneObject SettingsPanel()
     {
-        var panel = PanelBuilder.Modal(canvas, "SettingsPanel", new Vector2(720f, 520f), "SETTINGS", out var card);
+        var panel = PanelBuilder.Modal(canvas, "SettingsPanel", new Vector2(720f, 600f), "SETTINGS", out var card);
         var settings = panel.AddComponent<SettingPanel>();
         settings.mainPanel = main.CurrentPanel;
         var at = new Vector2(0.5f, 0f);
@@ -34,6 +34,10 @@ internal sealed partial class StartMenuPanels
         settings.MusicOnOffDropDown.OnValueChanged.AddListener(_ => settings.MusicIndex());
         settings.QualityDropDown.OnValueChanged.AddListener(_ => settings.QualityIndex());
         settings.DifficultyDropDown.OnValueChanged.AddListener(_ => settings.DifficultyIndex());
+        // The options beyond the four settings, each on its own panel over this one.
+        var controls = OptionsPanels.Controls(canvas, panel);
+        PanelBuilder.Button(card, "ControlsButton", "CONTROLS", at, new Vector2(-160f, 420f), new Vector2(200f, 56f),
+            () => controls.SetActive(true), FrontEndUi.Track);
         PanelBuilder.Button(card, "BackButton", "BACK", new Vector2(0.5f, 1f), new Vector2(0f, -56f), new Vector2(220f, 64f),
             settings.BackBtn, FrontEndUi.Secondary);
         return panel;

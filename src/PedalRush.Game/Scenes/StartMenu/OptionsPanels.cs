@@ -1,0 +1,79 @@
+using System.Numerics;
+using PedalRush.Game.menus;
+using PedalRush.Platform.Input;
+using PedalRush.Platform.Scenes;
+using PedalRush.Platform.Ui;
+
+namespace PedalRush.Game.Scenes;
+
+/// <summary>
+/// The panels the settings open beside their four dropdowns, each a modal over the settings that shows them
+/// again when it closes: controls (bindings, steering sensitivity, boost hold or toggle).
+/// </summary>
+internal static class OptionsPanels
+{
+    private const float RowHeight = 44f;
+    private const int RowsPerColumn = 9;
+    private static readonly Vector2 SlotSize = new(128f, 38f);
+
+    /// <summary>
+    /// "ControlsPanel": a row per action of the engine's bindings ("Row_&lt;action&gt;" with "Key1", "Key2" and "Pad"),
+    /// the conflict's "SwapButton" and "CancelButton", "SensitivityDown"/"SensitivityUp", "BoostDropdown",
+    /// "DefaultsButton" and "BackButton".
+    /// </summary>
+    public static SceneObject Controls(SceneObject canvas, SceneObject settings)
+    {
+        var panel = PanelBuilder.Modal(canvas, "ControlsPanel", new Vector2(1240f, 700f), "CONTROLS", out var card);
+        panel.AddComponent<CoversPanel>().Covered = settings;
+        var controls = panel.AddComponent<ControlsPanel>();
+        var top = new Vector2(0.5f, 0f);
+
+        var actions = InputBindings.Of(canvas.Engine).Actions;
+        int columns = actions.Count > RowsPerColumn ? 2 : 1;
+        for (int c = 0; c < columns; c++)
+        {
+            float x = columns == 1 ? 0f : (c == 0 ? -310f : 310f);
+            string[] heads = { "KEY", "2ND KEY", "GAMEPAD" };
+            for (int h = 0; h < heads.Length; h++)
+                PanelBuilder.Label(card, $"Head{c}_{h}", heads[h], 18f, top, new Vector2(x - 30f + h * 134f, 96f), new Vector2(SlotSize.X, 24f), FrontEndUi.Gold);
+        }
+        for (int i = 0; i < actions.Count; i++)
+        {
+            var action = actions[i];
+            int column = i / RowsPerColumn;
+            float x = columns == 1 ? 0f : (column == 0 ? -310f : 310f);
+            float y = 130f + (i % RowsPerColumn) * RowHeight;
+            var row = card.CreateChild("Row_" + action.Id);
+            row.AddComponent<UiRect>().Place(top, new Vector2(x, y), new Vector2(600f, RowHeight));
+            PanelBuilder.Label(row, "Caption", action.Label, 20f, new Vector2(0f, 0.5f), new Vector2(88f, 0f), new Vector2(176f, RowHeight),
+                alignment: TextAlignment.MiddleLeft);
+            var slots = new Button[ControlsPanel.PadSlot + 1];
+            string[] names = { "Key1", "Key2", "Pad" };
+            for (int s = 0; s < slots.Length; s++)
+            {
+                int slot = s;
+                slots[s] = PanelBuilder.Button(row, names[s], "", new Vector2(0f, 0.5f), new Vector2(240f + s * 134f, 0f), SlotSize,
+                    () => controls.Capture(action, slot), s == ControlsPanel.PadSlot ? FrontEndUi.Track : FrontEndUi.Secondary);
+            }
+            controls.Rows.Add(new ControlsPanel.Row(action, slots));
+        }
+
+        float messageY = 130f + RowsPerColumn * RowHeight + 14f;
+        controls.Message = PanelBuilder.Label(card, "Message", "", 22f, top, new Vector2(-150f, messageY), new Vector2(880f, 40f));
+        controls.Message.WrapLines = true;
+        controls.SwapButton = PanelBuilder.Button(card, "SwapButton", "SWAP", top, new Vector2(390f, messageY), new Vector2(140f, 44f), controls.Swap);
+        controls.CancelButton = PanelBuilder.Button(card, "CancelButton", "CANCEL", top, new Vector2(540f, messageY), new Vector2(140f, 44f),
+            controls.Cancel, FrontEndUi.Danger);
+
+        var bottom = new Vector2(0.5f, 1f);
+        PanelBuilder.Label(card, "SensitivityCaption", "Steering", 24f, bottom, new Vector2(-510f, -56f), new Vector2(150f, 48f), alignment: TextAlignment.MiddleLeft);
+        PanelBuilder.Button(card, "SensitivityDown", "-", bottom, new Vector2(-400f, -56f), new Vector2(52f, 48f), controls.SensitivityDown, FrontEndUi.Secondary);
+        controls.SensitivityValue = PanelBuilder.Label(card, "SensitivityValue", "", 26f, bottom, new Vector2(-340f, -56f), new Vector2(60f, 48f));
+        PanelBuilder.Button(card, "SensitivityUp", "+", bottom, new Vector2(-280f, -56f), new Vector2(52f, 48f), controls.SensitivityUp, FrontEndUi.Secondary);
+        controls.BoostDropdown = PanelBuilder.Dropdown(card, "BoostDropdown", "Boost", ControlsPanel.BoostModes, bottom, new Vector2(-20f, -56f), 400f);
+        controls.BoostDropdown.OnValueChanged.AddListener(_ => controls.BoostIndex());
+        PanelBuilder.Button(card, "DefaultsButton", "DEFAULTS", bottom, new Vector2(300f, -56f), new Vector2(190f, 56f), controls.Defaults, FrontEndUi.Danger);
+        PanelBuilder.Button(card, "BackButton", "BACK", bottom, new Vector2(500f, -56f), new Vector2(170f, 56f), controls.BackBtn, FrontEndUi.Secondary);
+        return panel;
+    }
+}
