@@ -99,8 +99,6 @@ public sealed class InputState
         Array.Clear(gamepadButtons);
         Array.Clear(gamepadAxes);
         PointerHeld = false;
-        Array.Clear(swallowed);
-        Array.Clear(swallowedButtons);
     }
 
     public void SetGamepadAxis(int axis, float value)
