@@ -25,7 +25,6 @@ public sealed class ControlsPanelTests : IDisposable
         game.Click("SettingsButton");
         game.Click("ControlsButton");
         Assert.NotNull(game.Engine.Find("ControlsPanel"));
-        Assert.Null(game.Engine.Find("SettingsPanel"));
         return game;
     }
 

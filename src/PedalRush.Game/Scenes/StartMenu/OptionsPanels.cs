@@ -7,8 +7,8 @@ using PedalRush.Platform.Ui;
 namespace PedalRush.Game.Scenes;
 
 /// <summary>
-/// The panels the settings open beside their four dropdowns, each a modal over the settings that shows them
-/// again when it closes: controls (bindings, steering sensitivity, boost hold or toggle).
+/// The panels the settings open beside their four dropdowns, each a modal lying over the settings (which
+/// take the focus and the back key again when it closes): controls (bindings, steering sensitivity, boost hold or toggle) and volumes.
 /// </summary>
 internal static class OptionsPanels
 {
@@ -21,10 +21,9 @@ internal static class OptionsPanels
     /// the conflict's "SwapButton" and "CancelButton", "SensitivityDown"/"SensitivityUp", "BoostDropdown",
     /// "DefaultsButton" and "BackButton".
     /// </summary>
-    public static SceneObject Controls(SceneObject canvas, SceneObject settings)
+    public static SceneObject Controls(SceneObject canvas)
     {
         var panel = PanelBuilder.Modal(canvas, "ControlsPanel", new Vector2(1240f, 700f), "CONTROLS", out var card);
-        panel.AddComponent<CoversPanel>().Covered = settings;
         var controls = panel.AddComponent<ControlsPanel>();
         var top = new Vector2(0.5f, 0f);
 
@@ -74,6 +73,52 @@ internal static class OptionsPanels
         controls.BoostDropdown.OnValueChanged.AddListener(_ => controls.BoostIndex());
         PanelBuilder.Button(card, "DefaultsButton", "DEFAULTS", bottom, new Vector2(300f, -56f), new Vector2(190f, 56f), controls.Defaults, FrontEndUi.Danger);
         PanelBuilder.Button(card, "BackButton", "BACK", bottom, new Vector2(500f, -56f), new Vector2(170f, 56f), controls.BackBtn, FrontEndUi.Secondary);
+        return panel;
+    }
+
+    /// <summary>
+    /// "VolumePanel": "MasterVolume", "MusicVolume" and "EffectsVolume" rows, each with its bar "Bar", buttons
+    /// "Down" and "Up" and its label "Value"; "BackButton".
+    /// </summary>
+    public static SceneObject Volume(SceneObject canvas)
+    {
+        var panel = PanelBuilder.Modal(canvas, "VolumePanel", new Vector2(760f, 420f), "VOLUME", out var card);
+        var volumes = panel.AddComponent<VolumePanel>();
+        (string Name, string Caption, string Key)[] rows =
+        {
+            ("MasterVolume", "Master", core.OptionKeys.MasterVolume),
+            ("MusicVolume", "Music", core.OptionKeys.MusicVolume),
+            ("EffectsVolume", "Effects", core.OptionKeys.EffectsVolume),
+        };
+        for (int i = 0; i < rows.Length; i++)
+        {
+            int index = i;
+            var row = card.CreateChild(rows[i].Name);
+            row.AddComponent<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 130f + i * 70f), new Vector2(680f, 56f));
+            PanelBuilder.Label(row, "Caption", rows[i].Caption, 28f, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(140f, 56f),
+                alignment: TextAlignment.MiddleLeft);
+            PanelBuilder.Button(row, "Down", "-", new Vector2(0f, 0.5f), new Vector2(180f, 0f), new Vector2(52f, 48f), () => volumes.Step(index, -1),
+                FrontEndUi.Secondary);
+            var bar = row.CreateChild("Bar");
+            bar.AddComponent<UiRect>().Place(new Vector2(0f, 0.5f), new Vector2(370f, 0f), new Vector2(300f, 22f));
+            bar.AddComponent<Image>().Color = FrontEndUi.Track;
+            var fill = bar.CreateChild("Fill");
+            var fillRect = fill.AddComponent<UiRect>();
+            fillRect.SizeDelta = Vector2.Zero;
+            fill.AddComponent<Image>().Color = FrontEndUi.Orange;
+            var slider = bar.AddComponent<Slider>();
+            slider.MinValue = 0f;
+            slider.MaxValue = core.SoundOptions.Full;
+            slider.WholeNumbers = true;
+            slider.FillRect = fillRect;
+            slider.OnValueChanged.AddListener(_ => volumes.Dragged(index));
+            PanelBuilder.Button(row, "Up", "+", new Vector2(0f, 0.5f), new Vector2(560f, 0f), new Vector2(52f, 48f), () => volumes.Step(index, 1),
+                FrontEndUi.Secondary);
+            var value = PanelBuilder.Label(row, "Value", "", 26f, new Vector2(0f, 0.5f), new Vector2(640f, 0f), new Vector2(96f, 56f));
+            volumes.Rows.Add(new VolumePanel.Row(rows[i].Key, slider, value));
+        }
+        PanelBuilder.Button(card, "BackButton", "BACK", new Vector2(0.5f, 1f), new Vector2(0f, -56f), new Vector2(220f, 64f),
+            volumes.BackBtn, FrontEndUi.Secondary);
         return panel;
     }
 }
