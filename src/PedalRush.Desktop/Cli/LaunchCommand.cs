@@ -164,12 +164,12 @@ public sealed class LaunchCommand
         if (result.GetValue(width) is { } widthText)
         {
             if (!OptionValues.TryWidth(widthText, out var w, out error)) return Refuse(error);
-            options = options with { Width = w };
+            options = options with { Width = w, SizeGiven = true };
         }
         if (result.GetValue(height) is { } heightText)
         {
             if (!OptionValues.TryHeight(heightText, out var h, out error)) return Refuse(error);
-            options = options with { Height = h };
+            options = options with { Height = h, SizeGiven = true };
         }
         return new ParseOutcome(options, null, InfoRequested: false);
     }

@@ -63,6 +63,10 @@ public sealed record LaunchOptions
 
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>True when the command line gave --width or --height: the size wins over the display options for this run.</summary>
+    public bool SizeGiven { get; init; }
+
+    /// <summary>Fullscreen for this run, whatever the display options say.</summary>
     public bool Fullscreen { get; init; }
 
     /// <summary>What the game itself is asked to do at start-up.</summary>

@@ -29,6 +29,9 @@ public sealed class AppServices
 
     public QualityLevels Quality { get; } = new();
 
+    /// <summary>The window's size, fullscreen, vsync and frame cap, as the display options change them.</summary>
+    public DisplayServices Display { get; } = new();
+
     /// <summary>Addresses opened this run, newest last (tests read it).</summary>
     public List<string> OpenedUrls { get; } = new();
 

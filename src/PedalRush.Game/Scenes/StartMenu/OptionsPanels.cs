@@ -121,4 +121,22 @@ internal static class OptionsPanels
             volumes.BackBtn, FrontEndUi.Secondary);
         return panel;
     }
+
+    /// <summary>"DisplayPanel": "SizeDropdown", "ModeDropdown", "VSyncDropdown", "CapDropdown" and "BackButton".</summary>
+    public static SceneObject Display(SceneObject canvas)
+    {
+        var panel = PanelBuilder.Modal(canvas, "DisplayPanel", new Vector2(720f, 480f), "DISPLAY", out var card);
+        var display = panel.AddComponent<DisplayPanel>();
+        var at = new Vector2(0.5f, 0f);
+        var sizes = core.DisplayOptions.SizesFitting(canvas.Engine.App.Display.Screen);
+        display.SizeDropdown = PanelBuilder.Dropdown(card, "SizeDropdown", "Window", DisplayPanel.SizeCaptions(sizes), at, new Vector2(0f, 130f), 600f);
+        display.ModeDropdown = PanelBuilder.Dropdown(card, "ModeDropdown", "Mode", DisplayPanel.Modes, at, new Vector2(0f, 200f), 600f);
+        display.VSyncDropdown = PanelBuilder.Dropdown(card, "VSyncDropdown", "Vsync", DisplayPanel.OnOff, at, new Vector2(0f, 270f), 600f);
+        display.CapDropdown = PanelBuilder.Dropdown(card, "CapDropdown", "Frame cap", DisplayPanel.CapCaptions(), at, new Vector2(0f, 340f), 600f);
+        foreach (var dropdown in new[] { display.SizeDropdown, display.ModeDropdown, display.VSyncDropdown, display.CapDropdown })
+            dropdown.OnValueChanged.AddListener(_ => display.Changed());
+        PanelBuilder.Button(card, "BackButton", "BACK", new Vector2(0.5f, 1f), new Vector2(0f, -56f), new Vector2(220f, 64f),
+            display.BackBtn, FrontEndUi.Secondary);
+        return panel;
+    }
 }

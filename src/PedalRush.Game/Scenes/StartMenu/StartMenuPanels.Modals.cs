@@ -37,10 +37,13 @@ internal sealed partial class StartMenuPanels
         // The options beyond the four settings, each on its own panel over this one.
         var controls = OptionsPanels.Controls(canvas);
         var volume = OptionsPanels.Volume(canvas);
+        var display = OptionsPanels.Display(canvas);
         PanelBuilder.Button(card, "ControlsButton", "CONTROLS", at, new Vector2(-240f, 420f), new Vector2(150f, 56f),
             () => controls.SetActive(true), FrontEndUi.Track);
         PanelBuilder.Button(card, "VolumeButton", "VOLUME", at, new Vector2(-80f, 420f), new Vector2(150f, 56f),
             () => volume.SetActive(true), FrontEndUi.Track);
+        PanelBuilder.Button(card, "DisplayButton", "DISPLAY", at, new Vector2(80f, 420f), new Vector2(150f, 56f),
+            () => display.SetActive(true), FrontEndUi.Track);
         PanelBuilder.Button(card, "BackButton", "BACK", new Vector2(0.5f, 1f), new Vector2(0f, -56f), new Vector2(220f, 64f),
             settings.BackBtn, FrontEndUi.Secondary);
         return panel;
