@@ -96,9 +96,10 @@ public sealed class SettingController : Behaviour
         if (listener.Volume != master) listener.Volume = master;
     }
 
-    // The music and effects volumes apply at once, whatever the on/off settings say.
+    // The music and effects volumes (and the interface scale) apply at once, whatever the on/off settings say.
     private void ApplyVolumes(Platform.Storage.PreferenceStore prefs)
     {
+        AccessOptions.Apply(Engine);
         var listener = Listener;
         listener.MusicVolume = SoundOptions.Gain(prefs, OptionKeys.MusicVolume);
         listener.EffectsVolume = SoundOptions.Gain(prefs, OptionKeys.EffectsVolume);

@@ -95,9 +95,17 @@ public abstract class RideControls : Behaviour
     /// <summary>Latches the brake for the rest of the scene.</summary>
     public void brakee() => brakeee = true;
 
+    /// <summary>Keeps the behind camera (reduced camera motion): the switch does nothing.</summary>
+    public bool behindOnly;
+
     /// <summary>Next camera: 0, 1, 2 and round again.</summary>
     public void cameraSwitcher()
     {
+        if (behindOnly)
+        {
+            index = 0;
+            return;
+        }
         index++;
         if (index > CameraCount - 1) index = 0;
         if (index < 0) index = CameraCount - 1;

@@ -26,6 +26,7 @@ public sealed class keyboardControls : RideControls, ICameraChoice
         f = true;
         touch = TouchInput.Install(Engine);
         steerRamp = ControlOptions.SteerRampSeconds(Engine.Preferences);
+        behindOnly = AccessOptions.Reduced(Engine.Preferences);
     }
 
     protected override void OnDestroy()

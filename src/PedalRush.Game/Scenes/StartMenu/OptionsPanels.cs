@@ -8,7 +8,7 @@ namespace PedalRush.Game.Scenes;
 
 /// <summary>
 /// The panels the settings open beside their four dropdowns, each a modal lying over the settings (which
-/// take the focus and the back key again when it closes): controls (bindings, steering sensitivity, boost hold or toggle) and volumes.
+/// take the focus and the back key again when it closes): controls (bindings, steering sensitivity, boost hold or toggle), volumes, display and accessibility.
 /// </summary>
 internal static class OptionsPanels
 {
@@ -137,6 +137,21 @@ internal static class OptionsPanels
             dropdown.OnValueChanged.AddListener(_ => display.Changed());
         PanelBuilder.Button(card, "BackButton", "BACK", new Vector2(0.5f, 1f), new Vector2(0f, -56f), new Vector2(220f, 64f),
             display.BackBtn, FrontEndUi.Secondary);
+        return panel;
+    }
+
+    /// <summary>"AccessPanel": "ScaleDropdown", "MotionDropdown" and "BackButton".</summary>
+    public static SceneObject Access(SceneObject canvas)
+    {
+        var panel = PanelBuilder.Modal(canvas, "AccessPanel", new Vector2(720f, 340f), "ACCESSIBILITY", out var card);
+        var access = panel.AddComponent<AccessPanel>();
+        var at = new Vector2(0.5f, 0f);
+        access.ScaleDropdown = PanelBuilder.Dropdown(card, "ScaleDropdown", "Text size", AccessPanel.ScaleCaptions, at, new Vector2(0f, 130f), 600f);
+        access.MotionDropdown = PanelBuilder.Dropdown(card, "MotionDropdown", "Camera", AccessPanel.MotionCaptions, at, new Vector2(0f, 200f), 600f);
+        access.ScaleDropdown.OnValueChanged.AddListener(_ => access.ScaleIndex());
+        access.MotionDropdown.OnValueChanged.AddListener(_ => access.MotionIndex());
+        PanelBuilder.Button(card, "BackButton", "BACK", new Vector2(0.5f, 1f), new Vector2(0f, -52f), new Vector2(220f, 60f),
+            access.BackBtn, FrontEndUi.Secondary);
         return panel;
     }
 }

@@ -74,7 +74,7 @@ public sealed class StartMenuSceneBuilder : ISceneBuilder
         // Escape (or B) goes back from the topmost panel that is open.
         var back = new List<string> { "NoNetworkPanel/Card/CloseButton" };
         back.AddRange(StoreScreenBuilder.BackButtons);
-        back.AddRange(new[] { "RatePanel/Card/LaterButton", "ControlsPanel/Card/BackButton", "VolumePanel/Card/BackButton", "DisplayPanel/Card/BackButton", "SettingsPanel/Card/BackButton", "MissionStartPanel/BackButton",
+        back.AddRange(new[] { "RatePanel/Card/LaterButton", "ControlsPanel/Card/BackButton", "VolumePanel/Card/BackButton", "DisplayPanel/Card/BackButton", "AccessPanel/Card/BackButton", "SettingsPanel/Card/BackButton", "MissionStartPanel/BackButton",
             "MissionLevelPanel/BackButton", "DifficultyPanel/BackButton", "SelectionPanel/BackButton" });
         MenuNavigation.Add(scene, back.ToArray());
         yield return 1f;
