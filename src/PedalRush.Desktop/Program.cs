@@ -15,7 +15,24 @@ public static class Program
     {
         // SQLite loads while the command line is read; the store opens once it has been checked.
         PreferenceStore.PrepareInBackground();
-        return new LaunchCommand(SceneNames()).Run(args, Console.Out, Console.Error, Launch);
+        return new LaunchCommand(SceneNames(), ChoiceCounts).Run(args, Console.Out, Console.Error, Launch);
+    }
+
+    /// <summary>
+    /// The bikes and riders of the shipped content, which bound --bike and --rider. Null when the content is
+    /// refused: the run then stops on the content's own message.
+    /// </summary>
+    public static ChoiceCounts? ChoiceCounts()
+    {
+        try
+        {
+            var game = ContentLoader.LoadGame(ContentLoader.DefaultFolder);
+            return new ChoiceCounts(game.Bikes.Count, game.Riders.Count);
+        }
+        catch (ContentException)
+        {
+            return null;
+        }
     }
 
     /// <summary>

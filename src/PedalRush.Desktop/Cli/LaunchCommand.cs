@@ -12,6 +12,7 @@ namespace PedalRush.Desktop.Cli;
 public sealed class LaunchCommand
 {
     private readonly IReadOnlyList<string>? sceneNames;
+    private readonly Func<ChoiceCounts?>? choiceCounts;
     private readonly RootCommand root;
 
     private readonly Option<bool> headless = new("--headless") { Description = "Run without a window (tests, benchmarks)" };
@@ -33,9 +34,14 @@ public sealed class LaunchCommand
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Fill the screen" };
 
     /// <param name="sceneNames">Names --start-scene accepts; null accepts any (the host then checks).</param>
-    public LaunchCommand(IReadOnlyList<string>? sceneNames = null)
+    /// <param name="choiceCounts">
+    /// How many bikes and riders the content has, asked only when --bike or --rider is given; null (or a null
+    /// answer: the content cannot be read, which the game then reports) takes any number.
+    /// </param>
+    public LaunchCommand(IReadOnlyList<string>? sceneNames = null, Func<ChoiceCounts?>? choiceCounts = null)
     {
         this.sceneNames = sceneNames;
+        this.choiceCounts = choiceCounts;
         screenshot.AllowMultipleArgumentsPerToken = false;
         screenshot.Arity = ArgumentArity.OneOrMore;
         root = new RootCommand("Pedal Rush, a bicycle racing and stunt game.")
@@ -113,14 +119,17 @@ public sealed class LaunchCommand
             if (!OptionValues.TryLevel(levelText, GameLevels.Count, out var n, out error)) return Refuse(error);
             options = options with { Level = n };
         }
-        if (result.GetValue(bike) is { } bikeText)
+        string? bikeText = result.GetValue(bike), riderText = result.GetValue(rider);
+        // A bike or rider past the content's lists started a race with no bike at all: refused with the range.
+        var counts = bikeText != null || riderText != null ? choiceCounts?.Invoke() : null;
+        if (bikeText != null)
         {
-            if (!OptionValues.TryIndex("--bike", "bike", bikeText, out var n, out error)) return Refuse(error);
+            if (!OptionValues.TryIndex("--bike", "bike", bikeText, counts?.Bikes, out var n, out error)) return Refuse(error);
             options = options with { Bike = n };
         }
-        if (result.GetValue(rider) is { } riderText)
+        if (riderText != null)
         {
-            if (!OptionValues.TryIndex("--rider", "rider", riderText, out var n, out error)) return Refuse(error);
+            if (!OptionValues.TryIndex("--rider", "rider", riderText, counts?.Riders, out var n, out error)) return Refuse(error);
             options = options with { Rider = n };
         }
         if (result.GetValue(fixedDt) is { } dtText)

@@ -54,12 +54,14 @@ public static class OptionValues
         return false;
     }
 
-    /// <summary>A 0-based choice such as --bike or --rider: a whole number, 0 or more.</summary>
-    public static bool TryIndex(string option, string what, string text, out int index, out string error)
+    /// <summary>A 0-based choice such as --bike or --rider: a whole number, 0 or more, below <paramref name="count"/> when it is known.</summary>
+    public static bool TryIndex(string option, string what, string text, int? count, out int index, out string error)
     {
         error = "";
-        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out index)) return true;
-        error = $"{option}: \"{Shown(text)}\" is not a {what} number (0 for the first {what})";
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out index) && (count is not { } n || index < n)) return true;
+        error = count is { } known
+            ? $"{option}: \"{Shown(text)}\" is not a {what} number (0 to {known - 1})"
+            : $"{option}: \"{Shown(text)}\" is not a {what} number (0 for the first {what})";
         return false;
     }
 

@@ -9,44 +9,52 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "pedalrush.lock";
 
+    // What the system says when another process holds the file: EWOULDBLOCK on Linux, a sharing or lock violation on Windows.
+    private const int WouldBlock = 11;
+    private const int SharingViolation = unchecked((int)0x80070020);
+    private const int LockViolation = unchecked((int)0x80070021);
+
     private readonly FileStream? stream;
 
     private DataFolderLock(FileStream? stream) => this.stream = stream;
 
-    /// <summary>False when the folder is read-only and had no lock file to hold: the game runs, but unguarded.</summary>
+    /// <summary>False when the lock file could be neither made nor opened (a read-only disk without one): the game runs, but unguarded.</summary>
     public bool Held => stream != null;
 
     /// <summary>Takes the folder (made when missing), or returns null when another game holds it.</summary>
-    /// <exception cref="IOException">The folder or the lock file cannot be made.</exception>
-    /// <exception cref="UnauthorizedAccessException">The folder cannot be written.</exception>
-    public static DataFolderLock? TryTake(string dataDir)
+    /// <exception cref="IOException">The folder is missing and cannot be made (a plain file stands in its path).</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder is missing and its parent cannot be written.</exception>
+    public static DataFolderLock? TryTake(string dataDir) => TryTake(dataDir, Open);
+
+    /// <summary>Test seam: <paramref name="open"/> stands in for opening the lock file with that access (to play a read-only disk).</summary>
+    public static DataFolderLock? TryTake(string dataDir, Func<string, FileAccess, FileStream> open)
     {
+        ArgumentNullException.ThrowIfNull(open);
         Directory.CreateDirectory(dataDir);
         var path = Path.Combine(dataDir, FileName);
         try
         {
-            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            return new DataFolderLock(stream);
+            return new DataFolderLock(open(path, FileAccess.ReadWrite));
         }
-        catch (IOException) when (File.Exists(path))
+        catch (IOException ex) when (HeldElsewhere(ex))
         {
-            // The exclusive open of an existing file is refused while another process holds it the same way.
             return null;
         }
-        catch (UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // A read-only folder: an existing lock file can still be held for reading.
-            return TryTakeReadOnly(path);
+            // A read-only folder or disk: the lock file every run leaves behind can still be held for reading,
+            // which keeps a second game off as well. Not being able to write is not another game.
+            return TryTakeReadOnly(path, open);
         }
     }
 
-    private static DataFolderLock? TryTakeReadOnly(string path)
+    private static DataFolderLock? TryTakeReadOnly(string path, Func<string, FileAccess, FileStream> open)
     {
         try
         {
-            return new DataFolderLock(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None));
+            return new DataFolderLock(open(path, FileAccess.Read));
         }
-        catch (IOException) when (File.Exists(path))
+        catch (IOException ex) when (HeldElsewhere(ex))
         {
             return null;
         }
@@ -55,6 +63,12 @@ public sealed class DataFolderLock : IDisposable
             return new DataFolderLock(null);
         }
     }
+
+    private static FileStream Open(string path, FileAccess access) =>
+        new(path, access == FileAccess.Read ? FileMode.Open : FileMode.OpenOrCreate, access, FileShare.None);
+
+    private static bool HeldElsewhere(IOException ex) =>
+        ex.HResult is WouldBlock or SharingViolation or LockViolation;
 
     public void Dispose() => stream?.Dispose();
 }

@@ -179,11 +179,13 @@ public sealed class GameSession : IDisposable
         var log = opening.Log;
         var failure = ex as LaunchFailure
             ?? (ex is ContentException ? new LaunchFailure(LaunchFailure.BadUsage, ex.Message, ex) : null)
+            // Never replaced: the player's progress in the newer game must survive a start of this one.
+            ?? (ex is PreferencesTooNewException ? new LaunchFailure(LaunchFailure.BadUsage, ShownText.Escape($"{ex.Message}; run the newer game, or give another --data-dir", 800), ex) : null)
             ?? new LaunchFailure(LaunchFailure.CannotStart, $"the game could not start: {ex.GetType().Name}: {OneLine(ex.Message)} (details in {Path.Combine(opening.Options.DataDir, LogFileName)})", ex);
         // The host prints the failure on stderr; the console sink would say it a second time.
         log.RemoveSink(opening.Console);
         log.Log(failure.Message);
-        if (ex is not (LaunchFailure or ContentException)) log.Log(ex.ToString());
+        if (ex is not (LaunchFailure or ContentException or PreferencesTooNewException)) log.Log(ex.ToString());
         stats?.Dispose();
         opening.Close();
         return failure;
@@ -277,7 +279,9 @@ public sealed class GameSession : IDisposable
         var path = Path.Combine(dataDir, LogFileName);
         try
         {
-            return new FileLogSink(path);
+            // A disk that fills up during the run: said once on stderr; the console goes on with every line.
+            return new FileLogSink(path, reason =>
+                System.Console.Error.WriteLine($"PedalRush: the log {Shown(path)} cannot be written ({OneLine(reason)}); logging to the console only"));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {

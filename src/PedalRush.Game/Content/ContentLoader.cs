@@ -1,4 +1,5 @@
 using System.Text.Json;
+using PedalRush.Game.core;
 using System.Text.Json.Serialization.Metadata;
 
 namespace PedalRush.Game.Content;
@@ -16,6 +17,15 @@ public static class ContentLoader
     /// <summary>The levels' folder inside the content folder.</summary>
     public const string LevelsFolder = "levels";
 
+    /// <summary>
+    /// Largest content file read (1 MiB, as for scripts); the largest shipped level is about 70 KB. A padded file
+    /// would otherwise take seconds and gigabytes to start a race.
+    /// </summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    /// <summary>Longest text a field may hold; the longest shipped (an objective) is about 120 characters.</summary>
+    public const int MaxTextLength = 1000;
+
     /// <summary>Environment variable naming another content folder, for trying content without a build.</summary>
     public const string FolderVariable = "PEDALRUSH_CONTENT";
 
@@ -30,30 +40,59 @@ public static class ContentLoader
     public static GameContent Load(string folder)
     {
         ArgumentNullException.ThrowIfNull(folder);
-        if (!Directory.Exists(folder)) throw new ContentException(GameFile, "$", $"not found: no content folder {folder}");
-        var game = Read(folder, GameFile, ContentJsonContext.Default.GameRecord);
-        GameRules.Check(game, new ContentChecks(GameFile));
+        var game = LoadGame(folder);
 
         var levels = new List<LevelRecord>();
         string levelFolder = Path.Combine(folder, LevelsFolder);
-        if (Directory.Exists(levelFolder))
+        if (!Directory.Exists(levelFolder)) throw new ContentException(LevelsFolder, "$", "not found: no levels folder");
+        var files = Directory.GetFiles(levelFolder, "*.json");
+        Array.Sort(files, StringComparer.Ordinal);
+        var taken = new Dictionary<(string, int), string>();
+        foreach (var path in files)
         {
-            var files = Directory.GetFiles(levelFolder, "*.json");
-            Array.Sort(files, StringComparer.Ordinal);
-            var taken = new Dictionary<(string, int), string>();
-            foreach (var path in files)
-            {
-                string name = $"{LevelsFolder}/{Path.GetFileName(path)}";
-                var level = Read(folder, name, ContentJsonContext.Default.LevelRecord);
-                level.Id = Path.GetFileNameWithoutExtension(path);
-                var checks = new ContentChecks(name);
-                LevelRules.Check(level, game, checks);
-                if (!taken.TryAdd((level.Scene, level.Index), name))
-                    throw checks.Fail("$.index", $"duplicate index {level.Index} of scene \"{level.Scene}\" (also in {taken[(level.Scene, level.Index)]})");
-                levels.Add(level);
-            }
+            string name = $"{LevelsFolder}/{Path.GetFileName(path)}";
+            var level = Read(folder, name, ContentJsonContext.Default.LevelRecord);
+            level.Id = Path.GetFileNameWithoutExtension(path);
+            var checks = new ContentChecks(name);
+            LevelRules.Check(level, game, checks);
+            if (!taken.TryAdd((level.Scene, level.Index), name))
+                throw checks.Fail("$.index", $"duplicate index {level.Index} of scene \"{level.Scene}\" (also in {taken[(level.Scene, level.Index)]})");
+            levels.Add(level);
         }
+        CheckRacingLevels(levels);
         return new GameContent(folder, game, levels);
+    }
+
+    /// <summary>
+    /// The racing scene plays its levels by position and the level buttons count them, so a gap would shift every
+    /// later level onto the wrong button: every index from 0 to the level count must be there, each once.
+    /// </summary>
+    private static void CheckRacingLevels(List<LevelRecord> levels)
+    {
+        const string scene = "racing";
+        var found = new bool[GameLevels.Count];
+        foreach (var level in levels)
+        {
+            if (level.Scene != scene) continue;
+            if (level.Index >= found.Length)
+                throw new ContentException($"{LevelsFolder}/{level.Id}.json", "$.index",
+                    $"out of range: {level.Index} is not within 0..{found.Length - 1} (the racing scene has {found.Length} levels)");
+            found[level.Index] = true;
+        }
+        for (int i = 0; i < found.Length; i++)
+            if (!found[i])
+                throw new ContentException(LevelsFolder, "$", $"missing racing level {i}: the racing scene needs levels 0..{found.Length - 1}, one file each");
+    }
+
+    /// <summary>Loads and checks only <c>game.json</c> of <paramref name="folder"/> (the catalogue, without the levels).</summary>
+    /// <exception cref="ContentException">The file is missing, not JSON, or fails a check.</exception>
+    public static GameRecord LoadGame(string folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        if (!Directory.Exists(folder)) throw new ContentException(GameFile, "$", $"not found: no content folder {folder}");
+        var game = Read(folder, GameFile, ContentJsonContext.Default.GameRecord);
+        GameRules.Check(game, new ContentChecks(GameFile));
+        return game;
     }
 
     /// <summary>One file: parsed, its shape checked, then read.</summary>
@@ -63,7 +102,12 @@ public static class ContentLoader
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            // Told from the length before anything is read.
+            if (stream.Length > MaxFileBytes)
+                throw new ContentException(name, "$", $"too large: {stream.Length} bytes, at most {MaxFileBytes} (1 MiB)");
+            bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -10,6 +10,8 @@ internal static class GameRules
         Entries(game.Bikes, "$.bikes", c);
         Entries(game.Riders, "$.riders", c);
 
+        // The missions hand out weapon 0 and the shop opens on it: without one neither can be reached.
+        c.Count("$.weapons", game.Weapons, 1);
         var names = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < game.Weapons.Count; i++)
         {
@@ -68,6 +70,8 @@ internal static class GameRules
         c.Range("$.ads.releaseYear", ads.ReleaseYear, 2000, 2200);
         if (ads.ReleaseDay > DateTime.DaysInMonth(ads.ReleaseYear, ads.ReleaseMonth))
             throw c.Fail("$.ads.releaseDay", $"out of range: month {ads.ReleaseMonth} of {ads.ReleaseYear} has no day {ads.ReleaseDay}");
+        // The ad manager rotates through the sequences: with none it has no network to ask.
+        c.Count("$.ads.sequences", ads.Sequences, 1);
         for (int i = 0; i < ads.Sequences.Count; i++)
         {
             string at = $"$.ads.sequences[{i}].adSequence";

@@ -12,6 +12,11 @@ namespace PedalRush.Game.Content;
 /// </summary>
 internal static class JsonShapeCheck
 {
+    private const int MaxTextLength = ContentLoader.MaxTextLength;
+
+    // Field names quoted in a refusal are cut here: the message is one line on the terminal.
+    private const int ShownNameLength = 40;
+
     /// <summary>Null when <paramref name="element"/> fits <paramref name="type"/>, else the path and the reason.</summary>
     public static (string Field, string Reason)? Check(JsonElement element, Type type, string path, IJsonTypeInfoResolver resolver, JsonSerializerOptions options)
     {
@@ -24,6 +29,8 @@ internal static class JsonShapeCheck
 
         string? expected = ExpectedLeaf(element, type);
         if (expected != null) return (path, WrongType(expected, element));
+        if (element.ValueKind == JsonValueKind.String && element.GetString()!.Length is > MaxTextLength and var length)
+            return (path, $"too long: {length} characters, at most {MaxTextLength}");
         if (IsLeaf(type)) return null;
 
         var info = options.GetTypeInfo(type)
@@ -50,10 +57,13 @@ internal static class JsonShapeCheck
     private static (string, string)? CheckObject(JsonElement element, JsonTypeInfo info, string path, IJsonTypeInfoResolver resolver, JsonSerializerOptions options)
     {
         if (element.ValueKind != JsonValueKind.Object) return (path, WrongType("an object", element));
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var field in element.EnumerateObject())
         {
+            // Which of two values would be read is the reader's whim, and the same value twice is a slip too.
+            if (!seen.Add(field.Name)) return ($"{path}.{Shorten(field.Name, ShownNameLength)}", "duplicate field");
             var property = Find(info, field.Name);
-            if (property == null) return ($"{path}.{field.Name}", "unknown field");
+            if (property == null) return ($"{path}.{Shorten(field.Name, ShownNameLength)}", "unknown field");
             // An optional part written as null is the same as leaving it out.
             if (field.Value.ValueKind == JsonValueKind.Null && property.IsSetNullable && !property.IsRequired) continue;
             var bad = Check(field.Value, property.PropertyType, $"{path}.{field.Name}", resolver, options);
@@ -116,5 +126,5 @@ internal static class JsonShapeCheck
         _ => "null",
     };
 
-    private static string Shorten(string s) => s.Length <= 24 ? s : s[..24] + "…";
+    private static string Shorten(string s, int longest = 24) => s.Length <= longest ? s : s[..longest] + "…";
 }

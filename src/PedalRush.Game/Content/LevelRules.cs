@@ -10,6 +10,9 @@ internal static class LevelRules
 
     private const float WorldLimit = 10_000f;
 
+    /// <summary>Headings are whole turns either way at most: beyond, a float loses the degree (1.2e29 is no direction).</summary>
+    private const float HeadingLimit = 360f;
+
     public static void Check(LevelRecord level, GameRecord game, ContentChecks c)
     {
         if (!Contains(Scenes, level.Scene))
@@ -26,6 +29,7 @@ internal static class LevelRules
         c.Positive("$.ground.tiling", level.Ground.Tiling);
 
         Point(c, "$.start.position", level.Start.Position);
+        Heading(c, "$.start.heading", level.Start.Heading);
         var road = level.Road;
         c.Count("$.road.points", road.Points, 2);
         for (int i = 0; i < road.Points.Count; i++) Point(c, $"$.road.points[{i}]", road.Points[i]);
@@ -50,6 +54,7 @@ internal static class LevelRules
             string at = $"$.walls[{i}]";
             Point(c, at + ".centre", level.Walls[i].Centre);
             Size(c, at + ".size", level.Walls[i].Size);
+            Heading(c, at + ".heading", level.Walls[i].Heading);
         }
         for (int i = 0; i < level.Checkpoints.Count; i++) Zone(c, $"$.checkpoints[{i}]", level.Checkpoints[i]);
         if (level.Checkpoints.Count > 0 && level.Time == 0) throw c.Fail("$.time", "out of range: a level with checkpoints needs a time above 0");
@@ -80,6 +85,7 @@ internal static class LevelRules
             c.Reference(at + ".bike", o.Bike, game.Bikes.Count, "bike");
             c.Reference(at + ".rider", o.Rider, game.Riders.Count, "rider");
             Point(c, at + ".position", o.Position);
+            Heading(c, at + ".heading", o.Heading);
             c.Range(at + ".power", o.Power, 0.1f, 3f);
         }
         for (int i = 0; i < level.OpeningShots.Count; i++)
@@ -98,6 +104,7 @@ internal static class LevelRules
     {
         Point(c, at + ".position", zone.Position);
         Size(c, at + ".size", zone.Size);
+        Heading(c, at + ".heading", zone.Heading);
     }
 
     private static void Coins(ContentChecks c, string at, CoinChainRecord chain)
@@ -120,6 +127,7 @@ internal static class LevelRules
         c.Text(at + ".name", p.Name);
         Point(c, at + ".position", p.Position);
         Size(c, at + ".size", p.Size);
+        Heading(c, at + ".heading", p.Heading);
         if (p.Mover is { } m)
         {
             if (!(m.Upper > m.Lower)) throw c.Fail(at + ".mover.upper", "out of range: must be above lower");
@@ -133,6 +141,8 @@ internal static class LevelRules
         float far = MathF.Max(MathF.Abs(p.X), MathF.Max(MathF.Abs(p.Y), MathF.Abs(p.Z)));
         if (far > WorldLimit) throw c.Fail(at, $"out of range: more than {WorldLimit:0} m from the origin");
     }
+
+    private static void Heading(ContentChecks c, string at, float degrees) => c.Range(at, degrees, -HeadingLimit, HeadingLimit);
 
     private static void Size(ContentChecks c, string at, Vector3 s)
     {

@@ -14,6 +14,18 @@ internal sealed class PreferenceFileDamagedException : Exception
 }
 
 /// <summary>
+/// The file is a store of a later version of the game (a higher layout version): it is ours, so it is never
+/// moved aside or written, only read where its rows still can be.
+/// </summary>
+internal sealed class PreferenceFileNewerException : Exception
+{
+    public PreferenceFileNewerException(long version)
+        : base($"written by a newer Pedal Rush (layout version {version}; this game knows {PreferenceFile.LayoutVersion})") => Version = version;
+
+    public long Version { get; }
+}
+
+/// <summary>
 /// The SQLite file behind a <see cref="PreferenceStore"/>: one table of (key, kind, value) rows, WAL journal,
 /// synchronous=NORMAL, so a killed process loses at most the transaction it was in the middle of.
 /// Floats are stored as their 32-bit pattern in an integer (SQLite would turn NaN into NULL).
@@ -70,8 +82,8 @@ internal sealed class PreferenceFile : IDisposable
 
     /// <summary>
     /// Opens the store at <paramref name="path"/>, creating the file (and its folder) when missing.
-    /// Throws <see cref="PreferenceFileDamagedException"/> when the file exists but cannot be used as a store;
-    /// any other exception means the disk refused (missing permission, no space, path blocked).
+    /// Throws <see cref="PreferenceFileDamagedException"/> when the file exists but cannot be used as a store,
+    /// <see cref="PreferenceFileNewerException"/> when a later version of the game wrote it; any other exception means the disk refused (missing permission, no space, path blocked).
     /// </summary>
     public static PreferenceFile Open(string path)
     {
@@ -221,6 +233,10 @@ internal sealed class PreferenceFile : IDisposable
         int applicationId = BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(68, 4));
         if (applicationId != 0 && applicationId != ApplicationId)
             throw new PreferenceFileDamagedException("not a preference file of this game");
+        // Told from the header, before SQLite opens the file: closing it could fold its journal in, and a later game's file is not ours to change.
+        int userVersion = BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(60, 4));
+        if (applicationId == ApplicationId && userVersion > LayoutVersion)
+            throw new PreferenceFileNewerException(userVersion);
     }
 
     private static void EnsureLayout(SqliteConnection connection)
@@ -247,6 +263,9 @@ internal sealed class PreferenceFile : IDisposable
 
         if (applicationId != ApplicationId)
             throw new PreferenceFileDamagedException("not a preference file of this game");
+        // Before any other check: a later game's file may hold more than this one knows, and it stays as it is.
+        if (version > LayoutVersion)
+            throw new PreferenceFileNewerException(version);
         if (version != LayoutVersion)
             throw new PreferenceFileDamagedException($"unknown layout version {version}");
 

@@ -14,7 +14,16 @@ internal sealed record SalvagedRows(List<StoredPreference> Rows, int? Lost);
 internal static class PreferenceSalvage
 {
     /// <summary>The readable rows of the store at <paramref name="path"/>; null when nothing can be read at all.</summary>
-    public static SalvagedRows? Read(string path)
+    public static SalvagedRows? Read(string path) => ReadFromCopy(path, newer: false);
+
+    /// <summary>
+    /// The rows of a later game's store (a higher layout version) at <paramref name="path"/>, read from a copy so the
+    /// file stays exactly as that game left it; null when its table is no longer the one this game knows.
+    /// <see cref="SalvagedRows.Lost"/> counts the rows of kinds this game cannot read.
+    /// </summary>
+    public static SalvagedRows? ReadNewer(string path) => ReadFromCopy(path, newer: true);
+
+    private static SalvagedRows? ReadFromCopy(string path, bool newer)
     {
         string folder;
         try
@@ -31,7 +40,7 @@ internal static class PreferenceSalvage
             var copy = Path.Combine(folder, "preferences.db");
             File.Copy(path, copy);
             if (File.Exists(path + "-wal")) File.Copy(path + "-wal", copy + "-wal");
-            return ReadCopy(copy);
+            return newer ? ReadNewerCopy(copy) : ReadCopy(copy);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or SqliteException)
         {
@@ -64,6 +73,30 @@ internal static class PreferenceSalvage
         var rows = new List<StoredPreference>(byKey.Values);
         int? total = Count(connection);
         return new SalvagedRows(rows, total is { } n ? Math.Max(0, n - rows.Count) : null);
+    }
+
+    private static SalvagedRows? ReadNewerCopy(string copy)
+    {
+        var connectionString = new SqliteConnectionStringBuilder { DataSource = copy, Pooling = false }.ToString();
+        using var connection = new SqliteConnection(connectionString);
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA application_id;";
+        if (Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture) != PreferenceFile.ApplicationId) return null;
+        command.CommandText = "PRAGMA user_version;";
+        if (Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture) <= PreferenceFile.LayoutVersion) return null;
+
+        // A table laid out differently fails here (SqliteException), and the caller refuses the store.
+        command.CommandText = $"SELECT key, kind, value FROM {PreferenceFile.TableName};";
+        var rows = new List<StoredPreference>();
+        int unreadable = 0;
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            if (PreferenceFile.TryReadRow(reader, out var row)) rows.Add(row);
+            else unreadable++;
+        }
+        return new SalvagedRows(rows, unreadable);
     }
 
     private static void Scan(SqliteConnection connection, string order, Dictionary<string, StoredPreference> byKey)

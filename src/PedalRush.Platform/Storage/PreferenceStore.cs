@@ -16,9 +16,14 @@ namespace PedalRush.Platform.Storage;
 /// The store never throws at the game for disk trouble: a damaged file is moved aside and a fresh one started;
 /// a write the disk refuses is logged once, kept in memory and retried at every following commit.
 /// </para>
+/// <para>
+/// A store of a later version of the game (a higher layout version) is never moved aside or written: its rows
+/// are read from a copy and the run keeps its changes in memory. Only when even its rows cannot be read does
+/// opening throw (<see cref="PreferencesTooNewException"/>).
+/// </para>
 /// Main thread only; there is no locking.
 /// </summary>
-public sealed class PreferenceStore : IDisposable
+public sealed partial class PreferenceStore : IDisposable
 {
     private sealed class Entry
     {
@@ -42,6 +47,7 @@ public sealed class PreferenceStore : IDisposable
     private ReadOnlyCollection<string>? sortedKeys;
     private string? loggedKey;
     private bool failing;
+    private bool newerFile;
     private int failedCommits;
     private bool disposed;
 
@@ -56,6 +62,7 @@ public sealed class PreferenceStore : IDisposable
     /// Opens (or creates) the store file at <paramref name="filePath"/> and loads every value into memory.
     /// Never throws for file trouble: see the class remarks.
     /// </summary>
+    /// <exception cref="PreferencesTooNewException">A later game's store whose rows this game cannot read.</exception>
     public static PreferenceStore Open(string filePath, DebugLog log) => Open(filePath, log, null);
 
     /// <summary>Test seam: <paramref name="openFile"/> stands in for opening the file read-write (to play a read-only disk).</summary>
@@ -185,6 +192,8 @@ public sealed class PreferenceStore : IDisposable
             ClearDirty();
             return;
         }
+        // A later game's file is kept as that game left it: changes live in memory only.
+        if (newerFile) return;
         if (file == null && !Connect(atStart: false)) return;
 
         var target = file!;
@@ -272,93 +281,6 @@ public sealed class PreferenceStore : IDisposable
     {
         for (int i = 0; i < dirty.Count; i++) dirty[i].Dirty = false;
         dirty.Clear();
-    }
-
-    /// <summary>
-    /// Opens the file and takes in its rows. At start the table is empty; on a late open (the file could not be
-    /// opened before) values written during the run win over the file's.
-    /// </summary>
-    private bool Connect(bool atStart)
-    {
-        try
-        {
-            file = OpenReplacingDamage();
-        }
-        catch (Exception ex) when (IsRefusal(ex))
-        {
-            if (atStart)
-            {
-                ReportRefusedAtStart(ex.Message);
-                failing = true;
-                failedCommits = 1;
-            }
-            else
-            {
-                ReportFailure(ex.Message);
-            }
-            return false;
-        }
-
-        foreach (var row in file.Rows) Take(row);
-        if (file.UnreadableRows > 0)
-            log.Log($"Preferences: ignored {file.UnreadableRows} unreadable entr{(file.UnreadableRows == 1 ? "y" : "ies")} in {path}");
-        file.ReleaseRows();
-        return true;
-    }
-
-    /// <summary>
-    /// The file cannot be opened for writing. A folder in its place is said as such; a file that can still be
-    /// read (a read-only folder, disk or file) gives its values, so the player runs with them, not on defaults.
-    /// </summary>
-    private void ReportRefusedAtStart(string reason)
-    {
-        if (Directory.Exists(path))
-        {
-            log.Log($"Preferences: {path} is a folder, not a preference file; keeping preferences in memory, will retry");
-            return;
-        }
-        var salvaged = PreferenceSalvage.Read(path!);
-        if (salvaged == null || salvaged.Rows.Count == 0)
-        {
-            log.Log($"Preferences could not be opened from {path}: {OneLine(reason)}; keeping them in memory, will retry");
-            return;
-        }
-        foreach (var row in salvaged.Rows) Take(row);
-        log.Log($"Preferences at {path} can be read but not written ({OneLine(reason)}): running with the {Count(salvaged.Rows.Count, "stored value")}; changes cannot be saved, will retry");
-    }
-
-    private PreferenceFile OpenReplacingDamage()
-    {
-        try
-        {
-            return openFile(path!);
-        }
-        catch (PreferenceFileDamagedException ex)
-        {
-            // Read what still can be read before the file goes aside: one bad page must not cost every value.
-            var salvaged = PreferenceSalvage.Read(path!);
-            string movedTo = PreferenceFile.MoveAside(path!);
-            var fresh = openFile(path!);
-            int kept = salvaged?.Rows.Count ?? 0;
-            if (kept > 0)
-            {
-                fresh.Begin();
-                foreach (var row in salvaged!.Rows) fresh.Write(row.Key, row.Kind, row.Bits, row.Text);
-                fresh.Commit();
-                fresh.Dispose();
-                fresh = openFile(path!);
-            }
-            string lost = salvaged?.Lost is { } n ? n.ToString(CultureInfo.InvariantCulture) : "an unknown number";
-            log.Log($"Preferences file {path} is damaged ({OneLine(ex.Message)}); moved it to {movedTo} and started a fresh one: kept {Count(kept, "entry", "entries")}, lost {lost}");
-            return fresh;
-        }
-    }
-
-    private void Take(StoredPreference row)
-    {
-        if (entries.ContainsKey(row.Key)) return;
-        entries.Add(row.Key, new Entry(row.Key) { Kind = row.Kind, Bits = row.Bits, Text = row.Text });
-        sortedKeys = null;
     }
 
     private static string Shown(Entry entry) => entry.Kind switch

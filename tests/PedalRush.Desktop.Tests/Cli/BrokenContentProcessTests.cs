@@ -16,12 +16,15 @@ public sealed class BrokenContentProcessTests : IDisposable
     // A first scene built from content stops at once.
     [InlineData("levels/testtrack.json", "{\"scene\":\"testtrack\",\"index\":0,\"name\":\"T\",\"start\":{\"position\":[0,0]},\"road\":{\"points\":[],\"width\":8}}",
         "testtrack", "content levels/testtrack.json: $.start.position: wrong type: expected [x, y, z], found an array of 2")]
+    // No racing level at all raced nothing and exited 0.
+    [InlineData("levels/freeride.json", "", "racing", "content levels: $: missing racing level 0")]
     public void Prints_one_line_and_exits_2(string file, string text, string startScene, string expected)
     {
         var content = Path.Combine(folder, "content");
         Directory.CreateDirectory(Path.Combine(content, ContentLoader.LevelsFolder));
         File.Copy(Path.Combine(ContentLoader.DefaultFolder, ContentLoader.GameFile), Path.Combine(content, ContentLoader.GameFile));
-        File.WriteAllText(Path.Combine(content, file), text);
+        if (text.Length > 0) File.WriteAllText(Path.Combine(content, file), text);
+        else File.Copy(Path.Combine(ContentLoader.DefaultFolder, file), Path.Combine(content, file));
         var args = new List<string> { "--headless", "--fixed-dt", "0.02", "--exit-after", "0.5", "--data-dir", Path.Combine(folder, "data") };
         if (startScene.Length > 0) args.AddRange(["--start-scene", startScene]);
 

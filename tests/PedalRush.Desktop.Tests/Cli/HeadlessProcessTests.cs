@@ -68,4 +68,21 @@ public class HeadlessProcessTests : IDisposable
         Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.False(Directory.Exists(data));
     }
+
+    // A bike or rider past the shipped content's five raced with no bike: no coins, no finish, exit 0.
+    [Theory]
+    [InlineData("--bike", "5", "--bike: \"5\" is not a bike number (0 to 4)")]
+    [InlineData("--rider", "99", "--rider: \"99\" is not a rider number (0 to 4)")]
+    public void A_bike_or_rider_past_the_contents_lists_is_refused_with_the_range(string option, string value, string expected)
+    {
+        var data = Path.Combine(folder, "untouched");
+
+        var (code, output, error) = RunGame("--headless", "--start-scene", "racing", option, value, "--exit-after", "1", "--data-dir", data);
+
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("PedalRush: " + expected, line);
+        Assert.False(Directory.Exists(data));
+    }
 }

@@ -11,6 +11,9 @@ public class LaunchCommandTests : IDisposable
 
     private static readonly string[] Scenes = { "splash", "startMenu", "Garage" };
 
+    // The content of these tests: five bikes (0-4) and four riders (0-3).
+    private static ChoiceCounts? Counts() => new(5, 4);
+
     private static string Full(string path) => Path.GetFullPath(path);
 
     public static TheoryData<string[], LaunchOptions> GoodCommandLines() => new()
@@ -94,6 +97,12 @@ public class LaunchCommandTests : IDisposable
     [InlineData("--bike 1.0", "--bike: \"1.0\"")]
     [InlineData("--rider -2", "--rider: \"-2\" is not a rider number")]
     [InlineData("--rider 99999999999", "--rider: \"99999999999\"")]
+    // Past the content's lists a race started with no bike at all: no coins, no finish, exit 0.
+    [InlineData("--bike 5", "--bike: \"5\" is not a bike number (0 to 4)")]
+    [InlineData("--bike 2147483647", "--bike: \"2147483647\" is not a bike number (0 to 4)")]
+    [InlineData("--rider 4", "--rider: \"4\" is not a rider number (0 to 3)")]
+    [InlineData("--rider 99", "--rider: \"99\" is not a rider number (0 to 3)")]
+    [InlineData("--bike 4 --rider 99", "--rider: \"99\"")]
     [InlineData("--fixed-dt 1e-30", "--fixed-dt: \"1e-30\" is not a frame time in seconds (from 0.001 to 1)")]
     [InlineData("--fixed-dt 0.0009", "(from 0.001 to 1)")]
     [InlineData("--width 16384", "--width: \"16384\" is not a size in pixels from 320 to 7680")]
@@ -238,6 +247,29 @@ public class LaunchCommandTests : IDisposable
             Assert.Contains(option, output);
     }
 
+    [Theory]
+    [InlineData("--bike 4 --rider 3", 4, 3)]
+    [InlineData("--bike 0", 0, 0)]
+    public void The_last_bike_and_rider_of_the_content_are_taken(string commandLine, int bike, int rider)
+    {
+        var options = new LaunchCommand(Scenes, Counts).Parse(commandLine.Split(' ')).Options!;
+
+        Assert.Equal((bike, rider), (options.Bike, options.Rider));
+    }
+
+    [Fact]
+    public void The_content_is_asked_for_its_counts_only_when_a_bike_or_rider_is_given()
+    {
+        int asked = 0;
+        var command = new LaunchCommand(Scenes, () => { asked++; return null; });
+
+        command.Parse(new[] { "--headless", "--level", "3" });
+        Assert.Equal(0, asked);
+        // Content that cannot be read gives no bound: the game then stops on the content's own message.
+        Assert.Equal(7, command.Parse(new[] { "--bike", "7" }).Options!.Bike);
+        Assert.Equal(1, asked);
+    }
+
     [Fact]
     public void Launch_gets_the_options_and_its_exit_code_is_returned()
     {
@@ -257,7 +289,7 @@ public class LaunchCommandTests : IDisposable
         var output = new StringWriter();
         var error = new StringWriter();
         bool launched = false;
-        int code = new LaunchCommand(Scenes).Run(args, output, error, _ =>
+        int code = new LaunchCommand(Scenes, Counts).Run(args, output, error, _ =>
         {
             launched = true;
             return 0;

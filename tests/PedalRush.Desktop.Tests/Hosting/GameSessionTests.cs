@@ -194,4 +194,56 @@ public class GameSessionTests : IDisposable
         Assert.Equal(900, session.Engine.Preferences.GetInt("Cash"));
         Assert.Contains(session.Log.Memory.Last(20), l => l.Contains("cannot be written") && l.Contains("logging to the console only"));
     }
+
+    /// <summary>A store with 12,345 cash whose layout a later version of the game raised to 2, with <paramref name="sql"/> run as it would.</summary>
+    private string WriteNewerStore(string sql)
+    {
+        var path = Path.Combine(folder, "data", GameSession.PreferencesFileName);
+        using (var earlier = PreferenceStore.Open(path, new DebugLog()))
+            earlier.SetInt("PLAYER_CASH", 12_345);
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA user_version = 2; " + sql;
+        command.ExecuteNonQuery();
+        return path;
+    }
+
+    // A newer game's store was moved aside as damaged and replaced: cash 12,345 became 0.
+    [Fact]
+    public void A_newer_games_store_runs_with_its_values_and_is_never_replaced()
+    {
+        var path = WriteNewerStore("");
+        byte[] before = File.ReadAllBytes(path);
+
+        var session = GameSession.Start(Headless() with { ExitAfter = 0.1 });
+        Assert.Equal(0, HeadlessRunner.Run(session));
+        Assert.Equal(12_345, session.Engine.Preferences.GetInt("PLAYER_CASH"));
+        session.Engine.Preferences.SetInt("PLAYER_CASH", 12_400);
+        session.Frame(0.02f);
+        session.Dispose();
+
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.Empty(Directory.GetFiles(Path.Combine(folder, "data"), "*.damaged-*"));
+        Assert.True(session.SaveFailed); // the change could not be kept: exit 1 with its line
+        var log = File.ReadAllText(Path.Combine(folder, "data", GameSession.LogFileName));
+        Assert.Contains("written by a newer Pedal Rush (layout version 2; this game knows 1): running with the 1 stored value; changes cannot be saved", log);
+    }
+
+    [Fact]
+    public void A_newer_games_store_whose_rows_cannot_be_read_is_refused_with_exit_code_2_and_kept()
+    {
+        var path = WriteNewerStore("DROP TABLE preferences; CREATE TABLE settings (name TEXT, data BLOB);");
+        byte[] before = File.ReadAllBytes(path);
+
+        var failure = Assert.Throws<LaunchFailure>(() => GameSession.Start(Headless()));
+
+        Assert.Equal(2, failure.ExitCode);
+        Assert.StartsWith($"the preferences at {path} were written by a newer Pedal Rush (layout version 2; this game knows 1)", failure.Message);
+        Assert.EndsWith("run the newer game, or give another --data-dir", failure.Message);
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.Empty(Directory.GetFiles(Path.Combine(folder, "data"), "*.damaged-*"));
+        using var again = DataFolderLock.TryTake(Path.Combine(folder, "data"));
+        Assert.True(again!.Held); // the refused start let the folder go
+    }
 }

@@ -64,6 +64,16 @@ public sealed class ContentLoaderTests
     [InlineData("levels/testtrack.json", "coins", "[{\"from\":[0,0,0],\"count\":3}]", "$.coins[0].to", "missing field")]
     [InlineData("levels/testtrack.json", "props", "[{\"name\":\"Snowman\",\"position\":[0,1,0],\"size\":[1,2,1],\"mover\":{\"lower\":2,\"upper\":1,\"speed\":1}}]",
         "$.props[0].mover.upper", "out of range: must be above lower")]
+    // Headings without a bound: 1.2e29 and -2147483648 were taken as directions.
+    [InlineData("levels/testtrack.json", "start.heading", "1.2e29", "$.start.heading", "out of range: ")]
+    [InlineData("levels/level01.json", "checkpoints[0].heading", "-2147483648", "$.checkpoints[0].heading", "out of range: ")]
+    [InlineData("levels/level01.json", "opponents[0].heading", "361", "$.opponents[0].heading", "out of range: 361 is not within -360..360")]
+    [InlineData("levels/level01.json", "walls[0].heading", "-400", "$.walls[0].heading", "out of range")]
+    [InlineData("levels/level01.json", "props[0].heading", "1e9", "$.props[0].heading", "out of range")]
+    [InlineData("levels/level01.json", "turnTriggers[0].heading", "720", "$.turnTriggers[0].heading", "out of range")]
+    // Empty lists the game cannot run with: no weapon for the missions to hand out, no rotation for the ads.
+    [InlineData("game.json", "weapons", "[]", "$.weapons", "out of range: 0 entries, at least 1 needed")]
+    [InlineData("game.json", "ads.sequences", "[]", "$.ads.sequences", "out of range: 0 entries, at least 1 needed")]
     public void A_broken_field_is_refused_naming_the_file_the_field_and_the_reason(string file, string path, string? json, string field, string reason)
     {
         using var broken = new BrokenContent();
@@ -92,6 +102,108 @@ public sealed class ContentLoaderTests
 
         Assert.Equal(file, error.File);
         Assert.Equal("$", error.Field);
+        Assert.StartsWith(reason, error.Reason);
+    }
+
+    [Theory]
+    // file, text to find (first occurrence), its replacement, the field named, the reason's start
+    // A key given twice used to be taken when both values agreed; which of two values wins is no rule a file should rest on.
+    [InlineData("levels/testtrack.json", "\"scene\":", "\"scene\": \"testtrack\", \"scene\":", "$.scene", "duplicate field")]
+    [InlineData("game.json", "\"price\":", "\"price\": 0, \"price\":", "$.bikes[0].price", "duplicate field")]
+    [InlineData("game.json", "\"store\":", "\"store\": { \"grenadePrice\": 5, \"grenadePrice\": 6 }, \"stores\":", "$.store.grenadePrice", "duplicate field")]
+    public void A_file_edited_by_hand_is_refused_naming_the_field(string file, string find, string replace, string field, string reason)
+    {
+        using var broken = new BrokenContent();
+        string path = Path.Combine(broken.Folder, file);
+        string text = File.ReadAllText(path);
+        int at = text.IndexOf(find, StringComparison.Ordinal);
+        Assert.True(at >= 0, $"{find} is in {file}");
+        broken.Write(file, text[..at] + replace + text[(at + find.Length)..]);
+
+        var error = Assert.Throws<ContentException>(() => ContentLoader.Load(broken.Folder));
+
+        Assert.Equal((file, field), (error.File, error.Field));
+        Assert.StartsWith(reason, error.Reason);
+    }
+
+    [Fact]
+    public void A_control_character_in_a_field_name_is_shown_escaped_in_the_message()
+    {
+        using var broken = new BrokenContent();
+        string path = Path.Combine(broken.Folder, "game.json");
+        string text = File.ReadAllText(path);
+        int at = text.IndexOf('{') + 1;
+        broken.Write("game.json", text[..at] + "\"\\u001b]0;pwned\\u0007\": 1," + text[at..]);
+
+        var error = Assert.Throws<ContentException>(() => ContentLoader.Load(broken.Folder));
+
+        Assert.Equal("$.\u001b]0;pwned\u0007", error.Field);
+        Assert.Equal("content game.json: $.\\x1B]0;pwned\\x07: unknown field", error.Message);
+    }
+
+    // A 50 MB level was read and built (22-30 s to start a race, 3.4 GB); a 50 MB text was taken as it was.
+    [Theory]
+    [InlineData("levels/level01.json", ContentLoader.MaxFileBytes, null)]
+    [InlineData("levels/level01.json", ContentLoader.MaxFileBytes + 1, "too large: 1048577 bytes, at most 1048576 (1 MiB)")]
+    [InlineData("game.json", 50_000_000, "too large: 50000000 bytes, at most 1048576 (1 MiB)")]
+    public void A_content_file_over_a_mebibyte_is_refused_before_it_is_read(string file, int bytes, string? reason)
+    {
+        using var broken = new BrokenContent();
+        string path = Path.Combine(broken.Folder, file);
+        string text = File.ReadAllText(path).TrimEnd();
+        broken.Write(file, text + new string(' ', bytes - System.Text.Encoding.UTF8.GetByteCount(text)));
+
+        if (reason == null)
+        {
+            ContentLoader.Load(broken.Folder);
+            return;
+        }
+        var error = Assert.Throws<ContentException>(() => ContentLoader.Load(broken.Folder));
+        Assert.Equal((file, "$", reason), (error.File, error.Field, error.Reason));
+    }
+
+    [Theory]
+    [InlineData("game.json", "appIdentifier", ContentLoader.MaxTextLength, null)]
+    [InlineData("game.json", "appIdentifier", ContentLoader.MaxTextLength + 1, "too long: 1001 characters, at most 1000")]
+    [InlineData("game.json", "appIdentifier", 500_000, "too long: 500000 characters, at most 1000")]
+    [InlineData("levels/level03.json", "objective", 5000, "too long: 5000 characters, at most 1000")]
+    [InlineData("game.json", "bikes[2].name", 1001, "too long")]
+    public void A_text_over_a_thousand_characters_is_refused(string file, string path, int length, string? reason)
+    {
+        using var broken = new BrokenContent();
+        broken.Set(file, path, "\"" + new string('a', length) + "\"");
+
+        if (reason == null)
+        {
+            ContentLoader.Load(broken.Folder);
+            return;
+        }
+        var error = Assert.Throws<ContentException>(() => ContentLoader.Load(broken.Folder));
+        Assert.Equal((file, "$." + path), (error.File, error.Field));
+        Assert.StartsWith(reason, error.Reason);
+    }
+
+    // A gap moved every later level onto the wrong button (--level 4 played level 6); no folder at all raced nothing.
+    [Theory]
+    [InlineData("delete levels/level05.json", "levels", "$", "missing racing level 4: the racing scene needs levels 0..9, one file each")]
+    [InlineData("delete levels/level01.json", "levels", "$", "missing racing level 0")]
+    [InlineData("delete levels/level10.json", "levels", "$", "missing racing level 9")]
+    [InlineData("index 99 in levels/level01.json", "levels/level01.json", "$.index", "out of range: 99 is not within 0..9 (the racing scene has 10 levels)")]
+    [InlineData("index 10 in levels/level10.json", "levels/level10.json", "$.index", "out of range: 10 is not within 0..9")]
+    [InlineData("index 0 in levels/level02.json", "levels/level02.json", "$.index", "duplicate index 0 of scene \"racing\" (also in levels/level01.json)")]
+    [InlineData("delete levels", "levels", "$", "not found: no levels folder")]
+    public void The_racing_levels_cover_every_index_once(string change, string file, string field, string reason)
+    {
+        using var broken = new BrokenContent();
+        string levels = Path.Combine(broken.Folder, ContentLoader.LevelsFolder);
+        var words = change.Split(' ');
+        if (change == "delete levels") Directory.Delete(levels, recursive: true);
+        else if (words[0] == "delete") File.Delete(Path.Combine(broken.Folder, words[1]));
+        else broken.Set(words[3], "index", words[1]);
+
+        var error = Assert.Throws<ContentException>(() => ContentLoader.Load(broken.Folder));
+
+        Assert.Equal((file, field), (error.File, error.Field));
         Assert.StartsWith(reason, error.Reason);
     }
 
@@ -144,8 +256,8 @@ public sealed class ContentDocsTests
         string example = doc[start..doc.IndexOf("```", start, StringComparison.Ordinal)];
 
         using var folder = new BrokenContent();
-        // Alone, so its scene and index clash with no shipped level.
-        foreach (var file in Directory.GetFiles(Path.Combine(folder.Folder, ContentLoader.LevelsFolder))) File.Delete(file);
+        // In the place of the first racing level, whose scene and index it takes; the other nine stay.
+        File.Delete(Path.Combine(folder.Folder, ContentLoader.LevelsFolder, "level01.json"));
         folder.Write("levels/example.json", example);
         var level = ContentLoader.Load(folder.Folder).Level("example");
 

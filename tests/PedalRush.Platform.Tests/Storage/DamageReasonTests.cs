@@ -19,7 +19,7 @@ public sealed class DamageReasonTests : IDisposable
     [InlineData("not SQLite at all", "not an SQLite database")]
     [InlineData("an SQLite header over garbage", "not a preference file of this game")]
     [InlineData("another program's database", "not a preference file of this game")]
-    [InlineData("a newer layout", "unknown layout version 7")]
+    [InlineData("an unknown layout", "unknown layout version -7")]
     [InlineData("a leaf page with a bad free list", "integrity check failed: *** in database main ***; ")]
     public void The_damage_line_names_the_reason(string damage, string reason)
     {
@@ -58,9 +58,10 @@ public sealed class DamageReasonTests : IDisposable
             case "another program's database":
                 Sql("CREATE TABLE laps (rider TEXT, seconds REAL);");
                 break;
-            case "a newer layout":
+            case "an unknown layout":
+                // Below every layout this game ever wrote; a later game's higher version is kept instead.
                 WriteRows(3);
-                Sql("PRAGMA user_version = 7;");
+                Sql("PRAGMA user_version = -7;");
                 break;
             case "a leaf page with a bad free list":
             {

@@ -215,7 +215,7 @@ public sealed class PreferenceStoreFaultTests : IDisposable
 
             case "unknown layout version":
                 WriteStore(path, 3);
-                RunSql(path, "PRAGMA user_version = 99;");
+                RunSql(path, "PRAGMA user_version = -1;"); // no layout of any version (a later one is kept, not moved aside)
                 break;
 
             case "preference table missing":

@@ -17,8 +17,8 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
     /// <summary>Heading of the screen.</summary>
     public const string TitleText = "SELECT A LEVEL";
 
-    /// <summary>Number of level buttons.</summary>
-    public const int Levels = 10;
+    /// <summary>Number of level buttons: one per racing level, which the content must cover.</summary>
+    public const int Levels = GameLevels.Count;
 
     /// <summary>Scene a level button's overlay loads.</summary>
     public const string PlayTarget = SceneNames.Garage;
