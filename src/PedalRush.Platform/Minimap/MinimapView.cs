@@ -21,6 +21,7 @@ public sealed class MinimapView : Behaviour
     private UiRect? marker;
     private SceneObject? markedWaypoint;
     private UiRect? frame;
+    private SceneObject? markerLayer;
 
     /// <summary>World point (x, z) at the centre of the map.</summary>
     public Vector2 WorldCentre { get; set; }
@@ -72,6 +73,9 @@ public sealed class MinimapView : Behaviour
         frame = GetComponent<UiRect>();
         for (int i = 0; i < Road.Count; i++)
             Place(Dot("RoadDot", RoadColour, 4f, ""), Road[i]);
+        // The waypoint's marker, made later, goes in a layer under the riders, so it never hides the player.
+        markerLayer = Owner.CreateChild("MarkerLayer");
+        markerLayer.AddComponent<UiRect>().Stretch();
         for (int i = 0; i < Riders.Count; i++) riderDots.Add(Dot("RiderDot", RiderColour, RiderSize, RiderPicture));
         // The player's marker last, so it lies over the others.
         if (Player != null) playerDot = Dot("PlayerDot", PlayerColour, PlayerSize, PlayerPicture);
@@ -83,7 +87,7 @@ public sealed class MinimapView : Behaviour
         if (shown != markedWaypoint)
         {
             // PERF: one marker for the whole route, moved on rather than made anew at every waypoint.
-            if (shown != null && (marker == null || !marker.IsAlive)) marker = Dot(MarkerName, MarkerColour, MarkerSize, MarkerPicture);
+            if (shown != null && (marker == null || !marker.IsAlive)) marker = Dot(MarkerName, MarkerColour, MarkerSize, MarkerPicture, markerLayer);
             marker?.Owner.SetActive(shown != null);
             markedWaypoint = shown;
         }
@@ -125,9 +129,9 @@ public sealed class MinimapView : Behaviour
 
     private void Place(UiRect dot, Vector3 world) => dot.AnchoredPosition = MapPoint(world);
 
-    private UiRect Dot(string name, UiColor colour, float size, string picture)
+    private UiRect Dot(string name, UiColor colour, float size, string picture, SceneObject? layer = null)
     {
-        var obj = Owner.CreateChild(name);
+        var obj = (layer ?? Owner).CreateChild(name);
         var rect = obj.AddComponent<UiRect>();
         rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
         var image = obj.AddComponent<Image>();

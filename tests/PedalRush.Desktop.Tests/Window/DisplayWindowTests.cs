@@ -87,11 +87,12 @@ public sealed class DisplayWindowTests : IDisposable
         var stats = Path.Combine(folder, "panel.csv");
         var shot = Path.Combine(folder, "panel.png");
 
-        var (code, output, error) = GameWindow.Run(display, Data, "--start-scene", "startMenu", "--frame-stats", stats, "--script", script,
-            "--screenshot", "5:" + shot);
+        var (code, output, error) = GameWindow.Run(display, Data, "--start-scene", "startMenu", "--fixed-dt", "0.02", "--frame-stats", stats,
+            "--script", script, "--screenshot", "5:" + shot);
 
         Assert.True(code == 0, $"exit code {code}: {error}\n{output}");
-        // A measured run opens without vsync; the panel turns it on.
+        // A measured run opens without vsync; the panel turns it on. The script's taps are two fixed frames each,
+        // so a loaded machine's long frames cannot swallow them.
         Assert.Contains("Display: 1280×720 windowed, vsync off, frame cap none", output);
         Assert.Contains("Display: 960×540 windowed, vsync off, frame cap none", output);
         Assert.Contains("Display: 960×540 windowed, vsync off, frame cap 144", output);
@@ -124,7 +125,7 @@ public sealed class DisplayWindowTests : IDisposable
             """);
         var stats = Path.Combine(folder, "cap.csv");
 
-        var (code, output, error) = GameWindow.Run(display, Data, "--start-scene", "startMenu", "--frame-stats", stats, "--script", script);
+        var (code, output, error) = GameWindow.Run(display, Data, "--start-scene", "startMenu", "--fixed-dt", "0.02", "--frame-stats", stats, "--script", script);
 
         Assert.True(code == 0, $"exit code {code}: {error}\n{output}");
         Assert.Contains("frame cap 30", output);
