@@ -31,18 +31,7 @@ public class RacingBench
     private Engine engine = null!;
 
     /// <summary>A fresh game on racing level <paramref name="level"/> (0-based) with the autopilot, <paramref name="cash"/> stored.</summary>
-    internal static Engine Race(int level, int cash = 0)
-    {
-        CrossSceneState.ResetForNewLaunch();
-        var log = new DebugLog();
-        var store = PreferenceStore.InMemory(log);
-        if (cash != 0) store.SetInt(PrefKeys.PLAYER_CASH, cash);
-        var engine = GameSetup.CreateEngine(log, store);
-        PlayerPositionManager.currentLevel = level;
-        RideAutopilot.Attach(engine);
-        engine.Scenes.LoadImmediately(SceneNames.RacingIndex);
-        return engine;
-    }
+    internal static Engine Race(int level, int cash = 0) => new HeadlessRace(level, cash: cash, throughLoading: false).Engine;
 
     // Cash in four figures: the runtime keeps the texts of small numbers, which would hide a label built per coin.
     internal const int Cash = 12_345;

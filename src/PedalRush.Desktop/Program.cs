@@ -19,7 +19,7 @@ public static class Program
     }
 
     /// <summary>
-    /// The bikes and riders of the shipped content, which bound --bike and --rider. Null when the content is
+    /// The racing levels, bikes and riders of the shipped content, which bound --level, --bike and --rider. Null when the content is
     /// refused: the run then stops on the content's own message.
     /// </summary>
     public static ChoiceCounts? ChoiceCounts()
@@ -27,7 +27,7 @@ public static class Program
         try
         {
             var game = ContentLoader.LoadGame(ContentLoader.DefaultFolder);
-            return new ChoiceCounts(game.Bikes.Count, game.Riders.Count);
+            return new ChoiceCounts(game.Bikes.Count, game.Riders.Count, game.Racing.LevelCount);
         }
         catch (ContentException)
         {

@@ -15,7 +15,7 @@ public sealed record GameLaunch
     /// <summary>Scene to open instead of the splash; null opens the splash.</summary>
     public string? StartScene { get; init; }
 
-    /// <summary>0-based level, below <see cref="GameLevels.Count"/>; null keeps the game's own.</summary>
+    /// <summary>0-based racing level (the content's <c>racing.levelCount</c> bounds it); null keeps the game's own.</summary>
     public int? Level { get; init; }
 
     /// <summary>0-based bike.</summary>
@@ -26,6 +26,15 @@ public sealed record GameLaunch
 
     /// <summary>A bot rides the player's bike (or plays the mission) in every scene.</summary>
     public bool Autopilot { get; init; }
+
+    /// <summary>
+    /// The frames are of a fixed length (headless, or --fixed-dt): scenes load in background a counted number of
+    /// build steps per frame, not for a slice of the real clock, so the same launch gives the same frames on any machine.
+    /// </summary>
+    public bool FixedFrameTime { get; init; }
+
+    /// <summary>Build steps a background load takes per frame of a fixed frame time.</summary>
+    public const int BuildStepsPerFixedFrame = 1;
 
     /// <summary>Graphics quality level to run at; null takes the one the player stored.</summary>
     public int? Quality { get; init; }
@@ -41,7 +50,7 @@ public sealed record GameLaunch
     }
 
     /// <summary>Applies the launch to a fresh engine and loads the first scene.</summary>
-    /// <exception cref="ArgumentException">No scene of that name, or a negative or out-of-range number.</exception>
+    /// <exception cref="ArgumentException">No scene of that name, or a negative number.</exception>
     public void Start(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -52,7 +61,6 @@ public sealed record GameLaunch
         if (Level is { } level)
         {
             ArgumentOutOfRangeException.ThrowIfNegative(level, nameof(Level));
-            ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(level, GameLevels.Count, nameof(Level));
             PlayerPositionManager.currentLevel = level;
         }
         ArgumentOutOfRangeException.ThrowIfNegative(Bike, nameof(Bike));
@@ -60,6 +68,7 @@ public sealed record GameLaunch
         TruckSwitchManager.SELECTED_TRUCK = Bike;
         TruckSwitchManager.SELECTED_HUMAN = Rider;
         if (Quality is { } quality) engine.App.Quality.SetLevel(quality);
+        if (FixedFrameTime) engine.Scenes.BackgroundStepsPerFrame = BuildStepsPerFixedFrame;
         // Attached before the first scene so the bot is there for whichever scene the run starts in.
         if (Autopilot) RideAutopilot.Attach(engine);
         engine.Scenes.LoadImmediately(firstScene);

@@ -19,7 +19,7 @@ public static class GameSetup
     /// The game's scenes in build order: 0 "splash", 1 "startMenu", 2 "levelSelection", 3 "Garage",
     /// 4 "riderSelection", 5 "loading", 6 "racing", 7 "freeRide", 8 "missions"; then the developer
     /// scenes reached only with --start-scene: "gallery" (every widget and mesh), "testtrack" and "store".
-    /// The scenes read <paramref name="content"/> (by default the shipped content) when they build.
+    /// Every scene reads the one <paramref name="content"/> (by default the shipped content) when it builds.
     /// </summary>
     public static SceneCatalogue CreateCatalogue(ContentLibrary? content = null)
     {
@@ -31,8 +31,8 @@ public static class GameSetup
         catalogue.Add(SceneNames.Garage, new GarageSceneBuilder(content));
         catalogue.Add(SceneNames.RiderSelection, new RiderSelectionSceneBuilder(content));
         catalogue.Add(SceneNames.Loading, new LoadingSceneBuilder());
-        catalogue.Add(SceneNames.Racing, new RacingSceneBuilder());
-        catalogue.Add(SceneNames.FreeRide, new FreeRideSceneBuilder());
+        catalogue.Add(SceneNames.Racing, new RacingSceneBuilder(content));
+        catalogue.Add(SceneNames.FreeRide, new FreeRideSceneBuilder(content));
         catalogue.Add(SceneNames.Missions, new MissionsSceneBuilder());
         catalogue.Add(GalleryScene.SceneName, new GalleryScene());
         catalogue.Add(TestTrackScene.SceneName, new TestTrackScene(content));

@@ -1,4 +1,5 @@
 using System.Globalization;
+using PedalRush.Game;
 using PedalRush.Game.core;
 
 namespace PedalRush.KillTest;
@@ -100,10 +101,13 @@ public static class GameKillTest
         return report;
     }
 
+    // The game's own headless race (its scene and frame time), run as the game's process so it can be killed.
+    private static readonly string FrameTime = HeadlessRace.Dt.ToString(CultureInfo.InvariantCulture);
+
     private static string[] RaceArgs(KillTestOptions options, double exitAfter) =>
     [
-        "--headless", "--start-scene", "racing", "--level", options.Level.ToString(CultureInfo.InvariantCulture),
-        "--autopilot", "--fixed-dt", "0.02", "--mute", "--data-dir", options.DataDir,
+        "--headless", "--start-scene", SceneNames.Racing, "--level", options.Level.ToString(CultureInfo.InvariantCulture),
+        "--autopilot", "--fixed-dt", FrameTime, "--mute", "--data-dir", options.DataDir,
         "--exit-after", exitAfter.ToString(CultureInfo.InvariantCulture),
     ];
 
@@ -130,8 +134,8 @@ public static class GameKillTest
     {
         string[] args =
         [
-            "--headless", "--start-scene", "racing", "--level", options.Level.ToString(CultureInfo.InvariantCulture),
-            "--fixed-dt", "0.02", "--exit-after", "0.1", "--mute", "--data-dir", options.DataDir,
+            "--headless", "--start-scene", SceneNames.Racing, "--level", options.Level.ToString(CultureInfo.InvariantCulture),
+            "--fixed-dt", FrameTime, "--exit-after", "0.1", "--mute", "--data-dir", options.DataDir,
         ];
         using var run = GameRun.Start(options.GameAssembly, args);
         if (!run.WaitForExit(options.Patience))

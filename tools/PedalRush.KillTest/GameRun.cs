@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using PedalRush.Game.core;
 
 namespace PedalRush.KillTest;
 
@@ -9,7 +10,7 @@ namespace PedalRush.KillTest;
 public sealed class GameRun : IDisposable
 {
     /// <summary>The start of the log line that says the race scene is up.</summary>
-    public const string RaceSceneUp = "Scene \"racing\" (6) active";
+    public static readonly string RaceSceneUp = $"Scene \"{SceneNames.Racing}\" ({SceneNames.RacingIndex}) active";
 
     private readonly Process process;
     private readonly Stopwatch clock = Stopwatch.StartNew();

@@ -4,10 +4,6 @@ using PedalRush.Game.Content;
 using PedalRush.Game.core;
 using PedalRush.Game.level;
 using PedalRush.Game.riding;
-using PedalRush.Game.riding.Autopilot;
-using PedalRush.Platform;
-using PedalRush.Platform.Services;
-using PedalRush.Platform.Storage;
 
 namespace PedalRush.Bench.Levels;
 
@@ -37,28 +33,17 @@ internal sealed record LevelRaceResult(
 /// </summary>
 internal static class LevelRace
 {
-    private const float Dt = 0.02f;
+    private const float Dt = HeadlessRace.Dt;
     private const float AfterEnd = 90f;
 
     public static LevelRaceResult Ride(LevelRecord level, int difficulty)
     {
-        CrossSceneState.ResetForNewLaunch();
-        var log = new DebugLog();
-        var store = PreferenceStore.InMemory(log);
-        store.SetInt(PrefKeys.Difficulty, difficulty);
-        var engine = GameSetup.CreateEngine(log, store);
-        PlayerPositionManager.currentLevel = level.Index;
-        RideAutopilot.Attach(engine);
-        engine.Scenes.LoadImmediately(SceneNames.FirstGameplayIndex);
-
+        var race = new HeadlessRace(level.Index, difficulty);
+        var engine = race.Engine;
+        var store = race.Store;
         // Up to the race start: the clock runs once the opening shots are over.
-        int frames = 0;
-        while (!(engine.Scenes.ActiveScene?.Name == SceneNames.Racing && GameManager.instance is { IsAlive: true } && !TimeManager.isTimerPaused))
-        {
-            engine.Frame(Dt);
-            if (++frames > 3000) throw new InvalidOperationException($"{level.Id}: the race never started");
-        }
-        var manager = GameManager.instance!;
+        if (!race.UntilRaceStart(60f)) throw new InvalidOperationException($"{level.Id}: the race never started");
+        var manager = race.Manager!;
         var rivals = engine.FindObjectsOfType<myControls>();
         var finish = level.Checkpoints[^1];
         var line = new FinishLine(finish.Position, finish.Heading, MathF.Max(finish.Size.X, 16f));
@@ -100,23 +85,9 @@ internal static class LevelRace
         }
         for (int i = 0; i < rivals.Count; i++)
             if (float.IsPositiveInfinity(rivalTimes[i]))
-                Console.Error.WriteLine($"{level.Id}: rival {i + 1} never finished; it stopped {RoadDistance(level, rivals[i].Transform.Position):0} m along the road at {rivals[i].Transform.Position}");
+                Console.Error.WriteLine($"{level.Id}: rival {i + 1} never finished; it stopped {new RoadGeometry(level.Road.Points).Locate(rivals[i].Transform.Position).Along:0} m along the road at {rivals[i].Transform.Position}");
         if (float.IsPositiveInfinity(autopilotTime)) coins = (store.GetInt(PrefKeys.PLAYER_CASH, 0) - startCash) / cointManager.CoinValue;
         return new LevelRaceResult(level.Index, level.Name, difficulty, level.Time, autopilotTime, rivalTimes, coins, manager.Outcome);
-    }
-
-    // How far along the road the point nearest to p lies.
-    private static float RoadDistance(LevelRecord level, Vector3 p)
-    {
-        var points = level.Road.Points;
-        float along = 0f, best = float.MaxValue, at = 0f;
-        for (int i = 0; i < points.Count; i++)
-        {
-            if (i > 0) along += Vector3.Distance(points[i - 1], points[i]);
-            float d = Vector2.Distance(new Vector2(points[i].X, points[i].Z), new Vector2(p.X, p.Z));
-            if (d < best) { best = d; at = along; }
-        }
-        return at;
     }
 
     /// <summary>The finish as a line across the road: which side a rider is on, and whether it is within the road's reach.</summary>

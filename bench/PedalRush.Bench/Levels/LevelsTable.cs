@@ -10,17 +10,25 @@ namespace PedalRush.Bench.Levels;
 /// prints a table of the clock, everyone's time, the coins taken and the outcome, then whether the
 /// levels hold their targets (medium won with 10–35 % of the clock left and the nearest rival within
 /// 15 %, every easy race won, at least one hard race lost to a rival).
-/// Options: <c>--level N</c> (1-based, repeatable), <c>--difficulty easy|medium|hard</c>, <c>--out FILE</c>.
+/// Options: <c>--level N</c> (1-based, repeatable), <c>--difficulty easy|medium|hard</c>, <c>--out FILE</c>, and
+/// <c>--readme README.md</c>, which writes the whole table between the README's markers.
 /// </summary>
 internal static class LevelsTable
 {
     private static readonly string[] Difficulties = { "easy", "medium", "hard" };
 
+    /// <summary>Where the README's copy of the table starts and ends (the lines themselves stay).</summary>
+    public const string ReadmeBegin = "<!-- levels table: begin -->";
+    public const string ReadmeEnd = "<!-- levels table: end -->";
+
+    /// <summary>The command that writes the table into the README.</summary>
+    public const string RegenerateCommand = "dotnet run -c Release --project bench/PedalRush.Bench -- levels --readme README.md";
+
     public static int Run(string[] args)
     {
         var onlyLevels = new List<int>();
         var onlyDifficulties = new List<int>();
-        string? output = null;
+        string? output = null, readme = null;
         for (int i = 0; i < args.Length; i++)
         {
             string value = i + 1 < args.Length ? args[i + 1] : "";
@@ -32,18 +40,46 @@ internal static class LevelsTable
                     onlyDifficulties.Add(Array.IndexOf(Difficulties, value)); i++; break;
                 case "--out" when value.Length > 0:
                     output = value; i++; break;
+                case "--readme" when value.Length > 0:
+                    readme = value; i++; break;
                 default:
-                    Console.Error.WriteLine($"levels: unknown option \"{args[i]}\" (--level N, --difficulty easy|medium|hard, --out FILE)");
+                    Console.Error.WriteLine($"levels: unknown option \"{args[i]}\" (--level N, --difficulty easy|medium|hard, --out FILE, --readme README.md)");
                     return 2;
             }
         }
+        if (readme != null && (onlyLevels.Count > 0 || onlyDifficulties.Count > 0))
+        {
+            Console.Error.WriteLine("levels: --readme writes the whole table; leave out --level and --difficulty");
+            return 2;
+        }
 
+        string table = Make(onlyLevels, onlyDifficulties, Console.Out);
+        if (output != null) File.WriteAllText(output, table);
+        if (readme != null)
+        {
+            string text = File.ReadAllText(readme);
+            if (!TryReplaceBlock(text, table, out string updated))
+            {
+                Console.Error.WriteLine($"levels: {readme} has no \"{ReadmeBegin}\" ... \"{ReadmeEnd}\" block to write the table into");
+                return 1;
+            }
+            File.WriteAllText(readme, updated);
+        }
+        return 0;
+    }
+
+    /// <summary>
+    /// Rides the levels (all when the filters are empty) and returns the table and the verdict as Markdown;
+    /// each row goes to <paramref name="progress"/> as it is made.
+    /// </summary>
+    public static string Make(IReadOnlyCollection<int> onlyLevels, IReadOnlyCollection<int> onlyDifficulties, TextWriter progress)
+    {
         var levels = ContentLibrary.FromDefaultFolder().Content.LevelsOf("racing");
         var results = new List<LevelRaceResult>();
         var table = new StringBuilder();
-        table.AppendLine("| level | difficulty | clock | autopilot | opponents | coins | outcome | clock left | nearest rival |");
-        table.AppendLine("|---|---|---|---|---|---|---|---|---|");
-        Console.Write(table);
+        table.Append("| level | difficulty | clock | autopilot | opponents | coins | outcome | clock left | nearest rival |\n");
+        table.Append("|---|---|---|---|---|---|---|---|---|\n");
+        progress.Write(table);
         foreach (var level in levels)
         {
             if (onlyLevels.Count > 0 && !onlyLevels.Contains(level.Index)) continue;
@@ -53,16 +89,37 @@ internal static class LevelsTable
                 var r = LevelRace.Ride(level, d);
                 results.Add(r);
                 string row = Row(r);
-                table.AppendLine(row);
-                Console.WriteLine(row);
+                table.Append(row).Append('\n');
+                progress.WriteLine(row);
             }
         }
-        var verdict = Verdict(results);
-        table.AppendLine().Append(verdict);
-        Console.WriteLine();
-        Console.Write(verdict);
-        if (output != null) File.WriteAllText(output, table.ToString());
-        return 0;
+        string verdict = Verdict(results);
+        table.Append('\n').Append(verdict);
+        progress.WriteLine();
+        progress.Write(verdict);
+        return table.ToString();
+    }
+
+    /// <summary>The table between the README's markers (line ends as \n), or null when the markers are missing.</summary>
+    public static string? ReadmeBlock(string readme)
+    {
+        string text = readme.ReplaceLineEndings("\n");
+        int begin = text.IndexOf(ReadmeBegin + "\n", StringComparison.Ordinal);
+        int end = text.IndexOf(ReadmeEnd, StringComparison.Ordinal);
+        if (begin < 0 || end < begin) return null;
+        begin += ReadmeBegin.Length + 1;
+        return text[begin..end];
+    }
+
+    /// <summary>The README with <paramref name="table"/> between its markers; false when the markers are missing.</summary>
+    public static bool TryReplaceBlock(string readme, string table, out string updated)
+    {
+        string text = readme.ReplaceLineEndings("\n");
+        updated = text;
+        if (ReadmeBlock(text) is not { } old) return false;
+        int begin = text.IndexOf(ReadmeBegin + "\n", StringComparison.Ordinal) + ReadmeBegin.Length + 1;
+        updated = string.Concat(text.AsSpan(0, begin), table, text.AsSpan(begin + old.Length));
+        return true;
     }
 
     private static string Row(LevelRaceResult r)
@@ -80,12 +137,12 @@ internal static class LevelsTable
         foreach (var r in results)
         {
             string name = $"level {r.Level + 1} {Difficulties[r.Difficulty]}";
-            if (r.Difficulty == 0 && r.Outcome != LevelOutcome.Complete) text.AppendLine($"- {name}: not won ({Outcome(r.Outcome)})");
+            if (r.Difficulty == 0 && r.Outcome != LevelOutcome.Complete) text.Append($"- {name}: not won ({Outcome(r.Outcome)})\n");
             if (r.Difficulty == 1)
             {
-                if (r.Outcome != LevelOutcome.Complete) text.AppendLine($"- {name}: not won ({Outcome(r.Outcome)})");
-                else if (r.ClockLeft < 0.10f || r.ClockLeft > 0.35f) text.AppendLine($"- {name}: {Percent(r.ClockLeft)} of the clock left, outside 10-35 %");
-                if (r.NearestRatio > 1.15f) text.AppendLine($"- {name}: the nearest rival is {Percent(r.NearestRatio - 1f, signed: true)} behind, beyond 15 %");
+                if (r.Outcome != LevelOutcome.Complete) text.Append($"- {name}: not won ({Outcome(r.Outcome)})\n");
+                else if (r.ClockLeft < 0.10f || r.ClockLeft > 0.35f) text.Append($"- {name}: {Percent(r.ClockLeft)} of the clock left, outside 10-35 %\n");
+                if (r.NearestRatio > 1.15f) text.Append($"- {name}: the nearest rival is {Percent(r.NearestRatio - 1f, signed: true)} behind, beyond 15 %\n");
             }
             if (r.Difficulty == 2)
             {
@@ -93,8 +150,8 @@ internal static class LevelsTable
                 anyHardLost |= r.Outcome == LevelOutcome.Failed;
             }
         }
-        if (anyHard && !anyHardLost) text.AppendLine("- hard: no level lost to a rival");
-        if (text.Length == 0) text.AppendLine("Every target holds.");
+        if (anyHard && !anyHardLost) text.Append("- hard: no level lost to a rival\n");
+        if (text.Length == 0) text.Append("Every target holds.\n");
         return text.ToString();
     }
 

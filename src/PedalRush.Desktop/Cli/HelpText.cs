@@ -3,7 +3,6 @@ using System.Text;
 using PedalRush.Desktop.Hosting;
 using PedalRush.Game.Content;
 using PedalRush.Platform.Input;
-using PedalRush.Game.core;
 
 namespace PedalRush.Desktop.Cli;
 
@@ -20,14 +19,14 @@ public static class HelpText
     public const string GamepadVariable = GamepadMappings.Variable;
 
     /// <summary>Every option of the command line, in the order the help lists them.</summary>
-    public static IReadOnlyList<Entry> Options(IReadOnlyList<string>? scenes) =>
+    public static IReadOnlyList<Entry> Options(IReadOnlyList<string>? scenes, ChoiceCounts? counts = null) =>
     [
         new("--headless", "", "no window, no sound device; frames run as fast as the machine goes"),
         new("--data-dir", "DIR", "folder of the log, preferences and gamepad mappings (default below); made when missing"),
         new("--start-scene", "NAME", scenes == null ? "open this scene instead of the splash" : "open this scene instead of the splash: " + string.Join(", ", scenes)),
-        new("--level", "N", $"level to play, 0 to {GameLevels.Count - 1} (0 is the first)"),
-        new("--bike", "N", "bike to ride, 0 or more (0 is the first)"),
-        new("--rider", "N", "rider on that bike, 0 or more"),
+        new("--level", "N", counts == null ? "racing level to play, 0 or more (0 is the first)" : $"racing level to play, 0 to {counts.Levels - 1} (0 is the first)"),
+        new("--bike", "N", counts == null ? "bike to ride, 0 or more (0 is the first)" : $"bike to ride, 0 to {counts.Bikes - 1} (0 is the first)"),
+        new("--rider", "N", counts == null ? "rider on that bike, 0 or more" : $"rider on that bike, 0 to {counts.Riders - 1}"),
         new("--autopilot", "", "a bot rides the player's bike"),
         new("--fixed-dt", "SECONDS", $"every frame lasts exactly this long, {OptionValues.MinFixedDt} to {OptionValues.MaxFixedDt:0}; headless runs without it use 1/60"),
         new("--exit-after", "SECONDS", "quit once this much game time has passed, 0 or more"),
@@ -58,7 +57,7 @@ public static class HelpText
     public static string VersionLine => $"Pedal Rush {Version}";
 
     /// <summary>The whole help text.</summary>
-    public static string Build(IReadOnlyList<string>? scenes)
+    public static string Build(IReadOnlyList<string>? scenes, ChoiceCounts? counts = null)
     {
         var text = new StringBuilder();
         text.AppendLine($"{VersionLine}: a bicycle racing and stunt game.");
@@ -73,7 +72,7 @@ public static class HelpText
         text.AppendLine("Usage: PedalRush [options]");
         text.AppendLine();
         text.AppendLine("Options:");
-        foreach (var entry in Options(scenes))
+        foreach (var entry in Options(scenes, counts))
         {
             string name = entry.Value.Length == 0 ? entry.Name : $"{entry.Name} {entry.Value}";
             text.Append("  ").Append(name.PadRight(28)).Append(' ').AppendLine(entry.Meaning);

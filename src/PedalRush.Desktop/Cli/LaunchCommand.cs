@@ -35,8 +35,8 @@ public sealed class LaunchCommand
 
     /// <param name="sceneNames">Names --start-scene accepts; null accepts any (the host then checks).</param>
     /// <param name="choiceCounts">
-    /// How many bikes and riders the content has, asked only when --bike or --rider is given; null (or a null
-    /// answer: the content cannot be read, which the game then reports) takes any number.
+    /// How many racing levels, bikes and riders the content has, asked only when --level, --bike or --rider is given;
+    /// null (or a null answer: the content cannot be read, which the game then reports) takes any number.
     /// </param>
     public LaunchCommand(IReadOnlyList<string>? sceneNames = null, Func<ChoiceCounts?>? choiceCounts = null)
     {
@@ -85,7 +85,7 @@ public sealed class LaunchCommand
         if (outcome.InfoRequested)
         {
             bool help = args.Contains("--help") || args.Contains("-h") || args.Contains("-?");
-            if (help) output.Write(HelpText.Build(sceneNames));
+            if (help) output.Write(HelpText.Build(sceneNames, choiceCounts?.Invoke()));
             else output.WriteLine(HelpText.VersionLine);
             return 0;
         }
@@ -114,14 +114,14 @@ public sealed class LaunchCommand
                 return Refuse($"--start-scene: no scene named \"{ShownText.Escape(scene)}\" (scenes: {string.Join(", ", sceneNames)})");
             options = options with { StartScene = scene };
         }
-        if (result.GetValue(level) is { } levelText)
+        string? levelText = result.GetValue(level), bikeText = result.GetValue(bike), riderText = result.GetValue(rider);
+        // A bike or rider past the content's lists started a race with no bike at all: refused with the range.
+        var counts = levelText != null || bikeText != null || riderText != null ? choiceCounts?.Invoke() : null;
+        if (levelText != null)
         {
-            if (!OptionValues.TryLevel(levelText, GameLevels.Count, out var n, out error)) return Refuse(error);
+            if (!OptionValues.TryLevel(levelText, counts?.Levels ?? int.MaxValue, out var n, out error)) return Refuse(error);
             options = options with { Level = n };
         }
-        string? bikeText = result.GetValue(bike), riderText = result.GetValue(rider);
-        // A bike or rider past the content's lists started a race with no bike at all: refused with the range.
-        var counts = bikeText != null || riderText != null ? choiceCounts?.Invoke() : null;
         if (bikeText != null)
         {
             if (!OptionValues.TryIndex("--bike", "bike", bikeText, counts?.Bikes, out var n, out error)) return Refuse(error);

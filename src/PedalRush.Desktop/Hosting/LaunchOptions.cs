@@ -77,6 +77,8 @@ public sealed record LaunchOptions
         Bike = Bike,
         Rider = Rider,
         Autopilot = Autopilot,
+        // Headless frames are always of a fixed length; a window's only with --fixed-dt.
+        FixedFrameTime = Headless || FixedDt != null,
     };
 
     /// <summary>The frame time a headless run steps with.</summary>

@@ -19,6 +19,7 @@ public sealed class PictureLibrary
         "icon_sound", "icon_music", "icon_camera",
         "arrow_right", "arrow_left", "arrow_down", "arrow_up",
         "mark_player", "mark_rider", "mark_checkpoint",
+        "testad_interstitial", "testad_video", "promo_trials", "promo_downhill",
     };
 
     /// <summary>A library holding the standard set, freshly painted.</summary>

@@ -56,6 +56,7 @@ internal static class PicturePainter
         yield return ("mark_player", () => Marker("mark_player", Shapes.Polygon(V(64, 6), V(122, 120), V(6, 120))));
         yield return ("mark_rider", () => Marker("mark_rider", Shapes.Circle(Mid, 58)));
         yield return ("mark_checkpoint", () => Marker("mark_checkpoint", Shapes.Cut(Shapes.Box(6, 6, 116, 116), Shapes.Box(40, 40, 48, 48))));
+        foreach (var job in AdPicturePainter.Jobs()) yield return job;
     }
 
     // White inside so the widget's colour tints it, with a dark rim that reads on any background.

@@ -1,25 +1,6 @@
+using PedalRush.Game.ads;
+
 namespace PedalRush.Game.Content;
-
-/// <summary>The ad networks the sequences rotate through.</summary>
-public enum AdNetwork
-{
-    EMPTY = -1,
-    ADMOBINTERSTITIAL = 0,
-    CHARTBOOST = 1,
-    VENDORADS = 2,
-    VENDORADSREWARDEDVIDEO = 3,
-    CHARTBOOSTREWARDEDVIDEO = 4,
-}
-
-/// <summary>Banner sizes a banner request can ask for.</summary>
-public enum BannerSize
-{
-    Banner = 0,
-    MediumRectangle = 1,
-    IABBanner = 2,
-    Leaderboard = 3,
-    SmartBanner = 4,
-}
 
 /// <summary>Where a banner sits.</summary>
 public enum BannerPosition
@@ -54,10 +35,10 @@ public sealed class AdConfigRecord
     /// <summary>Chartboost app ID.</summary>
     public string ChartboostId { get; set; } = "";
 
-    /// <summary>Chartboost app signature (the stand-in's; a real one is never committed).</summary>
+    /// <summary>Chartboost app signature: a credential, passed to the network's initialisation and nowhere else (the stand-in's; a real one is never committed).</summary>
     public string ChartboostSignature { get; set; } = "";
 
-    /// <summary>The engine vendor's ad service game ID.</summary>
+    /// <summary>The vendor ad service's game ID.</summary>
     public string VendorAdsId { get; set; } = "";
 
     /// <summary>Audience Network placement IDs: banner, interstitial, rewarded video.</summary>
@@ -83,6 +64,27 @@ public sealed class AdConfigRecord
 
     /// <summary>How each offline network stand-in behaves.</summary>
     public IReadOnlyList<AdStandInRecord> StandIns { get; set; } = [];
+
+    /// <summary>Seed of the generator that decides which stand-in loads fail.</summary>
+    public int StandInSeed { get; set; } = 7;
+
+    /// <summary>Seconds before a test interstitial may be closed.</summary>
+    public float InterstitialCloseDelay { get; set; } = 3f;
+
+    /// <summary>Seconds a test rewarded video runs.</summary>
+    public float RewardedLength { get; set; } = 5f;
+
+    /// <summary>The sequence the store's watch-video buttons show.</summary>
+    public int RewardedSequence { get; set; } = 3;
+
+    /// <summary>What a rewarded video watched to its end pays.</summary>
+    public AdRewardsRecord Rewards { get; set; } = new();
+
+    /// <summary>The Audience Network managers' switches.</summary>
+    public AudienceRecord Audience { get; set; } = new();
+
+    /// <summary>The cross-promotion panel: pictures (same order as the cross-promotion links) and mode.</summary>
+    public PromotionRecord Promotion { get; set; } = new();
 }
 
 /// <summary>One sequence: the networks in rotation and the one tried when the one in turn shows nothing.</summary>
@@ -101,8 +103,8 @@ public sealed class AdSequenceRecord
 /// <summary>An offline stand-in of one network: how long a load takes and how often and how it fails.</summary>
 public sealed class AdStandInRecord
 {
-    /// <summary>The network it stands in for.</summary>
-    public required AdNetwork Network { get; init; }
+    /// <summary>The network (and ad kind) it stands in for: a name of <c>AdNetwork</c>, or "ADMOBBANNER", "AUDIENCEBANNER", "AUDIENCEINTERSTITIAL", "AUDIENCEREWARDEDVIDEO".</summary>
+    public required string Network { get; init; }
 
     /// <summary>Seconds from a load request to loaded (or failed).</summary>
     public float LoadDelay { get; set; } = 1f;
@@ -112,4 +114,44 @@ public sealed class AdStandInRecord
 
     /// <summary>The message a failed load reports.</summary>
     public string FailureMessage { get; set; } = "No fill";
+}
+
+/// <summary>What a watched rewarded video pays, by the item the not-enough-funds panel was about.</summary>
+public sealed class AdRewardsRecord
+{
+    /// <summary>Store coins.</summary>
+    public float Coins { get; set; } = 250f;
+
+    /// <summary>Grenades.</summary>
+    public int Grenades { get; set; } = 1;
+
+    /// <summary>Health packs.</summary>
+    public int HealthPacks { get; set; } = 1;
+}
+
+/// <summary>Switches of the two Audience Network managers.</summary>
+public sealed class AudienceRecord
+{
+    /// <summary>The level managers' rewarded video is enabled.</summary>
+    public bool RewardedUsed { get; set; }
+
+    /// <summary>The test panel's manager requests a banner whenever it initialises.</summary>
+    public bool TestBannerShow { get; set; }
+
+    /// <summary>Release date of the level managers (day, month, year).</summary>
+    public int ReleaseDay { get; set; } = 1;
+
+    public int ReleaseMonth { get; set; } = 12;
+
+    public int ReleaseYear { get; set; } = 2026;
+}
+
+/// <summary>The cross-promotion panel's pictures and mode.</summary>
+public sealed class PromotionRecord
+{
+    /// <summary>Picture names, drawn by the game's own painter; one per cross-promotion link.</summary>
+    public IReadOnlyList<string> Pictures { get; set; } = [];
+
+    /// <summary>True: one random picture per visit; false: the next picture every 5 seconds.</summary>
+    public bool RandomMode { get; set; }
 }

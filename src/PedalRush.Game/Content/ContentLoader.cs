@@ -1,5 +1,4 @@
 using System.Text.Json;
-using PedalRush.Game.core;
 using System.Text.Json.Serialization.Metadata;
 
 namespace PedalRush.Game.Content;
@@ -59,7 +58,7 @@ public static class ContentLoader
                 throw checks.Fail("$.index", $"duplicate index {level.Index} of scene \"{level.Scene}\" (also in {taken[(level.Scene, level.Index)]})");
             levels.Add(level);
         }
-        CheckRacingLevels(levels);
+        CheckRacingLevels(levels, game.Racing.LevelCount);
         return new GameContent(folder, game, levels);
     }
 
@@ -67,10 +66,10 @@ public static class ContentLoader
     /// The racing scene plays its levels by position and the level buttons count them, so a gap would shift every
     /// later level onto the wrong button: every index from 0 to the level count must be there, each once.
     /// </summary>
-    private static void CheckRacingLevels(List<LevelRecord> levels)
+    private static void CheckRacingLevels(List<LevelRecord> levels, int count)
     {
         const string scene = "racing";
-        var found = new bool[GameLevels.Count];
+        var found = new bool[count];
         foreach (var level in levels)
         {
             if (level.Scene != scene) continue;

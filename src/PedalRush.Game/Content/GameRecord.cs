@@ -29,6 +29,9 @@ public sealed class GameRecord
 
     /// <summary>Numbers that tune play.</summary>
     public TuningRecord Tuning { get; set; } = new();
+
+    /// <summary>The racing mode: level count, rewards, set shots' lenses.</summary>
+    public RacingRecord Racing { get; set; } = new();
 }
 
 /// <summary>One weapon of the weapon shop.</summary>

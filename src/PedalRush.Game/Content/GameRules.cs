@@ -1,3 +1,4 @@
+using PedalRush.Game.ads;
 namespace PedalRush.Game.Content;
 
 /// <summary>What makes a <see cref="GameRecord"/> usable beyond its shape: ranges, distinct names, links.</summary>
@@ -35,6 +36,9 @@ internal static class GameRules
         for (int i = 0; i < game.Links.CrossPromotion.Count; i++) c.Link($"$.links.crossPromotion[{i}]", game.Links.CrossPromotion[i]);
 
         Ads(game.Ads, c);
+        // The promotion's download button opens the link of the picture on display.
+        if (game.Ads.Promotion.Pictures.Count > game.Links.CrossPromotion.Count)
+            throw c.Fail("$.ads.promotion.pictures", $"out of range: {game.Ads.Promotion.Pictures.Count} pictures but {game.Links.CrossPromotion.Count} cross-promotion links");
         var t = game.Tuning;
         c.Range("$.tuning.opponentPowerEasy", t.OpponentPowerEasy, 0.1f, 3f);
         c.Range("$.tuning.opponentPowerMedium", t.OpponentPowerMedium, 0.1f, 3f);
@@ -43,6 +47,26 @@ internal static class GameRules
         c.Range("$.tuning.boostIncFactor", t.BoostIncFactor, 0f, 1f);
         c.Range("$.tuning.cameraFieldOfView", t.CameraFieldOfView, 20f, 120f);
         c.Range("$.tuning.cameraFarClip", t.CameraFarClip, 10f, 5000f);
+        Racing(game.Racing, c);
+    }
+
+    /// <summary>Most racing levels a game may have.</summary>
+    public const int MaxLevels = 100;
+
+    private static void Racing(RacingRecord r, ContentChecks c)
+    {
+        c.Range("$.racing.levelCount", r.LevelCount, 1, MaxLevels);
+        if (r.Rewards.Count != r.LevelCount)
+            throw c.Fail("$.racing.rewards", $"out of range: {r.Rewards.Count} rewards for {r.LevelCount} levels (one per level)");
+        for (int i = 0; i < r.Rewards.Count; i++) c.Range($"$.racing.rewards[{i}]", r.Rewards[i], 0, 100_000_000);
+        Lens("$.racing.openingShot", r.OpeningShot, c);
+        Lens("$.racing.goalShot", r.GoalShot, c);
+    }
+
+    private static void Lens(string at, ShotLensRecord lens, ContentChecks c)
+    {
+        c.Range(at + ".fieldOfView", lens.FieldOfView, 20f, 120f);
+        c.Range(at + ".farClip", lens.FarClip, 10f, 5000f);
     }
 
     private static void Entries<T>(IReadOnlyList<T> list, string path, ContentChecks c) where T : VehicleRecord
@@ -80,6 +104,11 @@ internal static class GameRules
             for (int k = 0; k < seq.Count; k++)
                 if (seq[k] == AdNetwork.EMPTY) throw c.Fail($"{at}[{k}]", "out of range: EMPTY cannot be in a rotation");
         }
+        c.Range("$.ads.interstitialCloseDelay", ads.InterstitialCloseDelay, 0f, 60f);
+        c.Range("$.ads.rewardedLength", ads.RewardedLength, 0f, 120f);
+        c.Range("$.ads.rewards.coins", ads.Rewards.Coins, 0f, 1_000_000f);
+        c.Range("$.ads.rewards.grenades", ads.Rewards.Grenades, 0, 1000);
+        c.Range("$.ads.rewards.healthPacks", ads.Rewards.HealthPacks, 0, 1000);
         for (int i = 0; i < ads.StandIns.Count; i++)
         {
             string at = $"$.ads.standIns[{i}]";

@@ -32,7 +32,12 @@ public static class CrossSceneState
         // The front end's single instances and links to other subsystems.
         ConnectionavailabiltyModified.share = null;
         ConnectionavailabiltyModified.fundsPanel = null;
-        MenuAds.Current = null;
+        // The ad managers live for the app; a new launch finds them again in its own scenes.
+        ads.AdManager.ResetForNewLaunch();
+        ads.FBManager.ResetForNewLaunch();
+        ads.FacebookADS.ResetForNewLaunch();
+        ads.AdsLookup.Engine = null;
+        ads.RewardedVideoReward.ResetForNewLaunch();
         SocialNetworks.pluginClass = null;
         SocialNetworks.jObject = null;
         SettingController._Instance = null;

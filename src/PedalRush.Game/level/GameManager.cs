@@ -1,3 +1,4 @@
+using PedalRush.Game.ads;
 using PedalRush.Game.core;
 using PedalRush.Platform.Audio;
 using PedalRush.Platform.Scenes;
@@ -47,6 +48,8 @@ public sealed class GameManager : Behaviour
     public SceneObject? congo;
     /// <summary>Number of levels in the game.</summary>
     public int howManyLevels;
+    /// <summary>Cash each level pays when finished, by level index (the content's).</summary>
+    public IReadOnlyList<int> levelRewards = Array.Empty<int>();
     /// <summary>Root of the level environment.</summary>
     public SceneObject? environment;
     /// <summary>The first opening shot of each level, by level index.</summary>
@@ -109,6 +112,7 @@ public sealed class GameManager : Behaviour
         Time.TimeScale = 0f;
         TimeManager.isTimerPaused = true;
         FocusFirstButton(pauseMenu);
+        FBManager.Instance?.ShowInterstitial();
     }
 
     /// <summary>Hides the pause panel and lets the game run on where it stopped.</summary>
@@ -142,6 +146,7 @@ public sealed class GameManager : Behaviour
         timesUp?.SetActive(true);
         Freeze();
         FocusFirstButton(timesUp);
+        AdManager.Instance?.ShowSequence(0);
     }
 
     /// <summary>A computer-ridden bike finished first: failure panel, freeze.</summary>
@@ -151,6 +156,7 @@ public sealed class GameManager : Behaviour
         levelFailedMenu?.SetActive(true);
         Freeze();
         FocusFirstButton(levelFailedMenu);
+        FBManager.Instance?.ShowInterstitial();
     }
 
     /// <summary>The player won: reward, unlock of the next level, completion panel, freeze.</summary>
@@ -162,6 +168,7 @@ public sealed class GameManager : Behaviour
         unlockLevels(PlayerPositionManager.currentLevel);
         Freeze();
         FocusFirstButton(levelCompleteMenu);
+        FBManager.Instance?.ShowInterstitial();
     }
 
     /// <summary>Plays the completion sound.</summary>
@@ -199,6 +206,7 @@ public sealed class GameManager : Behaviour
     {
         loading?.SetActive(true);
         Listener.Paused = true;
+        AdManager.Instance?.ShowSequence(0);
     }
 
     /// <summary>Shows the level's first opening shot.</summary>
@@ -215,7 +223,7 @@ public sealed class GameManager : Behaviour
     /// <summary>Adds the reward of <paramref name="level"/> to the stored cash and writes the new balance to <see cref="cashEarn"/>.</summary>
     public void cashEarned(int level)
     {
-        if (!LevelRewards.TryGet(level, out int reward, out string prefix)) return;
+        if (!LevelRewards.TryGet(levelRewards, level, out int reward, out string prefix)) return;
         int balance = GAME_ENGINE.AddCash(Engine.Preferences, reward);
         if (cashEarn != null) cashEarn.Text = prefix + balance.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }

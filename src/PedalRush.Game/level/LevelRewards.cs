@@ -9,18 +9,20 @@ public static class LevelRewards
     /// <summary>Prefix of the cash line on levels 8 to 10 (no space before the balance).</summary>
     public const string TotalPrefix = "Total Cash";
 
-    private static readonly int[] Rewards = { 1000, 2000, 3000, 4000, 5000, 6000, 7000, 8000, 10000, 12000 };
-
-    /// <summary>The reward and the label prefix of level index <paramref name="level"/>; false for levels that pay nothing.</summary>
-    public static bool TryGet(int level, out int reward, out string prefix)
+    /// <summary>
+    /// The reward (from <paramref name="rewards"/>, the content's by level index) and the label prefix of level index
+    /// <paramref name="level"/>; false for levels that pay nothing.
+    /// </summary>
+    public static bool TryGet(IReadOnlyList<int> rewards, int level, out int reward, out string prefix)
     {
-        if (level < 0 || level >= Rewards.Length)
+        ArgumentNullException.ThrowIfNull(rewards);
+        if (level < 0 || level >= rewards.Count)
         {
             reward = 0;
             prefix = "";
             return false;
         }
-        reward = Rewards[level];
+        reward = rewards[level];
         prefix = level <= 6 ? EarnedPrefix : TotalPrefix;
         return true;
     }

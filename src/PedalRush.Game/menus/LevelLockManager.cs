@@ -32,7 +32,7 @@ public sealed class LevelLockManager : Behaviour
     {
         setAllLevelPrefs();
         lockUnlock();
-        MenuAds.Current?.ShowSequence(0);
+        ads.AdManager.Instance?.ShowSequence(0);
     }
 
     /// <summary>Plays level <paramref name="levelNumber"/> + 1 (0-based index), through the loading overlay.</summary>

@@ -30,7 +30,7 @@ public sealed class SocailManager : Behaviour
     public void gotoLevel(string levelName)
     {
         loading?.SetActive(true);
-        MenuAds.Current?.ShowFacebookInterstitial();
+        ads.FBManager.Instance?.ShowInterstitial();
     }
 
     /// <summary>Clears the stored player name.</summary>

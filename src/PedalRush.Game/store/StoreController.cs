@@ -180,8 +180,8 @@ public sealed class StoreController : Behaviour
         }
         if (!IsAdReady)
         {
-            // Not a network fault: say what is really missing instead of showing the no-network panel.
-            Log(RewardedVideo.NoVideoReady);
+            // Not a network fault: a rewarded test video pays the item, or it says what is really missing.
+            if (!ads.RewardedVideoReward.Watch(Engine, marker)) Log(RewardedVideo.NoVideoReady);
             return;
         }
         Prefs.SetInt(marker, 1);

@@ -67,6 +67,7 @@ public sealed class UnsufficienctAmountPanel : Behaviour, IFundsPanel
         for (int i = 0; i < WatchButtons.Length; i++) WatchButtons[i]?.SetActive(i == slot);
         thisPanel?.SetActive(true);
         Time.TimeScale = 0f;
+        ads.RewardedVideoReward.Prepare();
     }
 
     /// <summary>Closes the panel, unfreezes the game and clears the three item markers.</summary>
@@ -96,7 +97,15 @@ public sealed class UnsufficienctAmountPanel : Behaviour, IFundsPanel
     private void WatchFor(string marker)
     {
         if (VideoCanPlay()) Engine.Preferences.SetInt(marker, 1);
+        else if (RewardedVideo.NetworkAvailable(Engine, Check)) WatchRewarded(marker);
         else VideoRefused(closeBeforeOwnCheck: false);
+    }
+
+    // The network is up: a rewarded test video pays the item; the panel closes once it is paid.
+    private void WatchRewarded(string marker)
+    {
+        if (ads.RewardedVideoReward.Watch(Engine, marker, closeUnsuffienPanel)) return;
+        VideoRefused(closeBeforeOwnCheck: false);
     }
 
     private ConnectionavailabiltyModified? Check => RewardedVideo.Shared ?? (_instance is { IsAlive: true } own ? own : null);

@@ -55,11 +55,27 @@ public sealed class InputState
         if ((uint)i < KeySlots) held[i] = down;
     }
 
-    public bool GetKey(Key key) => (uint)key < KeySlots && held[(int)key] && !swallowed[(int)key];
+    /// <summary>
+    /// While true the keys and the gamepad read as released for everyone but the holder of the block (a full-screen
+    /// ad reads them through <see cref="GetKeyDownUnblocked"/> and <see cref="GetGamepadButtonDownUnblocked"/>).
+    /// </summary>
+    public bool Blocked { get; set; }
 
-    public bool GetKeyDown(Key key) => (uint)key < KeySlots && held[(int)key] && !heldBefore[(int)key] && !swallowed[(int)key];
+    public bool GetKey(Key key) => !Blocked && (uint)key < KeySlots && held[(int)key] && !swallowed[(int)key];
 
-    public bool GetKeyUp(Key key) => (uint)key < KeySlots && !held[(int)key] && heldBefore[(int)key] && !swallowed[(int)key];
+    public bool GetKeyDown(Key key) => !Blocked && GetKeyDownUnblocked(key) && !swallowed[(int)key];
+
+    public bool GetKeyUp(Key key) => !Blocked && (uint)key < KeySlots && !held[(int)key] && heldBefore[(int)key] && !swallowed[(int)key];
+
+    /// <summary>Held now or a frame ago (so still to be seen going down or up), whether or not the keys are <see cref="Blocked"/>.</summary>
+    public bool KeyBusyUnblocked(Key key) => (uint)key < KeySlots && (held[(int)key] || heldBefore[(int)key]);
+
+    /// <summary>Held now or a frame ago, whether or not the input is <see cref="Blocked"/>.</summary>
+    public bool GamepadButtonBusyUnblocked(int button) =>
+        (uint)button < gamepadButtons.Length && (gamepadButtons[button] || gamepadButtonsBefore[button]);
+
+    /// <summary>Pressed this frame, whether or not the keys are <see cref="Blocked"/>.</summary>
+    public bool GetKeyDownUnblocked(Key key) => (uint)key < KeySlots && held[(int)key] && !heldBefore[(int)key];
 
     /// <summary>
     /// Hides a key from everyone else until it has been let go (its hold and its release included): a key
@@ -76,17 +92,19 @@ public sealed class InputState
         if ((uint)button < gamepadButtons.Length) swallowedButtons[button] = true;
     }
 
-    /// <summary>The first key (lowest code) that went down this frame, or Key.None.</summary>
+    /// <summary>The first key (lowest code) that went down this frame, or Key.None; none while <see cref="Blocked"/>.</summary>
     public Key FirstKeyDown()
     {
+        if (Blocked) return Key.None;
         for (int i = 1; i < KeySlots; i++)
             if (held[i] && !heldBefore[i] && !swallowed[i]) return (Key)i;
         return Key.None;
     }
 
-    /// <summary>The first gamepad button that went down this frame, or 0.</summary>
+    /// <summary>The first gamepad button that went down this frame, or 0; none while <see cref="Blocked"/>.</summary>
     public int FirstGamepadButtonDown()
     {
+        if (Blocked) return 0;
         for (int i = 1; i < gamepadButtons.Length; i++)
             if (gamepadButtons[i] && !gamepadButtonsBefore[i] && !swallowedButtons[i]) return i;
         return 0;
@@ -106,17 +124,20 @@ public sealed class InputState
         if ((uint)axis < gamepadAxes.Length) gamepadAxes[axis] = Math.Clamp(value, -1f, 1f);
     }
 
-    public float GetGamepadAxis(int axis) => (uint)axis < gamepadAxes.Length ? gamepadAxes[axis] : 0f;
+    public float GetGamepadAxis(int axis) => !Blocked && (uint)axis < gamepadAxes.Length ? gamepadAxes[axis] : 0f;
 
     public void SetGamepadButton(int button, bool down)
     {
         if ((uint)button < gamepadButtons.Length) gamepadButtons[button] = down;
     }
 
-    public bool GetGamepadButton(int button) => (uint)button < gamepadButtons.Length && gamepadButtons[button] && !swallowedButtons[button];
+    public bool GetGamepadButton(int button) => !Blocked && (uint)button < gamepadButtons.Length && gamepadButtons[button] && !swallowedButtons[button];
 
-    public bool GetGamepadButtonDown(int button) =>
-        (uint)button < gamepadButtons.Length && gamepadButtons[button] && !gamepadButtonsBefore[button] && !swallowedButtons[button];
+    public bool GetGamepadButtonDown(int button) => !Blocked && GetGamepadButtonDownUnblocked(button) && !swallowedButtons[button];
+
+    /// <summary>Pressed this frame, whether or not the input is <see cref="Blocked"/>.</summary>
+    public bool GetGamepadButtonDownUnblocked(int button) =>
+        (uint)button < gamepadButtons.Length && gamepadButtons[button] && !gamepadButtonsBefore[button];
 
     /// <summary>Parses a key name as scripts and bindings write it ("Space", "A", "Digit2", "RightShift").</summary>
     public static bool TryParseKey(string name, out Key key) =>

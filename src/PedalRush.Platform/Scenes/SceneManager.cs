@@ -6,8 +6,9 @@ namespace PedalRush.Platform.Scenes;
 
 /// <summary>
 /// Loads scenes from the catalogue. A synchronous load switches at the end of the frame; a
-/// background load builds a few steps per frame within <see cref="BackgroundBudgetMs"/> and
-/// switches once built and permitted. A switch destroys every object of the old scene except
+/// background load builds a few steps per frame, within <see cref="BackgroundBudgetMs"/> of the real
+/// clock or, with a fixed frame time, <see cref="BackgroundStepsPerFrame"/> steps, and switches once
+/// built and permitted. A switch destroys every object of the old scene except
 /// those kept across loads.
 /// </summary>
 public sealed class SceneManager
@@ -33,6 +34,18 @@ public sealed class SceneManager
 
     /// <summary>Milliseconds of building a background load may take per frame.</summary>
     public double BackgroundBudgetMs { get; set; } = 6;
+
+    /// <summary>
+    /// Build steps a background load takes per frame instead of a time budget; 0 (the default) keeps the budget.
+    /// A run with a fixed frame time counts steps, so a scene goes live at the same frame on any machine however busy.
+    /// </summary>
+    public int BackgroundStepsPerFrame
+    {
+        get => stepsPerFrame;
+        set => stepsPerFrame = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "no negative step count");
+    }
+
+    private int stepsPerFrame;
 
     public IReadOnlyList<LoadOperation> BackgroundLoads => background;
 
@@ -109,6 +122,7 @@ public sealed class SceneManager
     private void AdvanceBackground()
     {
         double start = ClockMs();
+        int steps = 0;
         for (int i = 0; i < background.Count; i++)
         {
             var op = background[i];
@@ -118,6 +132,7 @@ public sealed class SceneManager
                 // At least one step per frame so every load makes progress, then as many as the budget allows.
                 do
                 {
+                    steps++;
                     if (!op.Steps.MoveNext())
                     {
                         op.Built = true;
@@ -128,7 +143,7 @@ public sealed class SceneManager
                     op.Progress = Math.Clamp(op.Steps.Current, 0f, 1f) * 0.9f;
                     if (op.Progress >= 0.9f) op.Progress = 0.8999f; // 0.9 means built
                 }
-                while (ClockMs() - start < BackgroundBudgetMs);
+                while (!Spent(start, steps));
             }
             if (op.Built && op.AllowSceneActivation)
             {
@@ -139,9 +154,12 @@ public sealed class SceneManager
                 // Loads still in flight were started from the old scene and carry on.
                 return;
             }
-            if (ClockMs() - start >= BackgroundBudgetMs) return;
+            if (Spent(start, steps)) return;
         }
     }
+
+    private bool Spent(double start, int steps) =>
+        stepsPerFrame > 0 ? steps >= stepsPerFrame : ClockMs() - start >= BackgroundBudgetMs;
 
     private void Activate(Scene scene)
     {

@@ -7,11 +7,13 @@ public sealed class HelpTextTests
 {
     private static readonly string[] Scenes = { "splash", "startMenu", "Garage" };
 
+    private static ChoiceCounts? Counts() => new(Bikes: 5, Riders: 4, Levels: 10);
+
     private static (int Code, string Output, bool Launched) Run(params string[] args)
     {
         var output = new StringWriter();
         bool launched = false;
-        int code = new LaunchCommand(Scenes).Run(args, output, TextWriter.Null, _ =>
+        int code = new LaunchCommand(Scenes, Counts).Run(args, output, TextWriter.Null, _ =>
         {
             launched = true;
             return 0;
@@ -38,12 +40,12 @@ public sealed class HelpTextTests
     [Fact]
     public void Help_lists_every_option_of_the_command_line_with_ranges_variables_files_and_reporting()
     {
-        var command = new LaunchCommand(Scenes);
+        var command = new LaunchCommand(Scenes, Counts);
         var (_, output, _) = Run("-h");
         var listed = output[output.IndexOf("Options:")..output.IndexOf("Environment variables:")];
 
         foreach (var name in command.OptionNames) Assert.Contains("  " + name, listed);
-        foreach (var range in new[] { "0 to 9", "0.001 to 1", "320 to 7680", "240 to 4320", "splash, startMenu, Garage" })
+        foreach (var range in new[] { "0 to 9", "0 to 4", "0 to 3", "0.001 to 1", "320 to 7680", "240 to 4320", "splash, startMenu, Garage" })
             Assert.Contains(range, listed);
         foreach (var variable in new[] { "DISPLAY", "XDG_DATA_HOME", "PEDALRUSH_CONTENT", "SDL_GAMECONTROLLERCONFIG" })
             Assert.Contains("  " + variable, output);

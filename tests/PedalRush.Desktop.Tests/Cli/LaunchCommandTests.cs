@@ -11,8 +11,8 @@ public class LaunchCommandTests : IDisposable
 
     private static readonly string[] Scenes = { "splash", "startMenu", "Garage" };
 
-    // The content of these tests: five bikes (0-4) and four riders (0-3).
-    private static ChoiceCounts? Counts() => new(5, 4);
+    // The content of these tests: five bikes (0-4), four riders (0-3) and ten racing levels (0-9).
+    private static ChoiceCounts? Counts() => new(5, 4, 10);
 
     private static string Full(string path) => Path.GetFullPath(path);
 
@@ -45,7 +45,7 @@ public class LaunchCommandTests : IDisposable
     [MemberData(nameof(GoodCommandLines))]
     public void Good_values_become_launch_options(string[] args, LaunchOptions expected)
     {
-        var outcome = new LaunchCommand(Scenes).Parse(args);
+        var outcome = new LaunchCommand(Scenes, Counts).Parse(args);
 
         Assert.Null(outcome.Error);
         var actual = outcome.Options!;
@@ -53,10 +53,22 @@ public class LaunchCommandTests : IDisposable
         Assert.Equal(expected with { Screenshots = [] }, actual with { Screenshots = [] });
     }
 
+    [Theory]
+    [InlineData(3, "2", true, "")]
+    [InlineData(3, "3", false, "--level: \"3\" is not a level number (0 to 2)")] // the content's count bounds it
+    [InlineData(null, "57", true, "")] // content that cannot be read: the racing scene says it lacks the level
+    public void The_level_number_is_bounded_by_the_contents_level_count(int? count, string level, bool accepted, string error)
+    {
+        var outcome = new LaunchCommand(Scenes, () => count is { } n ? new ChoiceCounts(5, 4, n) : null).Parse(["--level", level]);
+
+        Assert.Equal(accepted, outcome.Options != null);
+        Assert.Equal(accepted ? null : error, outcome.Error);
+    }
+
     [Fact]
     public void No_arguments_open_a_window_on_the_splash_with_the_player_data_folder()
     {
-        var options = new LaunchCommand(Scenes).Parse(Array.Empty<string>()).Options!;
+        var options = new LaunchCommand(Scenes, Counts).Parse(Array.Empty<string>()).Options!;
 
         Assert.False(options.Headless);
         Assert.Null(options.StartScene);
@@ -74,7 +86,7 @@ public class LaunchCommandTests : IDisposable
         var script = Path.Combine(folder, "menu.script");
         File.WriteAllText(script, "# open the garage\n1 click Play\n");
 
-        var options = new LaunchCommand(Scenes).Parse(new[] { "--script", script }).Options!;
+        var options = new LaunchCommand(Scenes, Counts).Parse(new[] { "--script", script }).Options!;
 
         Assert.Equal(script, options.ScriptPath);
     }
@@ -258,13 +270,16 @@ public class LaunchCommandTests : IDisposable
     }
 
     [Fact]
-    public void The_content_is_asked_for_its_counts_only_when_a_bike_or_rider_is_given()
+    public void The_content_is_asked_for_its_counts_only_when_a_level_bike_or_rider_is_given()
     {
         int asked = 0;
         var command = new LaunchCommand(Scenes, () => { asked++; return null; });
 
-        command.Parse(new[] { "--headless", "--level", "3" });
+        command.Parse(new[] { "--headless", "--start-scene", "Garage" });
         Assert.Equal(0, asked);
+        Assert.Equal(3, command.Parse(new[] { "--headless", "--level", "3" }).Options!.Level);
+        Assert.Equal(1, asked);
+        asked = 0;
         // Content that cannot be read gives no bound: the game then stops on the content's own message.
         Assert.Equal(7, command.Parse(new[] { "--bike", "7" }).Options!.Bike);
         Assert.Equal(1, asked);
@@ -274,7 +289,7 @@ public class LaunchCommandTests : IDisposable
     public void Launch_gets_the_options_and_its_exit_code_is_returned()
     {
         LaunchOptions? seen = null;
-        int code = new LaunchCommand(Scenes).Run(new[] { "--headless", "--level", "4" }, TextWriter.Null, TextWriter.Null, o =>
+        int code = new LaunchCommand(Scenes, Counts).Run(new[] { "--headless", "--level", "4" }, TextWriter.Null, TextWriter.Null, o =>
         {
             seen = o;
             return 7;

@@ -41,6 +41,21 @@ public class GameSessionTests : IDisposable
         Assert.Equal(frames, session.Engine.Time.FrameCount);
     }
 
+    [Theory]
+    [InlineData(true, null, 1)] // headless frames are always of a fixed length
+    [InlineData(true, 0.02f, 1)]
+    [InlineData(false, 0.02f, 1)] // a window with --fixed-dt
+    [InlineData(false, null, 0)] // a window on the real clock keeps the time budget
+    public void A_fixed_frame_time_loads_scenes_a_counted_number_of_steps_a_frame(bool headless, float? fixedDt, int steps)
+    {
+        var launch = new LaunchOptions { Headless = headless, FixedDt = fixedDt, DataDir = folder }.ToGameLaunch();
+        var engine = new PedalRush.Platform.Engine(PedalRush.Game.GameSetup.CreateCatalogue());
+
+        launch.Start(engine);
+
+        Assert.Equal(steps, engine.Scenes.BackgroundStepsPerFrame);
+    }
+
     [Fact]
     public void Script_quit_ends_the_run_and_what_was_stored_survives_it()
     {

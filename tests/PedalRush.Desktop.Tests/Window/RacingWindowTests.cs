@@ -14,13 +14,16 @@ public sealed class RacingWindowTests
         16 click CameraButton
         19 key-down K
         19.04 key-up K
+        75.6 key-down Escape
+        75.66 key-up Escape
         """;
 
-    private const double ExitAfter = 74.1;
+    // The finish brings an interstitial over the completion panel (at about 72 s); Escape closes it once it may.
+    private const double ExitAfter = 77.1;
 
     private static readonly (string Name, double Seconds)[] Shots =
     {
-        ("countdown", 1.5), ("behind", 14), ("orbit", 18.5), ("handlebar", 22), ("complete", 74),
+        ("countdown", 1.5), ("behind", 14), ("orbit", 18.5), ("handlebar", 22), ("complete", 77),
     };
 
     private static readonly object Gate = new();

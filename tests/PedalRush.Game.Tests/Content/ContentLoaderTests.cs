@@ -19,6 +19,9 @@ public sealed class ContentLoaderTests
         Assert.Equal(game.Riders.Count, game.Riders.Select(r => r.Name).Distinct().Count());
         Assert.All(game.Bikes.Skip(1), b => Assert.True(b.Price > 0));
         Assert.NotEmpty(game.Ads.Sequences);
+        Assert.Equal(10, game.Racing.LevelCount);
+        Assert.Equal(game.Racing.LevelCount, content.LevelsOf("racing").Count);
+        Assert.Equal(game.Racing.LevelCount, game.Racing.Rewards.Count);
 
         var track = content.Level("testtrack");
         Assert.Equal("testtrack", track.Id);
@@ -46,6 +49,15 @@ public sealed class ContentLoaderTests
     [InlineData("game.json", "links.privacy", "\"file:///etc/passwd\"", "$.links.privacy", "not an http or https address")]
     [InlineData("game.json", "bikes[0].colour", "\"#FFFFFF\"", "$.bikes[0].colour", "unknown field")]
     [InlineData("game.json", "ads.releaseMonth", "13", "$.ads.releaseMonth", "out of range")]
+    [InlineData("game.json", "ads.promotion.pictures", "[\"promo_trials\", \"promo_downhill\", \"promo_trials\"]", "$.ads.promotion.pictures", "out of range: 3 pictures but 2 cross-promotion links")]
+    [InlineData("game.json", "ads.rewards.grenades", "-1", "$.ads.rewards.grenades", "out of range")]
+    [InlineData("game.json", "racing", null, "$.racing.levelCount", "out of range: 0 is not within 1..100")]
+    [InlineData("game.json", "racing.levelCount", "0", "$.racing.levelCount", "out of range")]
+    [InlineData("game.json", "racing.rewards", "[1000, 2000]", "$.racing.rewards", "out of range: 2 rewards for 10 levels (one per level)")]
+    [InlineData("game.json", "racing.rewards[3]", "-100", "$.racing.rewards[3]", "out of range")]
+    [InlineData("game.json", "racing.openingShot.fieldOfView", "0", "$.racing.openingShot.fieldOfView", "out of range")]
+    [InlineData("game.json", "racing.openingShot", null, "$.racing.openingShot.fieldOfView", "out of range")]
+    [InlineData("game.json", "racing.goalShot.farClip", "1", "$.racing.goalShot.farClip", "out of range")]
     [InlineData("levels/testtrack.json", "start.position", null, "$.start.position", "missing field")]
     [InlineData("levels/testtrack.json", "start", "null", "$.start", "wrong type: expected an object, found null")]
     [InlineData("levels/testtrack.json", "name", "null", "$.name", "wrong type: expected a string, found null")]
@@ -192,12 +204,21 @@ public sealed class ContentLoaderTests
     [InlineData("index 10 in levels/level10.json", "levels/level10.json", "$.index", "out of range: 10 is not within 0..9")]
     [InlineData("index 0 in levels/level02.json", "levels/level02.json", "$.index", "duplicate index 0 of scene \"racing\" (also in levels/level01.json)")]
     [InlineData("delete levels", "levels", "$", "not found: no levels folder")]
+    // The count is the content's: nine levels in game.json leave level ten's file out of range, eleven miss one.
+    [InlineData("count 9", "levels/level10.json", "$.index", "out of range: 9 is not within 0..8 (the racing scene has 9 levels)")]
+    [InlineData("count 11", "levels", "$", "missing racing level 10: the racing scene needs levels 0..10, one file each")]
     public void The_racing_levels_cover_every_index_once(string change, string file, string field, string reason)
     {
         using var broken = new BrokenContent();
         string levels = Path.Combine(broken.Folder, ContentLoader.LevelsFolder);
         var words = change.Split(' ');
-        if (change == "delete levels") Directory.Delete(levels, recursive: true);
+        if (words[0] == "count")
+        {
+            int count = int.Parse(words[1], System.Globalization.CultureInfo.InvariantCulture);
+            broken.Set("game.json", "racing.levelCount", words[1]);
+            broken.Set("game.json", "racing.rewards", "[" + string.Join(", ", Enumerable.Repeat(1000, count)) + "]");
+        }
+        else if (change == "delete levels") Directory.Delete(levels, recursive: true);
         else if (words[0] == "delete") File.Delete(Path.Combine(broken.Folder, words[1]));
         else broken.Set(words[3], "index", words[1]);
 

@@ -1,3 +1,4 @@
+using PedalRush.Game.Content;
 using PedalRush.Game.level;
 using PedalRush.Game.Tests.riding;
 using PedalRush.Platform.Audio;
@@ -16,6 +17,8 @@ public sealed class GameManagerTests
         public Label Cash = null!;
         public SceneObject Pause = null!, Complete = null!, Failed = null!, TimesUp = null!, Next = null!, Congo = null!, Restart = null!, Shot = null!;
     }
+
+    private static readonly IReadOnlyList<int> ShippedRewards = ContentLibrary.FromDefaultFolder().Content.Game.Racing.Rewards;
 
     private static Level Build(int currentLevel, int storedCash = 0, int sound = 0, int levels = 10)
     {
@@ -40,6 +43,7 @@ public sealed class GameManagerTests
             l.Cash.Text = "scene text";
             m.cashEarn = l.Cash;
             m.howManyLevels = levels;
+            m.levelRewards = ShippedRewards;
             var shots = new SceneObject?[levels];
             l.Shot = scene.CreateObject("Shot");
             l.Shot.SetActive(false);

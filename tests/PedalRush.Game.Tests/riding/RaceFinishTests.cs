@@ -45,6 +45,7 @@ public sealed class RaceFinishTests
             r.Manager.levelCompleteMenu = r.Complete;
             r.Manager.levelFailedMenu = r.Failed;
             r.Manager.howManyLevels = 3;
+            r.Manager.levelRewards = [1000, 2000, 3000];
 
             r.Ranking = scene.CreateObject("Ranking").AddComponent<findPosition>();
             var route = RaceFixture.Zone(scene, "Route", RoutePoint);

@@ -40,6 +40,44 @@ public class SceneLoadingTests
         private double ms;
         public double Now() => ms;
         public double Advance() => ms += 1.0;
+        public double Advance(double by) => ms += by;
+    }
+
+    [Theory]
+    [InlineData(0.0, 1)] // steps that cost nothing
+    [InlineData(50.0, 1)] // steps far over the time budget: a busy machine
+    [InlineData(0.0, 3)]
+    [InlineData(50.0, 3)]
+    public void Counted_steps_finish_a_load_on_the_same_frame_however_long_each_step_takes(double msPerStep, int stepsPerFrame)
+    {
+        var clock = new FakeClock();
+        var catalogue = new SceneCatalogue();
+        catalogue.Add("first", new SceneBuilder(scene => scene.CreateObject("FirstThing")));
+        catalogue.Add("second", new SceneBuilder(scene => Build(scene, 12, () => clock.Advance(msPerStep))));
+        var engine = new Engine(catalogue);
+        engine.Scenes.ClockMs = clock.Now;
+        engine.Scenes.BackgroundStepsPerFrame = stepsPerFrame;
+        engine.Scenes.LoadImmediately(0);
+        var op = engine.Scenes.LoadSceneAsync("second")!;
+
+        int frames = 0;
+        while (!op.IsDone && frames < 100)
+        {
+            engine.Step(1);
+            frames++;
+        }
+
+        // 12 steps and the builder's end, a frame's steps at a time; the switch comes in the frame the build ends.
+        Assert.Equal((12 + 1 + stepsPerFrame - 1) / stepsPerFrame, frames);
+        Assert.Equal("second", engine.Scenes.ActiveScene!.Name);
+    }
+
+    [Fact]
+    public void A_negative_step_count_is_refused()
+    {
+        var engine = new Engine(new SceneCatalogue());
+        Assert.Throws<ArgumentOutOfRangeException>(() => engine.Scenes.BackgroundStepsPerFrame = -1);
+        Assert.Equal(0, engine.Scenes.BackgroundStepsPerFrame);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Numerics;
 using PedalRush.Game.Content;
 using PedalRush.Game.core;
 using PedalRush.Game.level;
@@ -22,9 +21,6 @@ public sealed class FreeRideSceneBuilder : ISceneBuilder
     public const string LevelScene = SceneNames.FreeRide;
 
     private readonly ContentLibrary content;
-
-    /// <summary>The free-ride scene from the shipped content.</summary>
-    public FreeRideSceneBuilder() : this(ContentLibrary.FromDefaultFolder()) { }
 
     /// <summary>The free-ride scene from <paramref name="content"/>.</summary>
     public FreeRideSceneBuilder(ContentLibrary content) => this.content = content;
@@ -50,22 +46,10 @@ public sealed class FreeRideSceneBuilder : ISceneBuilder
         parts.Clock.freeMode = true;
         yield return 0.4f;
 
-        var shared = parts.Shared();
-        var built = new RacingLevelBuilder(scene, shared).Build(park, slot, Vector3.Zero);
+        var built = new RacingLevelBuilder(scene, parts.Shared()).Build(park, slot);
         yield return 0.9f;
 
-        var starts = new SceneObject?[slot + 1];
-        var items = new SceneObject?[slot + 1];
-        var shots = new SceneObject?[slot + 1];
-        for (int i = 0; i < slot; i++)
-        {
-            starts[i] = scene.CreateObject("UnusedStart" + (i + 1));
-            items[i] = scene.CreateObject("UnusedItems" + (i + 1));
-        }
-        starts[slot] = built.Start;
-        items[slot] = built.Items;
-        shots[slot] = built.FirstShot;
-        parts.Place(starts, items, shots);
+        parts.Place(slot + 1, slot, built);
         yield return 1f;
     }
 }

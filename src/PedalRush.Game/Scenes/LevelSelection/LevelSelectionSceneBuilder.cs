@@ -17,9 +17,6 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
     /// <summary>Heading of the screen.</summary>
     public const string TitleText = "SELECT A LEVEL";
 
-    /// <summary>Number of level buttons: one per racing level, which the content must cover.</summary>
-    public const int Levels = GameLevels.Count;
-
     /// <summary>Scene a level button's overlay loads.</summary>
     public const string PlayTarget = SceneNames.Garage;
 
@@ -37,11 +34,14 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
     public IEnumerable<float> Build(Scene scene)
     {
         // A level beyond the racing levels on file stays locked whatever its flag says: there is nothing to ride.
-        int playable = Math.Min(Levels, library.Content.LevelsOf(SceneNames.Racing).Count);
+        // One button per racing level of the content (racing.levelCount), which the level files cover.
+        int levels = library.Content.Game.Racing.LevelCount;
+        int playable = Math.Min(levels, library.Content.LevelsOf(SceneNames.Racing).Count);
         SceneAudio.Add(scene);
         var canvas = FrontEndUi.Canvas(scene);
         FrontEndUi.Scenery(canvas);
         PanelBuilder.Label(canvas, "Title", TitleText, 72f, new Vector2(0.5f, 0.13f), Vector2.Zero, new Vector2(1000f, 90f), FrontEndUi.Orange);
+        Ads.AdsSceneParts.AddManagers(scene, library.Content.Game.Ads);
         var manager = scene.CreateObject("LevelLockManager").AddComponent<LevelLockManager>();
         yield return 0.3f;
 
@@ -51,14 +51,14 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
         var row = area.CreateChild("Levels");
         var rowRect = row.AddComponent<UiRect>();
         float stride = ButtonSize + Gap;
-        float rowWidth = Levels * stride + Gap;
+        float rowWidth = levels * stride + Gap;
         rowRect.AnchorMin = new Vector2(0f, 0f);
         rowRect.AnchorMax = new Vector2(0f, 1f);
         rowRect.SizeDelta = new Vector2(rowWidth, 0f);
         scroll.Content = rowRect;
 
         var locked = new SceneObject[Math.Max(0, playable - 1)];
-        for (int i = 0; i < Levels; i++)
+        for (int i = 0; i < levels; i++)
         {
             int index = i;
             var button = LevelButton(row, i, new Vector2(Gap + stride * i + ButtonSize / 2f, 0f), () => manager.startLevel(index));

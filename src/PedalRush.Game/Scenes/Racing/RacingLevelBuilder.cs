@@ -65,14 +65,14 @@ internal sealed class RacingLevelBuilder
         this.shared = shared;
     }
 
-    public RaceLevel Build(LevelRecord level, int slot, Vector3 offset)
+    /// <summary>Builds <paramref name="level"/> where its file puts it, named for placement slot <paramref name="slot"/>.</summary>
+    public RaceLevel Build(LevelRecord level, int slot)
     {
         var items = scene.CreateObject($"Level{slot + 1}Items");
-        items.Transform.LocalPosition = offset;
         var world = LevelWorldBuilder.Build(scene, items, level);
 
         var start = scene.CreateObject($"Level{slot + 1}Start");
-        start.Transform.LocalPosition = offset + level.Start.Position;
+        start.Transform.LocalPosition = level.Start.Position;
         start.Transform.LocalRotation = Look.Heading(level.Start.Heading);
 
         var riders = new List<Transform> { shared.Player };
@@ -100,8 +100,8 @@ internal sealed class RacingLevelBuilder
         for (int i = 0; i < level.Coins.Count; i++) CoinChain(items, level.Coins[i], i);
         for (int i = 0; i < level.StuntTriggers.Count; i++) StuntTrigger(items, level.StuntTriggers[i], i);
         for (int i = 0; i < level.TurnTriggers.Count; i++) TurnTrigger(items, level.TurnTriggers[i], i);
-        var first = OpeningShots(items, level, offset);
-        Minimap(items, level, offset, checkpoints, opponentBikes);
+        var first = OpeningShots(items, level);
+        Minimap(items, level, checkpoints, opponentBikes);
         return new RaceLevel { Items = items, Start = start, FirstShot = first, Ranking = ranking };
     }
 
@@ -184,7 +184,8 @@ internal sealed class RacingLevelBuilder
         camera.AddComponent<CameraRotate>().speed = GoalShotTurn;
         var lens = SceneParts.Child(camera, "Lens", record.Camera - record.Fireworks);
         lens.Transform.LocalRotation = Look.Towards(new Vector3(0f, 4f, 0f) - (record.Camera - record.Fireworks), Vector3.UnitY);
-        lens.Add(new Camera { FieldOfView = 60f, FarClip = 400f, Depth = ShotDepth - 5f, BackgroundColor = level.Environment.Sky });
+        var goalLens = shared.Game.Racing.GoalShot;
+        lens.Add(new Camera { FieldOfView = goalLens.FieldOfView, FarClip = goalLens.FarClip, Depth = ShotDepth - 5f, BackgroundColor = level.Environment.Sky });
         var manager = goal.AddComponent<DestinationManager>();
         manager.fireWorks = fireworks;
         manager.DestinationCamra = camera;
@@ -247,15 +248,16 @@ internal sealed class RacingLevelBuilder
         t.turnDuration = record.Duration;
     }
 
-    private SceneObject? OpeningShots(SceneObject items, LevelRecord level, Vector3 offset)
+    private SceneObject? OpeningShots(SceneObject items, LevelRecord level)
     {
         SceneObject? first = null;
         actionCamera? previous = null;
+        var lens = shared.Game.Racing.OpeningShot;
         for (int i = 0; i < level.OpeningShots.Count; i++)
         {
             var record = level.OpeningShots[i];
             var obj = SceneParts.Child(items, "OpeningShot" + (i + 1), record.Position);
-            obj.Add(new Camera { FieldOfView = 60f, FarClip = 400f, Depth = ShotDepth, BackgroundColor = level.Environment.Sky });
+            obj.Add(new Camera { FieldOfView = lens.FieldOfView, FarClip = lens.FarClip, Depth = ShotDepth, BackgroundColor = level.Environment.Sky });
             var shot = obj.AddComponent<actionCamera>();
             shot.counterText = shared.Countdown;
             shot.myCounter = CountdownPictures[Math.Min(i + 1, CountdownPictures.Length - 1)];
@@ -263,9 +265,9 @@ internal sealed class RacingLevelBuilder
             // The camera drifts a fifth of the way towards what it looks at.
             obj.Add(new OpeningShot
             {
-                From = offset + record.Position,
-                To = offset + Vector3.Lerp(record.Position, record.LookAt, 0.2f),
-                LookAt = offset + record.LookAt,
+                From = record.Position,
+                To = Vector3.Lerp(record.Position, record.LookAt, 0.2f),
+                LookAt = record.LookAt,
                 Duration = record.Duration,
                 Beep = shared.CountdownBeep,
             });
@@ -277,7 +279,7 @@ internal sealed class RacingLevelBuilder
         return first;
     }
 
-    private void Minimap(SceneObject items, LevelRecord level, Vector3 offset, List<SceneObject> checkpoints, List<Transform> opponents)
+    private void Minimap(SceneObject items, LevelRecord level, List<SceneObject> checkpoints, List<Transform> opponents)
     {
         var canvas = items.CreateChild("MinimapCanvas");
         canvas.AddComponent<Canvas>();
@@ -287,10 +289,9 @@ internal sealed class RacingLevelBuilder
         Vector2 min = new(float.MaxValue), max = new(float.MinValue);
         foreach (var p in level.Road.Points)
         {
-            var w = offset + p;
-            min = Vector2.Min(min, new Vector2(w.X, w.Z));
-            max = Vector2.Max(max, new Vector2(w.X, w.Z));
-            map.Road.Add(w);
+            min = Vector2.Min(min, new Vector2(p.X, p.Z));
+            max = Vector2.Max(max, new Vector2(p.X, p.Z));
+            map.Road.Add(p);
         }
         map.WorldCentre = (min + max) * 0.5f;
         map.WorldSpan = MathF.Max(max.X - min.X, max.Y - min.Y) * 1.15f + 10f;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using PedalRush.Game.Content;
 using PedalRush.Game.core;
 using PedalRush.Game.level;
@@ -13,41 +12,35 @@ using PedalRush.Platform.Ui;
 namespace PedalRush.Game.Scenes;
 
 /// <summary>
-/// The racing scene (build index 6): every racing level of <c>content/levels</c> under its own content
-/// root, the player's bikes and riders, the level manager with its clock, bike set-up and placement,
-/// the HUD and the result panels. The placement keeps the chosen level and destroys the others.
+/// The racing scene (build index 6): the chosen racing level of the content under its own content root, the
+/// player's bikes and riders, the level manager with its clock, bike set-up and placement, the HUD and the
+/// result panels. The placement gets a stand-in for every level not chosen, and destroys the stand-ins.
 /// </summary>
 public sealed class RacingSceneBuilder : ISceneBuilder
 {
     /// <summary>The scene whose levels it plays.</summary>
     public const string LevelScene = SceneNames.Racing;
 
-    /// <summary>Metres between two levels' content while the scene is being arranged, so they never meet.</summary>
-    public const float LevelSpacing = 2000f;
-
     /// <summary>Seconds left when the clock starts ticking.</summary>
     public const float TickSoundStartAt = 10f;
 
     private readonly ContentLibrary content;
 
-    /// <summary>The racing scene from the shipped content.</summary>
-    public RacingSceneBuilder() : this(ContentLibrary.FromDefaultFolder()) { }
-
     /// <summary>The racing scene from <paramref name="content"/>.</summary>
     public RacingSceneBuilder(ContentLibrary content) => this.content = content;
 
-    /// <summary>Builds managers and bikes, the HUD, then one level at a time.</summary>
+    /// <summary>Builds managers and bikes, the HUD, then the chosen level.</summary>
     public IEnumerable<float> Build(Scene scene)
     {
         var all = content.Content;
         var game = all.Game;
         var levels = all.LevelsOf(LevelScene);
         int current = PlayerPositionManager.currentLevel;
-        var shown = current >= 0 && current < levels.Count ? levels[current] : null;
-        var atlas = Atlas(levels);
+        var shown = current >= 0 && current < game.Racing.LevelCount ? all.LevelOf(LevelScene, current) : null;
+        var atlas = Atlas(levels, game.Racing.LevelCount);
 
         var parts = RideSceneParts.Begin(scene, game);
-        parts.Manager.howManyLevels = levels.Count;
+        parts.Manager.howManyLevels = game.Racing.LevelCount;
         foreach (var p in parts.Players) p.model!.AddComponent<myPosition>().numbers = RacingLevelBuilder.PlacePictures;
         yield return 0.2f;
 
@@ -66,35 +59,24 @@ public sealed class RacingSceneBuilder : ISceneBuilder
         clock.tickSound = tick;
         yield return 0.4f;
 
-        var shared = parts.Shared();
-        var builder = new RacingLevelBuilder(scene, shared);
-        var starts = new SceneObject?[levels.Count];
-        var items = new SceneObject?[levels.Count];
-        var shots = new SceneObject?[levels.Count];
-        for (int i = 0; i < levels.Count; i++)
-        {
-            // The chosen level is built where its file puts it; the others wait far off until the placement removes them.
-            var offset = new Vector3((i - Math.Max(0, current)) * LevelSpacing, 0f, 0f);
-            var built = builder.Build(levels[i], i, offset);
-            // PERF: the other levels wait hidden, so the race's first frames neither wake nor draw them.
-            if (i != current) built.Items.SetActive(false);
-            starts[i] = built.Start;
-            items[i] = built.Items;
-            shots[i] = built.FirstShot;
-            yield return 0.4f + 0.55f * (i + 1) / levels.Count;
-        }
-        parts.Place(starts, items, shots);
+        // Only the chosen level is built; the placement gets a stand-in marker and content root for each other one.
+        var built = shown != null ? new RacingLevelBuilder(scene, parts.Shared()).Build(shown, current) : null;
+        yield return 0.9f;
+
+        parts.Place(game.Racing.LevelCount, current, built);
         yield return 1f;
     }
 
-    /// <summary>The level-data asset of the racing levels: their times and objectives by index.</summary>
-    public static gameAtlas Atlas(IReadOnlyList<LevelRecord> levels)
+    /// <summary>The level-data asset of <paramref name="count"/> racing levels: their times and objectives by level index.</summary>
+    public static gameAtlas Atlas(IReadOnlyList<LevelRecord> levels, int count)
     {
-        var atlas = new gameAtlas { levelTimes = new int[levels.Count], levelObjectives = new string[levels.Count] };
-        for (int i = 0; i < levels.Count; i++)
+        var atlas = new gameAtlas { levelTimes = new int[count], levelObjectives = new string[count] };
+        Array.Fill(atlas.levelObjectives, "");
+        foreach (var level in levels)
         {
-            atlas.levelTimes[i] = levels[i].Time;
-            atlas.levelObjectives[i] = levels[i].Objective;
+            if (level.Index < 0 || level.Index >= count) continue;
+            atlas.levelTimes[level.Index] = level.Time;
+            atlas.levelObjectives[level.Index] = level.Objective;
         }
         return atlas;
     }

@@ -45,6 +45,7 @@ internal sealed class RideSceneParts
     public static RideSceneParts Begin(Scene scene, GameRecord game)
     {
         var parts = new RideSceneParts(scene, game);
+        Ads.AdsSceneParts.AddManagers(scene, game.Ads);
         var managers = scene.CreateObject("GameManager");
         var manager = managers.AddComponent<GameManager>();
         var music = managers.AddComponent<AudioSource>();
@@ -63,6 +64,7 @@ internal sealed class RideSceneParts
         });
         parts.Managers = managers;
         parts.Manager = manager;
+        manager.levelRewards = game.Racing.Rewards;
 
         parts.Players = PlayerBikes.Build(scene, scene.CreateObject("PlayerBikes"), game);
         int chosen = Math.Clamp(TruckSwitchManager.SELECTED_TRUCK, 0, parts.Players.Length - 1);
@@ -121,8 +123,32 @@ internal sealed class RideSceneParts
         CountdownBeep = Hud.CountdownBeep, RidingControls = Hud.Controls, RidingCamera = Rig.Owner, Strength = Strength,
     };
 
-    /// <summary>The level manager's camera chains and the placement over the levels' start markers and content roots.</summary>
-    public void Place(SceneObject?[] starts, SceneObject?[] items, SceneObject?[] shots)
+    /// <summary>
+    /// The level manager's camera chains and the placement over <paramref name="count"/> levels' start markers and
+    /// content roots: <paramref name="built"/> in <paramref name="slot"/>, an empty stand-in in every other slot
+    /// (named "UnusedStartN" and "UnusedItemsN"), which the placement destroys as it would an unchosen level.
+    /// </summary>
+    public void Place(int count, int slot, RaceLevel? built)
+    {
+        var starts = new SceneObject?[count];
+        var items = new SceneObject?[count];
+        var shots = new SceneObject?[count];
+        for (int i = 0; i < count; i++)
+        {
+            if (i == slot && built != null)
+            {
+                starts[i] = built.Start;
+                items[i] = built.Items;
+                shots[i] = built.FirstShot;
+                continue;
+            }
+            starts[i] = scene.CreateObject("UnusedStart" + (i + 1));
+            items[i] = scene.CreateObject("UnusedItems" + (i + 1));
+        }
+        Place(starts, items, shots);
+    }
+
+    private void Place(SceneObject?[] starts, SceneObject?[] items, SceneObject?[] shots)
     {
         Manager.allStartingCameras = shots;
         Manager.environment = scene.CreateObject("Environment");

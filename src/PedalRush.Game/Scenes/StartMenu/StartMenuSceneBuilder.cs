@@ -59,6 +59,7 @@ public sealed class StartMenuSceneBuilder : ISceneBuilder
         // Settings, rating and no-network take the main panel's place while they are up.
         foreach (var modal in new[] { main.SettingPanel, rating, connection.NonetworkPanel })
             modal.AddComponent<CoversPanel>().Covered = main.CurrentPanel;
+        Ads.AdsMenuPanels.Add(scene, canvas, game, main.CurrentPanel, main.SettingPanel);
         var exit = panels.ExitPanel();
         main.Exitpanel = exit;
         social.exitPanal = exit;

@@ -33,12 +33,7 @@ public sealed class TestTrackScene : ISceneBuilder
 
     private readonly ContentLibrary content;
 
-    /// <summary>A track from the shipped content whose player rides with the on-screen buttons (true) or the touch axes and keys (false).</summary>
-    public TestTrackScene(bool buttonMode = true) : this(ContentLibrary.FromDefaultFolder(), buttonMode)
-    {
-    }
-
-    /// <summary>A track from <paramref name="content"/>.</summary>
+    /// <summary>A track from <paramref name="content"/> whose player rides with the on-screen buttons (true) or the touch axes and keys (false).</summary>
     public TestTrackScene(ContentLibrary content, bool buttonMode = true)
     {
         this.content = content;

@@ -1,63 +1,43 @@
+using PedalRush.Game.Content;
 using PedalRush.Game.core;
 using PedalRush.Game.level;
-using PedalRush.Game.riding;
 using PedalRush.Game.riding.Autopilot;
 using PedalRush.Platform;
 using PedalRush.Platform.Scenes;
-using PedalRush.Platform.Services;
 using PedalRush.Platform.Storage;
 
 namespace PedalRush.Game.Tests.Scenes.Racing;
 
 /// <summary>
-/// The whole game headless, entering a racing level through the loading scene as "next level" does,
-/// stepped at a fixed 0.02 s: what a player would see and what the store holds afterwards.
+/// The game's <see cref="HeadlessRace"/> (through the loading scene, a fixed 0.02 s) with the tests' checks:
+/// what a player would see and what the store holds afterwards.
 /// </summary>
 internal sealed class RaceRun
 {
-    public const float Dt = 0.02f;
+    public const float Dt = HeadlessRace.Dt;
 
-    public readonly Engine Engine;
-    public readonly PreferenceStore Store;
-    public RideAutopilot? Bot;
+    public readonly HeadlessRace Race;
 
-    public RaceRun(int level, int difficulty = 0, bool autopilot = true, int bike = 0, int rider = 0)
-    {
-        CrossSceneState.ResetForNewLaunch();
-        var log = new DebugLog();
-        Store = PreferenceStore.InMemory(log);
-        Store.SetInt(PrefKeys.Difficulty, difficulty);
-        Engine = GameSetup.CreateEngine(log, Store);
-        PlayerPositionManager.currentLevel = level;
-        TruckSwitchManager.SELECTED_TRUCK = bike;
-        TruckSwitchManager.SELECTED_HUMAN = rider;
-        if (autopilot) Bot = RideAutopilot.Attach(Engine);
-        Engine.Scenes.LoadImmediately(SceneNames.FirstGameplayIndex); // "loading", which opens the racing scene
-    }
+    public RaceRun(int level, int difficulty = 0, bool autopilot = true, int bike = 0, int rider = 0, ContentLibrary? content = null) =>
+        Race = new HeadlessRace(level, difficulty, autopilot, bike, rider, content: content);
 
-    public string Scene => Engine.Scenes.ActiveScene?.Name ?? "";
+    public Engine Engine => Race.Engine;
+
+    public PreferenceStore Store => Race.Store;
+
+    public RideAutopilot? Bot => Race.Bot;
+
+    public string Scene => Race.Scene;
 
     /// <summary>This game's level manager (not one an earlier test's engine left behind).</summary>
-    public GameManager? Manager => GameManager.instance is { } m && m.IsAlive && m.Engine == Engine ? m : null;
+    public GameManager? Manager => Race.Manager;
 
-    public void Frames(int count)
-    {
-        for (int i = 0; i < count; i++) Engine.Frame(Dt);
-    }
+    public void Frames(int count) => Race.Frames(count);
 
-    public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / Dt));
+    public void Seconds(float seconds) => Race.Seconds(seconds);
 
     /// <summary>Runs until <paramref name="until"/> holds or <paramref name="maxSeconds"/> of frames have run; the seconds it took.</summary>
-    public float RunUntil(Func<bool> until, float maxSeconds)
-    {
-        int max = (int)(maxSeconds / Dt);
-        for (int i = 0; i < max; i++)
-        {
-            if (until()) return i * Dt;
-            Engine.Frame(Dt);
-        }
-        return float.PositiveInfinity;
-    }
+    public float RunUntil(Func<bool> until, float maxSeconds) => Race.RunUntil(until, maxSeconds);
 
     /// <summary>Runs until the racing scene is up.</summary>
     public void UntilRacing()

@@ -19,7 +19,7 @@ public sealed class RacingSceneTests
     private const float RaceStart = 7f;
 
     [Fact]
-    public void Level_three_is_placed_after_a_fifth_of_a_second_and_the_other_levels_are_destroyed()
+    public void Only_level_three_is_built_and_placed_after_a_fifth_of_a_second_and_the_stand_ins_are_destroyed()
     {
         var run = new RaceRun(level: 2, autopilot: false);
         run.UntilRacing();
@@ -29,8 +29,22 @@ public sealed class RacingSceneTests
         Assert.True(placement.blockOut!.ActiveSelf);
         var bike = TruckSwitchManager.instance!.currentCycle!;
         Assert.False(bike.ActiveSelf);
-        // Until then only the chosen level's content is out: the others neither run nor draw.
-        for (int i = 0; i < items.Length; i++) Assert.Equal(i == 2, items[i]!.ActiveInHierarchy);
+        // Only the chosen level is built: every other slot holds an empty stand-in the placement destroys.
+        for (int i = 0; i < items.Length; i++)
+        {
+            Assert.Equal(i == 2 ? "Level3Items" : $"UnusedItems{i + 1}", items[i]!.Name);
+            Assert.Equal(i == 2 ? "Level3Start" : $"UnusedStart{i + 1}", markers[i]!.Name);
+            if (i != 2) Assert.True(items[i]!.Children.Count == 0 && items[i]!.Components.Count == 0, $"slot {i + 1} holds content");
+        }
+        Assert.Equal(10, items.Length);
+        Assert.Single(run.Engine.FindObjectsOfType<findPosition>());
+        var levelRoots = new List<string>();
+        run.Engine.VisitAll(o =>
+        {
+            if (o.Name.StartsWith("Level", StringComparison.Ordinal) && (o.Name.EndsWith("Items", StringComparison.Ordinal) || o.Name.EndsWith("Start", StringComparison.Ordinal)))
+                levelRoots.Add(o.Name);
+        });
+        Assert.Equal(["Level3Items", "Level3Start"], levelRoots.Order());
 
         run.Seconds(0.26f);
         Assert.True(placement.Placed);
@@ -120,6 +134,9 @@ public sealed class RacingSceneTests
         Assert.Equal(at, bike.Transform.Position);
         Assert.Equal(rival, opponent.Transform.Position);
         Assert.True(run.Engine.Find("Canvas/PausePanel")!.ActiveInHierarchy);
+        CloseTheInterstitial(run, () => Press(run, Key.Enter));
+        Assert.True(manager.IsPaused);
+        Assert.Equal(clock, TimeManager.maxTime);
 
         // The pause panel's first button has the focus: Enter presses it.
         Press(run, Key.Enter);
@@ -137,6 +154,9 @@ public sealed class RacingSceneTests
         run.Seconds(RaceStart + 0.5f);
         Pad(run, GamepadBinding.Start);
         Assert.True(run.Manager!.IsPaused);
+        run.Seconds(3.1f);
+        CloseTheInterstitial(run, () => Pad(run, GamepadBinding.Start));
+        Assert.True(run.Manager.IsPaused);
         Pad(run, GamepadBinding.Start);
         Assert.False(run.Manager.IsPaused);
         Assert.Equal(1f, run.Engine.Time.TimeScale);
@@ -205,6 +225,22 @@ public sealed class RacingSceneTests
         run.Seconds(0.5f);
         Assert.True(run.Engine.Find("Level2Items")!.ActiveInHierarchy);
         Assert.Equal(1f, run.Engine.Time.TimeScale);
+    }
+
+    // Pausing asks for an interstitial: one that came up is closed with the same key once it may be, and the key is
+    // let go before the game hears keys again.
+    private static void CloseTheInterstitial(RaceRun run, Action close)
+    {
+        var screen = PedalRush.Platform.Ads.AdNetworks.Of(run.Engine).Screen;
+        if (!screen.IsShowing) return;
+        Assert.True(screen.CanClose);
+        close();
+        Assert.False(screen.IsShowing);
+        for (int i = 0; i < 2; i++)
+        {
+            run.Engine.Input.NewFrame();
+            run.Engine.Frame(RaceRun.Dt);
+        }
     }
 
     private static void Press(RaceRun run, Key key) => Tap(run, down => run.Engine.Input.SetKey(key, down));

@@ -1,3 +1,4 @@
+using PedalRush.Game.Content;
 using PedalRush.Game.riding;
 using PedalRush.Game.riding.Autopilot;
 using PedalRush.Game.Scenes.TestTrack;
@@ -18,7 +19,7 @@ internal sealed class TestTrackRig
     public TestTrackRig(bool buttonMode = true)
     {
         var catalogue = new SceneCatalogue();
-        catalogue.Add(TestTrackScene.SceneName, new TestTrackScene(buttonMode));
+        catalogue.Add(TestTrackScene.SceneName, new TestTrackScene(ContentLibrary.FromDefaultFolder(), buttonMode));
         Engine = new Engine(catalogue);
         _ = new UiEventSystem(Engine);
         Engine.Scenes.LoadImmediately(0);

@@ -20,8 +20,8 @@ public sealed class StoreScene : ISceneBuilder
 
     private readonly ContentLibrary library;
 
-    /// <summary>A store scene selling what <paramref name="content"/> lists (the shipped content when null).</summary>
-    public StoreScene(ContentLibrary? content = null) => library = content ?? ContentLibrary.FromDefaultFolder();
+    /// <summary>A store scene selling what <paramref name="content"/> lists.</summary>
+    public StoreScene(ContentLibrary content) => library = content;
 
     public IEnumerable<float> Build(Scene scene)
     {

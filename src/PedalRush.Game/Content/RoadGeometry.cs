@@ -1,20 +1,26 @@
 using System.Numerics;
 
-namespace PedalRush.Game.Tests.Levels;
+namespace PedalRush.Game.Content;
 
-/// <summary>A road's centreline on the ground plane: its length, and where along it and how far off it a point lies.</summary>
-internal sealed class RoadGeometry
+/// <summary>
+/// A road's centreline on the ground plane: its length, and where along it and how far off it a point lies. The one
+/// reading of a level's road for the level checks, the tests and the levels table.
+/// </summary>
+public sealed class RoadGeometry
 {
     private readonly IReadOnlyList<Vector3> points;
 
     public RoadGeometry(IReadOnlyList<Vector3> points)
     {
+        ArgumentNullException.ThrowIfNull(points);
         this.points = points;
         Length = LengthOf(points);
     }
 
+    /// <summary>Metres along the centreline, end to end.</summary>
     public float Length { get; }
 
+    /// <summary>Metres along <paramref name="points"/> on the ground plane.</summary>
     public static float LengthOf(IReadOnlyList<Vector3> points)
     {
         float length = 0f;
