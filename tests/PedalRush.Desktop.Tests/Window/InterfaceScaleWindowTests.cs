@@ -93,12 +93,21 @@ public sealed class InterfaceScaleWindowTests : IDisposable
     public void A_race_from_the_splash_to_its_end_panel_keeps_its_text_in_its_box_at_150_percent()
     {
         var script = Path.Combine(folder, "race.script");
-        File.WriteAllText(script, "20 click PauseButton\n20.5 click ResumeButton\n");
+        // The pause brings a test interstitial, closable after 3 s; so does the finish, over the completion panel.
+        File.WriteAllText(script, """
+            20 click PauseButton
+            23.6 key-down Escape
+            23.66 key-up Escape
+            24 click ResumeButton
+            80 key-down Escape
+            80.06 key-up Escape
+            """);
 
         var (code, output, error) = GameWindow.Run(display, Data(150), "--start-scene", "racing", "--level", "0", "--autopilot", "--fixed-dt", "0.02",
-            "--mute", "--script", script, "--exit-after", "76");
+            "--mute", "--script", script, "--exit-after", "82");
 
         AssertEveryTextFits(code, output, error);
+        Assert.DoesNotContain("no shown widget", output);
     }
 
     [WindowTheory]
