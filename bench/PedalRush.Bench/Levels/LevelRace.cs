@@ -28,7 +28,7 @@ internal sealed record LevelRaceResult(
 
 /// <summary>
 /// Rides one racing level headless at a fixed 0.02 s with the autopilot on the player's bike, entered
-/// through the loading scene as the game does, and times everyone from the race start to the finish
+/// through the loading scene as the game does (plain, or riding as an expert: racing line and boost), and times everyone from the race start to the finish
 /// line. After the level's end the race runs on (unfrozen) until the opponents are in too.
 /// </summary>
 internal static class LevelRace
@@ -36,9 +36,10 @@ internal static class LevelRace
     private const float Dt = HeadlessRace.Dt;
     private const float AfterEnd = 90f;
 
-    public static LevelRaceResult Ride(LevelRecord level, int difficulty)
+    public static LevelRaceResult Ride(LevelRecord level, int difficulty, bool expert = false)
     {
         var race = new HeadlessRace(level.Index, difficulty);
+        race.Bot!.Expert = expert;
         var engine = race.Engine;
         var store = race.Store;
         // Up to the race start: the clock runs once the opening shots are over.

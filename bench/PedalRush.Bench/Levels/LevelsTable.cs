@@ -6,10 +6,11 @@ using PedalRush.Game.level;
 namespace PedalRush.Bench.Levels;
 
 /// <summary>
-/// The "levels" command: rides every racing level with the autopilot on easy, medium and hard and
-/// prints a table of the clock, everyone's time, the coins taken and the outcome, then whether the
-/// levels hold their targets (medium won with 10–35 % of the clock left and the nearest rival within
-/// 15 %, every easy race won, at least one hard race lost to a rival).
+/// The "levels" command: rides every racing level with the autopilot on easy, medium and hard, plain
+/// (no boost) and as an expert (racing line, boost on straights), and prints a table of the clock,
+/// everyone's time, the coins taken and the outcomes, then whether the levels hold their targets
+/// (medium won with 10–35 % of the clock left and the nearest rival within 15 %, every easy race won,
+/// every hard race lost to a rival by the plain autopilot and won by the expert by 0–8 %).
 /// Options: <c>--level N</c> (1-based, repeatable), <c>--difficulty easy|medium|hard</c>, <c>--out FILE</c>, and
 /// <c>--readme README.md</c>, which writes the whole table between the README's markers.
 /// </summary>
@@ -76,9 +77,10 @@ internal static class LevelsTable
     {
         var levels = ContentLibrary.FromDefaultFolder().Content.LevelsOf("racing");
         var results = new List<LevelRaceResult>();
+        var experts = new List<LevelRaceResult>();
         var table = new StringBuilder();
-        table.Append("| level | difficulty | clock | autopilot | opponents | coins | outcome | clock left | nearest rival |\n");
-        table.Append("|---|---|---|---|---|---|---|---|---|\n");
+        table.Append("| level | difficulty | clock | autopilot | opponents | coins | outcome | clock left | nearest rival | expert |\n");
+        table.Append("|---|---|---|---|---|---|---|---|---|---|\n");
         progress.Write(table);
         foreach (var level in levels)
         {
@@ -87,13 +89,15 @@ internal static class LevelsTable
             {
                 if (onlyDifficulties.Count > 0 && !onlyDifficulties.Contains(d)) continue;
                 var r = LevelRace.Ride(level, d);
+                var e = LevelRace.Ride(level, d, expert: true);
                 results.Add(r);
-                string row = Row(r);
+                experts.Add(e);
+                string row = Row(r, e);
                 table.Append(row).Append('\n');
                 progress.WriteLine(row);
             }
         }
-        string verdict = Verdict(results);
+        string verdict = Verdict(results, experts);
         table.Append('\n').Append(verdict);
         progress.WriteLine();
         progress.Write(verdict);
@@ -122,20 +126,21 @@ internal static class LevelsTable
         return true;
     }
 
-    private static string Row(LevelRaceResult r)
+    private static string Row(LevelRaceResult r, LevelRaceResult e)
     {
         var rivals = new StringBuilder();
         foreach (var t in r.OpponentTimes) rivals.Append(rivals.Length == 0 ? "" : ", ").Append(Seconds(t));
         return string.Create(CultureInfo.InvariantCulture,
-            $"| {r.Level + 1} {r.Name} | {Difficulties[r.Difficulty]} | {r.Clock} s | {Seconds(r.AutopilotTime)} | {rivals} | {r.Coins} | {Outcome(r.Outcome)} | {Percent(r.ClockLeft)} | {Percent(r.NearestRatio - 1f, signed: true)} |");
+            $"| {r.Level + 1} {r.Name} | {Difficulties[r.Difficulty]} | {r.Clock} s | {Seconds(r.AutopilotTime)} | {rivals} | {r.Coins} | {Outcome(r.Outcome)} | {Percent(r.ClockLeft)} | {Percent(r.NearestRatio - 1f, signed: true)} | {Seconds(e.AutopilotTime)}, {Outcome(e.Outcome)}, {Percent(e.NearestRatio - 1f, signed: true)} |");
     }
 
-    private static string Verdict(List<LevelRaceResult> results)
+    private static string Verdict(List<LevelRaceResult> results, List<LevelRaceResult> experts)
     {
         var text = new StringBuilder();
-        bool anyHardLost = false, anyHard = false;
-        foreach (var r in results)
+        for (int i = 0; i < results.Count; i++)
         {
+            var r = results[i];
+            var e = experts[i];
             string name = $"level {r.Level + 1} {Difficulties[r.Difficulty]}";
             if (r.Difficulty == 0 && r.Outcome != LevelOutcome.Complete) text.Append($"- {name}: not won ({Outcome(r.Outcome)})\n");
             if (r.Difficulty == 1)
@@ -146,11 +151,11 @@ internal static class LevelsTable
             }
             if (r.Difficulty == 2)
             {
-                anyHard = true;
-                anyHardLost |= r.Outcome == LevelOutcome.Failed;
+                if (r.Outcome != LevelOutcome.Failed) text.Append($"- {name}: not lost to a rival by the plain autopilot ({Outcome(r.Outcome)})\n");
+                if (e.Outcome != LevelOutcome.Complete) text.Append($"- {name}: not won by the expert ({Outcome(e.Outcome)})\n");
+                else if (e.NearestRatio < 1f || e.NearestRatio > 1.08f) text.Append($"- {name}: the expert wins by {Percent(e.NearestRatio - 1f, signed: true)}, outside 0-8 %\n");
             }
         }
-        if (anyHard && !anyHardLost) text.Append("- hard: no level lost to a rival\n");
         if (text.Length == 0) text.Append("Every target holds.\n");
         return text.ToString();
     }
@@ -158,8 +163,9 @@ internal static class LevelsTable
     private static string Seconds(float t) =>
         float.IsFinite(t) ? t.ToString("0.0", CultureInfo.InvariantCulture) + " s" : "—";
 
+    // Rounded first, so a share just under zero reads "+0 %", not "-+0 %".
     private static string Percent(float share, bool signed = false) =>
-        !float.IsFinite(share) || share < -0.99f ? "—" : (share * 100f).ToString(signed ? "+0;-0" : "0", CultureInfo.InvariantCulture) + " %";
+        !float.IsFinite(share) || share < -0.99f ? "—" : MathF.Round(share * 100f).ToString(signed ? "+0;-0;+0" : "0", CultureInfo.InvariantCulture) + " %";
 
     private static string Outcome(LevelOutcome o) => o switch
     {

@@ -14,7 +14,7 @@ public sealed class PictureLibrary
         "white", "panel",
         "digit0", "digit1", "digit2", "digit3", "digit4", "digit5", "digit6", "digit7", "digit8", "digit9",
         "1st", "2nd", "3rd", "3", "2", "1", "GO",
-        "star", "coin", "lock", "grenade", "healthpack",
+        "star", "coin", "mission_coin", "lock", "grenade", "healthpack",
         "icon_settings", "icon_home", "icon_replay", "icon_next", "icon_pause", "icon_play",
         "icon_sound", "icon_music", "icon_camera",
         "arrow_right", "arrow_left", "arrow_down", "arrow_up",

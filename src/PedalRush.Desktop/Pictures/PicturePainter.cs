@@ -36,6 +36,7 @@ internal static class PicturePainter
         yield return ("GO", () => Countdown("GO", Paint.Hex(0x3CC85A)));
         yield return ("star", () => Star());
         yield return ("coin", () => Coin());
+        yield return ("mission_coin", () => MissionCoin());
         yield return ("lock", () => Lock());
         yield return ("grenade", () => Grenade());
         yield return ("healthpack", () => HealthPack());
@@ -134,6 +135,18 @@ internal static class PicturePainter
         c.FillOutlined(star, Paint.Hex(0xFFD43B), Paint.Hex(0xC77C02), 4);
         c.Fill(StarShape(Mid + V(-4, 2), 30, 12), Paint.Hex(0xFFE98A, 0.7f));
         return c.ToPicture("star");
+    }
+
+    // The store's coins: a blue-and-silver token with a target mark, unlike the race cash's gold star coin.
+    private static Picture MissionCoin()
+    {
+        var c = new PictureCanvas(Size, Size);
+        c.Fill(Shapes.Circle(Mid, 60), Paint.Hex(0x2C4F8C));
+        c.Fill(Shapes.Circle(Mid, 54), p => Shade(Paint.Hex(0x7FB2F0), p, 54));
+        c.Fill(Shapes.Ring(Mid, 44, 4), Paint.Hex(0xE8EEF6));
+        c.Fill(Shapes.Ring(Mid, 26, 5), Paint.Hex(0xE8EEF6));
+        c.Fill(Shapes.Circle(Mid, 9), Paint.Hex(0xE8EEF6));
+        return c.ToPicture("mission_coin");
     }
 
     private static Picture Coin()

@@ -10,7 +10,7 @@ public sealed class TuningRecord
     public float OpponentPowerMedium { get; set; } = 1f;
 
     /// <summary>On "Difficulty" 2 (hard).</summary>
-    public float OpponentPowerHard { get; set; } = 1.15f;
+    public float OpponentPowerHard { get; set; } = 1.12f;
 
     /// <summary>Boost bar fraction spent per physics step while boosting.</summary>
     public float BoostDecFactor { get; set; } = 0.01f;

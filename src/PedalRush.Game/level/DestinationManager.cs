@@ -47,6 +47,8 @@ public sealed class DestinationManager : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(Tag)) return;
+        // After a rival's win the player's arrival is no celebration: the failure report follows alone.
+        if (riding.justStopOpponent.ok) return;
         Engine.Log.Log("inside the triggerEnter", other.Owner.Name);
         showFireWorks();
         playerRigidbody = other.AttachedRigidbody ?? other.Owner.GetComponent<Rigidbody>();

@@ -46,6 +46,8 @@ public sealed class GameManager : Behaviour
     public SceneObject? nextBtn;
     /// <summary>Shown on the completion panel of the last level instead of <see cref="nextBtn"/>.</summary>
     public SceneObject? congo;
+    /// <summary>The scene's cash counter, shown anew once the reward is in.</summary>
+    public riding.cointManager? mCoins;
     /// <summary>Number of levels in the game.</summary>
     public int howManyLevels;
     /// <summary>Cash each level pays when finished, by level index (the content's).</summary>
@@ -136,7 +138,6 @@ public sealed class GameManager : Behaviour
     {
         Time.TimeScale = 1f;
         hideObjective();
-        ShowOpeningShot();
     }
 
     /// <summary>The clock ran out: time-up panel, freeze.</summary>
@@ -226,6 +227,8 @@ public sealed class GameManager : Behaviour
         if (!LevelRewards.TryGet(levelRewards, level, out int reward, out string prefix)) return;
         int balance = GAME_ENGINE.AddCash(Engine.Preferences, reward);
         if (cashEarn != null) cashEarn.Text = prefix + balance.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // The HUD's cash shows the stored balance, reward included, not the coins alone.
+        mCoins?.showStoredCash();
     }
 
     /// <summary>Stores the unlock flag of the level after <paramref name="level"/>.</summary>
@@ -238,6 +241,8 @@ public sealed class GameManager : Behaviour
 
     private void ShowOpeningShot()
     {
+        // Once the first shot has ended the chain runs on by itself (or the race has begun): never again from the top.
+        if (riding.actionCamera.counter != riding.actionCamera.InitialCounter) return;
         int level = PlayerPositionManager.currentLevel;
         // A level without opening shots has nothing to show; the scene then starts the race itself.
         if (level >= 0 && level < allStartingCameras.Length) allStartingCameras[level]?.SetActive(true);

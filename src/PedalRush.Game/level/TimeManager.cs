@@ -42,7 +42,7 @@ public sealed partial class TimeManager : Behaviour
         if (freeMode)
         {
             maxTime = 1f;
-            isTimerPaused = false;
+            // The clock starts with the ride, when the opening shots' countdown ends.
             // PERF: the counting-up clock's first hour of texts, made once like a level's countdown.
             PrepareTexts(FreeRideTextSeconds);
             return;

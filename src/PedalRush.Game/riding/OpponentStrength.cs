@@ -8,7 +8,7 @@ namespace PedalRush.Game.riding;
 public sealed class OpponentStrength : Behaviour
 {
     /// <summary>Power multipliers for "Difficulty" 0 (easy), 1 (medium) and 2 (hard).</summary>
-    public float[] PowerByDifficulty { get; set; } = { 0.85f, 1f, 1.15f };
+    public float[] PowerByDifficulty { get; set; } = { 0.85f, 1f, 1.12f };
 
     /// <summary>The bikes to scale.</summary>
     public List<BikeBody> Opponents { get; } = new();

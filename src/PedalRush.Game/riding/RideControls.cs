@@ -111,6 +111,17 @@ public abstract class RideControls : Behaviour
         if (index < 0) index = CameraCount - 1;
     }
 
+    /// <summary>
+    /// The brake latch's command: rear brake on, pedals and steering let go. Pedalling on against the
+    /// brake with the steering held where it was would circle the bike back over the line.
+    /// </summary>
+    private protected static void HoldBraked(RideInputHub hub)
+    {
+        hub.rearBrake = true;
+        hub.throttle = 0f;
+        hub.steer = 0f;
+    }
+
     private protected static Rigidbody? BodyOf(BikeBody? bike) => bike == null ? null : bike.Body ?? bike.GetComponent<Rigidbody>();
 
     private protected void MapButtons(RideInputHub hub)

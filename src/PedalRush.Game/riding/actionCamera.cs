@@ -40,10 +40,11 @@ public sealed partial class actionCamera : Behaviour
         Owner.SetActive(false);
     }
 
-    /// <summary>Starts the race: the clock, the computer-ridden bikes and the controls.</summary>
+    /// <summary>Starts the race: the clock, the player's controls, the computer-ridden bikes and the on-screen controls.</summary>
     public void hideCount()
     {
         TimeManager.isTimerPaused = false;
+        keyboardControls.instance?.sendOff();
         allOpponents.instance?.activateAllCycles();
         controls?.SetActive(true);
         counterText?.Owner.SetActive(false);

@@ -67,10 +67,15 @@ public sealed class checkPoint : Behaviour
 
     private void PlayerFinished()
     {
-        nextWayPoint?.SetActive(true);
+        // A second crossing (after a rescue, say) reports nothing more.
+        if (ok) return;
+        bool lost = justStopOpponent.ok;
+        // The goal celebrates a win only: after a rival's win it stays hidden.
+        if (!lost) nextWayPoint?.SetActive(true);
         if (playerControls != null) playerControls.brakeee = true;
         ok = true;
-        bool lost = justStopOpponent.ok;
+        // The race is over for the player: the clock stops at the line, whatever the report's delay.
+        TimeManager.isTimerPaused = true;
         Invoke(lost ? nameof(failed) : nameof(complete), ReportDelay);
         // The result sounds now, while the game still runs; the report freezes everything.
         if (lost) GameManager.instance?.levelfailSound();

@@ -46,6 +46,13 @@ public sealed class cointManager : Behaviour
         }
     }
 
+    /// <summary>Reads the stored cash again (after a reward, say) and shows it.</summary>
+    public void showStoredCash()
+    {
+        totalCoins = Engine.Preferences.GetInt(PrefKeys.PLAYER_CASH, 0);
+        Show(totalCoins);
+    }
+
     private void Show(int value)
     {
         if (totalCoinsText != null) totalCoinsText.Text = cashTexts.Of(value);

@@ -42,10 +42,19 @@ public sealed class findPosition : Behaviour
         if (Route != null && Route.Count >= 2) progress = new RouteProgress(Route);
     }
 
+    /// <summary>True once the player has crossed the finish: the player's place no longer changes.</summary>
+    public bool Frozen { get; private set; }
+
     protected override void Update()
     {
         int n = allPlayers.Length;
         if (n != 2 && n != 3 || allCheckPoint.Length == 0) return;
+        if (Frozen) return;
+        if (checkPoint.ok)
+        {
+            FreezeAtFinish();
+            return;
+        }
         // Measured by the checkpoint, the ranking stops once the index has run off the route; by the road it goes on to the line.
         if (checkPointIndex >= allCheckPoint.Length && progress == null) return;
         var c = allCheckPoint[Math.Min(checkPointIndex, allCheckPoint.Length - 1)];
@@ -55,6 +64,20 @@ public sealed class findPosition : Behaviour
         currentCheckObject = c.Owner;
         if (n == 2) RankTwo();
         else RankThree();
+    }
+
+    // The player's place is the order of crossing: first when no rival came in before; otherwise
+    // behind at least that rival, as the road ranking had it at the line. A braked player passed
+    // afterwards keeps the place won.
+    private void FreezeAtFinish()
+    {
+        Frozen = true;
+        for (int i = 0; i < allPlayers.Length; i++)
+        {
+            var bike = allPlayers[i].Owner.GetComponent<PedalRush.Platform.Bike.BikeBody>();
+            if (bike == null || bike.aiControlled || i >= positions.Length || positions[i] is not { } p) continue;
+            p.cPosition = justStopOpponent.ok ? Math.Max(p.cPosition, 1) : 0;
+        }
     }
 
     private float Measure(int rider, Transform checkpoint) =>

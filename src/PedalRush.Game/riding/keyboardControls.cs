@@ -17,6 +17,19 @@ public sealed class keyboardControls : RideControls, ICameraChoice
     /// <summary>The camera choice, as the camera rig reads it.</summary>
     public int CameraIndex => index;
 
+    /// <summary>
+    /// Closed from the scene's start until the race's send-off ("GO"): while closed, nothing the player
+    /// holds (keys of any binding, gamepad, on-screen buttons, a bot, the boost) moves the bike.
+    /// Every rider input reaches the bike through this mapping, so this is the one gate.
+    /// </summary>
+    public bool waitingForSendOff;
+
+    /// <summary>True once the player may ride: the race has been sent off, or the scene has no send-off.</summary>
+    public bool MayRide => !waitingForSendOff;
+
+    /// <summary>Opens the gate at the race's send-off.</summary>
+    public void sendOff() => waitingForSendOff = false;
+
     protected override void Awake() => instance = this;
 
     protected override void Start()
@@ -38,9 +51,16 @@ public sealed class keyboardControls : RideControls, ICameraChoice
     {
         var hub = outsideControls;
         if (hub == null || !hub.IsAlive) return;
+        if (waitingForSendOff)
+        {
+            // Buttons may be held through the countdown; the pedal ramps only start at the send-off.
+            hub.throttle = 0f;
+            hub.steer = 0f;
+            return;
+        }
         if (brakeee)
         {
-            hub.rearBrake = true;
+            HoldBraked(hub);
             return;
         }
         if (buttonMode) MapButtons(hub);

@@ -27,7 +27,7 @@ public sealed class myControls : RideControls
         if (hub == null || !hub.IsAlive) return;
         if (buttonMode)
         {
-            if (brakeee) hub.rearBrake = true;
+            if (brakeee) HoldBraked(hub);
             else MapButtons(hub);
         }
         else

@@ -28,11 +28,16 @@ public sealed class nos : Behaviour
 
     private float Fill => fill?.FillAmount ?? 0f;
 
+    private keyboardControls? Mapping => mContol_hub?.GetComponent<keyboardControls>();
+
+    // The player's mapping holds the send-off gate: before GO a held boost neither sprints nor drains.
+    private bool MayBoost => Mapping?.MayRide ?? true;
+
     /// <summary>Boost button down.</summary>
     public void press()
     {
         pressingState = true;
-        if (Fill > 0f)
+        if (Fill > 0f && MayBoost)
         {
             mContol_hub?.currentBike?.stuntController?.startManual();
             SetMapping(false);
@@ -48,7 +53,7 @@ public sealed class nos : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (fill == null) return;
+        if (fill == null || !MayBoost) return;
         if (pressingState && fill.FillAmount > 0f)
         {
             fill.FillAmount -= decFactor;
@@ -69,7 +74,7 @@ public sealed class nos : Behaviour
 
     private void SetMapping(bool on)
     {
-        var mapping = mContol_hub?.GetComponent<keyboardControls>();
+        var mapping = Mapping;
         if (mapping != null) mapping.Enabled = on;
     }
 }

@@ -49,6 +49,9 @@ public sealed class Store : Behaviour
     /// <summary>Price or state text of the weapon on display.</summary>
     public Label? WeaponPrice;
 
+    /// <summary>The store coins' picture beside <see cref="WeaponPrice"/>, shown while it is a price.</summary>
+    public SceneObject? WeaponPriceIcon;
+
     /// <summary>Shown for a locked weapon.</summary>
     public SceneObject? BuyButton;
 
@@ -142,7 +145,7 @@ public sealed class Store : Behaviour
             weapon.LockedTitle?.SetActive(true);
             BuyButton?.SetActive(true);
             EquipedButton?.SetActive(false);
-            SetPriceText(CoinText.Format(weapon.price));
+            SetPriceText(CoinText.Format(weapon.price), price: true);
             return;
         }
         weapon.LockedTitle?.SetActive(false);
@@ -194,7 +197,7 @@ public sealed class Store : Behaviour
         if (store.totalScore - weapon.price >= 0f)
         {
             if (ConfirmText != null)
-                ConfirmText.Text = "Buy this weapon for " + CoinText.Format(weapon.price) + " coins?";
+                ConfirmText.Text = "Buy this weapon for " + CoinText.Format(weapon.price) + " " + StoreCoins.InText + "?";
             ConfirmPurchasepanel?.SetActive(true);
             return;
         }
@@ -265,9 +268,10 @@ public sealed class Store : Behaviour
         UnsufficienctAmountPanel.share?.ShowUnsuffienPanel();
     }
 
-    private void SetPriceText(string text)
+    private void SetPriceText(string text, bool price = false)
     {
         if (WeaponPrice != null) WeaponPrice.Text = text;
+        WeaponPriceIcon?.SetActive(price);
     }
 
     private bool IsPosition(int index) => index >= 0 && index < AllWeapons.Length;

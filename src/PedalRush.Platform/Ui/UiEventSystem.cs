@@ -59,6 +59,9 @@ public sealed class UiEventSystem : IFrameSystem
     /// <summary>The button or dropdown with the keyboard focus (draw the focus ring around it), or null.</summary>
     public Selectable? Focused { get; private set; }
 
+    private bool pointerSeen, pointerMoved, originLeft;
+    private Vector2 firstPointer;
+
     /// <summary>The pointer is over a widget or picture that takes the pointer (so the game should not act on it).</summary>
     public bool PointerOverUi { get; private set; }
 
@@ -134,7 +137,21 @@ public sealed class UiEventSystem : IFrameSystem
         var openList = UiLayout.OpenDropdown(engine);
         if (openList != null) PointerOverUi = true;
 
-        SetHovered(openList == null && under != null && under.CanTakeInput ? under : null);
+        // A pointer resting where it was when the window opened is no choice of the player's: no hover until
+        // it moves or presses, so a widget under it never wears an edge that reads like the focus.
+        if (!pointerSeen)
+        {
+            pointerSeen = true;
+            firstPointer = pointer;
+        }
+        // A window reports the origin until it learns where the cursor is: that first jump is no move either.
+        if (!pointerMoved && !input.PointerPressed && firstPointer == Vector2.Zero && !originLeft && pointer != Vector2.Zero)
+        {
+            originLeft = true;
+            firstPointer = pointer;
+        }
+        pointerMoved |= pointer != firstPointer || input.PointerPressed;
+        SetHovered(pointerMoved && openList == null && under != null && under.CanTakeInput ? under : null);
         // The pointer picks the highlighted option only when it moves, so the arrow keys can pick too.
         if (openList != null && (pointer != lastPointer || input.PointerPressed)) openList.HoveredOption = openList.OptionAt(pointer, screen);
         lastPointer = pointer;

@@ -26,7 +26,7 @@ public static class UiQuery
             return button.Click();
         }
         var dropdown = FindUsable<Dropdown>(engine, nameOrPathSuffix, held: false);
-        if (dropdown == null) return false;
+        if (dropdown == null) return TryPickEntry(engine, nameOrPathSuffix);
         if (dropdown.PointerDown()) dropdown.PointerUp();
         dropdown.HandleClick();
         if (dropdown.IsOpen)
@@ -35,6 +35,33 @@ public static class UiQuery
             UiEventSystem.Of(engine)?.SetFocus(dropdown);
             dropdown.HoveredOption = dropdown.Value;
         }
+        return true;
+    }
+
+    /// <summary>
+    /// Picks a dropdown entry as a player's tap on it does: "DROPDOWN/ENTRY" (the dropdown's name or path end,
+    /// then the entry's caption) whether its list is open or not, or "ENTRY" alone in the list that is open.
+    /// </summary>
+    private static bool TryPickEntry(Engine engine, string query)
+    {
+        Dropdown? dropdown;
+        string entry;
+        int slash = query.LastIndexOf('/');
+        if (slash > 0)
+        {
+            dropdown = FindUsable<Dropdown>(engine, query[..slash], held: false);
+            entry = query[(slash + 1)..];
+        }
+        else
+        {
+            dropdown = UiLayout.OpenDropdown(engine);
+            entry = query;
+        }
+        if (dropdown == null || !dropdown.CanTakeInput) return false;
+        int index = dropdown.Options.FindIndex(o => string.Equals(o, entry, StringComparison.OrdinalIgnoreCase));
+        if (index < 0) return false;
+        if (!dropdown.IsOpen) dropdown.Open();
+        dropdown.Select(index);
         return true;
     }
 

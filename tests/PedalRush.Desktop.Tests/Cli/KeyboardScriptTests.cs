@@ -10,40 +10,21 @@ public sealed class KeyboardScriptTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    // Down moves the focus to the next button, Enter presses it. Each tap holds the key for two frames.
+    // Each screen opens with its primary button focused, so Enter alone walks on: no Tab or Down first.
+    // Each tap holds the key for two frames.
     private const string Script = """
-        # Main menu: Play, then Racing on the mode panel.
-        4.60 key-down Down
-        4.64 key-up Down
+        # Main menu: PLAY, then RACING on the mode panel.
         4.70 key-down Enter
         4.74 key-up Enter
-        4.80 key-down Down
-        4.84 key-up Down
-        4.90 key-down Down
-        4.94 key-up Down
         5.00 key-down Enter
         5.04 key-up Enter
-        # Level selection: the first open level is level 1.
-        6.00 key-down Down
-        6.04 key-up Down
+        # Level selection: the first open level, level 1.
         6.10 key-down Enter
         6.14 key-up Enter
-        # Garage: previous, next, then play.
-        7.00 key-down Down
-        7.04 key-up Down
-        7.10 key-down Down
-        7.14 key-up Down
-        7.20 key-down Down
-        7.24 key-up Down
+        # Garage: PLAY.
         7.30 key-down Enter
         7.34 key-up Enter
-        # Rider selection: the same.
-        8.20 key-down Down
-        8.24 key-up Down
-        8.30 key-down Down
-        8.34 key-up Down
-        8.40 key-down Down
-        8.44 key-up Down
+        # Rider selection: PLAY.
         8.50 key-down Enter
         8.54 key-up Enter
         10.0 dump race.json

@@ -64,7 +64,7 @@ public sealed class OfflineProcessTests : IDisposable
         using var dump = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "offline.json")));
         Assert.Equal(0, dump.RootElement.GetProperty("timeScale").GetDouble());
         var panel = dump.RootElement.GetProperty("objects").EnumerateArray()
-            .Single(o => o.GetProperty("path").GetString() == "Canvas/NoNetworkPanel");
+            .Single(o => o.GetProperty("path").GetString() == "NetworkCanvas/NoNetworkPanel");
         Assert.True(panel.GetProperty("shown").GetBoolean(), output.Result);
     }
 }

@@ -98,8 +98,11 @@ public sealed class TimeManagerTests
     public void Free_ride_counts_up_from_one_second_and_never_expires()
     {
         var c = Build(freeMode: true);
-        Assert.False(TimeManager.isTimerPaused);
+        // The clock waits for the ride's send-off, as in a race.
+        Assert.True(TimeManager.isTimerPaused);
+        TimeManager.isTimerPaused = false;
         c.F.Seconds(300f);
+        c.F.Frames(1);
         Assert.Equal("00:05:01", c.Text.Text);
         Assert.Equal(LevelOutcome.None, c.Manager.Outcome);
         Assert.False(c.Time.timeDown);

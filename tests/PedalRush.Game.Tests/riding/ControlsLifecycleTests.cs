@@ -13,7 +13,7 @@ public sealed class ControlsLifecycleTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void After_the_brake_latch_the_player_brakes_every_frame_whatever_is_pressed_and_keeps_throttle_and_steer(bool buttonMode)
+    public void After_the_brake_latch_the_player_brakes_every_frame_whatever_is_pressed_and_lets_go_of_throttle_and_steer(bool buttonMode)
     {
         var rig = new RideRig(Rider.Player, buttonMode);
         rig.Gas = true;
@@ -32,15 +32,16 @@ public sealed class ControlsLifecycleTests
             rig.Hub.rearBrake = false;
             rig.Frame(Key.Down, Key.Left, Key.Digit2, Key.C);
             Assert.True(rig.Hub.rearBrake);
-            Assert.Equal(throttle, rig.Hub.throttle);
-            Assert.Equal(1f, rig.Hub.steer);
+            // Pedalling on against the brake with the steering held would circle the bike back over the line.
+            Assert.Equal(0f, rig.Hub.throttle);
+            Assert.Equal(0f, rig.Hub.steer);
             Assert.False(rig.Hub.reverseToggle);
         }
         Assert.False(rig.Bike.reverseOn);
     }
 
     [Fact]
-    public void After_the_brake_latch_a_computer_ridden_bike_in_button_mode_only_brakes()
+    public void After_the_brake_latch_a_computer_ridden_bike_in_button_mode_only_brakes_and_lets_go_of_pedals_and_steering()
     {
         var rig = new RideRig(Rider.Opponent);
         rig.Gas = true;
@@ -51,8 +52,9 @@ public sealed class ControlsLifecycleTests
         rig.Hub.rearBrake = false;
         rig.Frames(3);
         Assert.True(rig.Hub.rearBrake);
-        Assert.Equal(throttle, rig.Hub.throttle);
-        Assert.Equal(-1f, rig.Hub.steer);
+        Assert.True(throttle > 0f);
+        Assert.Equal(0f, rig.Hub.throttle);
+        Assert.Equal(0f, rig.Hub.steer);
     }
 
     [Theory]

@@ -237,9 +237,9 @@ public sealed class ConsumablesStoreTests : IDisposable
     [InlineData(1, 1, 0, "healthpack")]
     [InlineData(1, 0, 1, "healthpack")]
     [InlineData(0, 1, 1, "grenade")]
-    [InlineData(0, 0, 1, "coin")]
-    [InlineData(0, 0, 0, "coin")]
-    [InlineData(2, 0, 0, "coin")] // only 1 marks an item
+    [InlineData(0, 0, 1, StoreCoins.Picture)]
+    [InlineData(0, 0, 0, StoreCoins.Picture)]
+    [InlineData(2, 0, 0, StoreCoins.Picture)] // only 1 marks an item
     public void The_panel_picks_its_icon_health_before_grenades_before_coins(int health, int grenades, int coins, string icon)
     {
         var rig = StoreRig.Start();

@@ -173,7 +173,7 @@ public sealed class WeaponShopTests : IDisposable
         Assert.False(rig.Shown("ConfirmPurchasePanel"));
         Assert.True(rig.NotEnough.IsOpen);
         Assert.Equal(1, rig.Prefs.GetInt(PrefKeys.Coins));
-        Assert.Equal("coin", rig.NotEnough.TargetImage!.Picture);
+        Assert.Equal(PedalRush.Game.store.StoreCoins.Picture, rig.NotEnough.TargetImage!.Picture);
         Assert.True(rig.Shown("WatchVideoCoinsButton"));
         Assert.Equal(0f, rig.Engine.Time.TimeScale);
     }

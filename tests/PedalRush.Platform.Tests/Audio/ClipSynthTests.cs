@@ -44,7 +44,7 @@ public class ClipSynthTests
     [Fact]
     public void The_list_of_names_matches_what_can_be_made()
     {
-        Assert.Equal(12, ClipSynth.Names.Count);
+        Assert.Equal(16, ClipSynth.Names.Count);
         foreach (var name in ClipSynth.Names) Assert.NotNull(ClipSynth.Get(name));
         Assert.Null(ClipSynth.Get("bell"));
         Assert.Throws<ArgumentException>(() => ClipSynth.Create("bell"));

@@ -96,6 +96,34 @@ public class ScriptRunnerTests : IDisposable
         Assert.Contains("Scene \"garage\" (1) active at 0.12 s", log);
     }
 
+    [Fact]
+    public void Click_on_a_dropdown_entry_picks_it_with_the_list_open_or_by_the_dropdowns_name()
+    {
+        var catalogue = new SceneCatalogue();
+        catalogue.Add("settings", new SceneBuilder(scene =>
+        {
+            var canvas = scene.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            var box = canvas.CreateChild("SoundDropdown");
+            box.AddComponent<UiRect>().Place(new System.Numerics.Vector2(0.5f, 0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(300, 60));
+            box.AddComponent<Dropdown>().SetOptions("On", "Off");
+        }));
+        var engine = new Engine(catalogue);
+        engine.Scenes.LoadImmediately(0);
+        var picked = new List<int>();
+        var sound = UiQuery.Find<Dropdown>(engine, "SoundDropdown")!;
+        sound.OnValueChanged.AddListener(picked.Add);
+        var script = ScriptParser.Parse("0.1 click SoundDropdown\n0.2 click Off\n0.3 click SoundDropdown/On\n0.4 click SoundDropdown/Loud\n0.5 quit", folder);
+        var runner = new ScriptRunner(engine, script);
+
+        Play(engine, runner, 100);
+
+        Assert.Equal(new[] { 1, 0 }, picked);
+        Assert.Equal(0, sound.Value);
+        Assert.False(sound.IsOpen);
+        Assert.Contains(engine.Log.Memory.Last(50), l => l.Contains("line 4") && l.Contains("SoundDropdown/Loud"));
+    }
+
     private static string? LabelText(JsonElement obj) =>
         obj.GetProperty("components").EnumerateArray()
             .Single(c => c.GetProperty("type").GetString() == nameof(Label))

@@ -12,7 +12,7 @@ internal sealed class UiFixture
 {
     public const float Dt = 0.02f;
 
-    private UiFixture(Engine engine)
+    public UiFixture(Engine engine)
     {
         Engine = engine;
         Events = new UiEventSystem(engine);

@@ -207,12 +207,54 @@ public sealed class UiPointerTests
     }
 
     [Fact]
+    public void A_pointer_resting_where_the_window_opened_hovers_nothing_until_it_moves()
+    {
+        // The window opens with the pointer over a button (the middle of the screen, say).
+        var engine = EngineFixture.WithScene(scene =>
+        {
+            var canvas = scene.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            UiFixture.AddButton(canvas, "Play", 100, 100, 200, 100, clicks);
+        });
+        engine.Input.ScreenSize = new System.Numerics.Vector2(1280, 720);
+        engine.Input.PointerPosition = new System.Numerics.Vector2(150, 150);
+        var ui = new UiFixture(engine);
+        var play = ui.Get<Button>("Canvas/Play");
+        ui.Idle(5);
+
+        Assert.Null(ui.Events.Hovered);
+        Assert.NotEqual(SelectableState.Highlighted, play.State);
+
+        ui.Frame(new(160, 150), false);
+        Assert.Same(play, ui.Events.Hovered);
+    }
+
+    [Fact]
+    public void The_window_learning_where_the_resting_pointer_is_hovers_nothing_either()
+    {
+        // A window reports the origin until it knows the cursor, then the cursor's place over a button.
+        var ui = UiFixture.Build(canvas => UiFixture.AddButton(canvas, "Play", 100, 100, 200, 100, clicks));
+        var play = ui.Get<Button>("Canvas/Play");
+        ui.Frame(System.Numerics.Vector2.Zero, false);
+        ui.Frame(new(150, 150), false);
+        ui.Idle(3);
+
+        Assert.Null(ui.Events.Hovered);
+        Assert.NotEqual(SelectableState.Highlighted, play.State);
+
+        ui.Frame(new(160, 150), false);
+        Assert.Same(play, ui.Events.Hovered);
+    }
+
+    [Fact]
     public void Hover_follows_the_pointer_and_shows_in_the_state()
     {
         var ui = Overlapping();
         var lower = ui.Get<Button>("Canvas/Lower");
         var upper = ui.Get<Button>("Canvas/Upper");
 
+        // The pointer comes in from the side (a jump off the origin alone is the window learning where it rests).
+        ui.Frame(new(1, 150), false);
         ui.Frame(new(150, 150), false);
         Assert.Same(lower, ui.Events.Hovered);
         Assert.Equal(SelectableState.Highlighted, lower.State);

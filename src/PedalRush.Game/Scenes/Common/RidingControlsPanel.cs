@@ -37,7 +37,8 @@ public static class RidingControlsPanel
         {
             Held(panel, "LeftButton", "<", BottomLeft, new Vector2(90f, -90f), Big, controls.leftDown, controls.leftUp);
             Held(panel, "RightButton", ">", BottomLeft, new Vector2(240f, -90f), Big, controls.rightDown, controls.rightUp);
-            Held(panel, "BackButton", "BACK", BottomRight, new Vector2(-240f, -90f), Big, controls.backDown, controls.backUp);
+            // It brakes, then backs up once stopped: named for that, not like the menus' back buttons.
+            Held(panel, "BrakeButton", "BRAKE", BottomRight, new Vector2(-240f, -90f), Big, controls.backDown, controls.backUp);
             Held(panel, "GasButton", "GAS", BottomRight, new Vector2(-90f, -90f), Big, controls.gasDown, controls.gasUp);
         }
         else

@@ -65,6 +65,9 @@ public abstract class SelectionSceneBuilder<TScreen> : ISceneBuilder where TScre
         var outOfCash = screen.outOfCash!;
         navigation.Previous = () => { if (!outOfCash.ActiveSelf) screen.moveLeft(); };
         navigation.Next = () => { if (!outOfCash.ActiveSelf) screen.moveRight(); };
+        ScreenFocus.Add(scene)
+            .Panel(outOfCash, outOfCash.FindDescendant("OkButton")?.GetComponent<Button>())
+            .Panel(canvas, screen.buyBTN?.GetComponent<Button>(), screen.playBTN?.GetComponent<Button>());
         yield return 1f;
     }
 

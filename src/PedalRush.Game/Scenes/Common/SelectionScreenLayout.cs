@@ -37,8 +37,6 @@ public static class SelectionScreenLayout
         PanelBuilder.Picture(cash, "Coin", "coin", new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(40f, 40f), UiColor.White);
         screen.plyerCash = PanelBuilder.Label(cash, "CashLabel", "0", 34f, new Vector2(0.5f, 0.5f), new Vector2(24f, 0f), new Vector2(180f, 50f), FrontEndUi.Gold);
 
-        PanelBuilder.PictureButton(canvas, "PreviousButton", "arrow_left", new Vector2(0f, 0f), new Vector2(90f, 360f), new Vector2(84f, 84f), screen.moveLeft);
-        PanelBuilder.PictureButton(canvas, "NextButton", "arrow_right", new Vector2(0f, 0f), new Vector2(730f, 360f), new Vector2(84f, 84f), screen.moveRight);
         var nameBox = Place(canvas, "NameBox", Name);
         screen.name = PanelBuilder.Label(nameBox, "NameLabel", "", 52f, FrontEndUi.Centre, Vector2.Zero, new Vector2(Name.Width, Name.Height));
 
@@ -64,6 +62,9 @@ public static class SelectionScreenLayout
         screen.playBTN = PanelBuilder.Button(canvas, "PlayButton", "PLAY", Vector2.Zero, action, size, screen.playGame).Owner;
         var back = new Vector2(BackButton.X + BackButton.Width / 2f, BackButton.Y + BackButton.Height / 2f);
         PanelBuilder.Button(canvas, "BackButton", "BACK", Vector2.Zero, back, new Vector2(BackButton.Width, BackButton.Height), screen.backToMain, FrontEndUi.Secondary);
+        // After BUY / PLAY, so Tab reaches the screen's action before the arrows.
+        PanelBuilder.PictureButton(canvas, "PreviousButton", "arrow_left", new Vector2(0f, 0f), new Vector2(90f, 360f), new Vector2(84f, 84f), screen.moveLeft);
+        PanelBuilder.PictureButton(canvas, "NextButton", "arrow_right", new Vector2(0f, 0f), new Vector2(730f, 360f), new Vector2(84f, 84f), screen.moveRight);
 
         var outOfCash = PanelBuilder.Modal(canvas, "OutOfCashPanel", new Vector2(640f, 360f), "NOT ENOUGH CASH", out var panelCard);
         PanelBuilder.Label(panelCard, "Message", "Win races and collect coins to earn more cash.", 28f, FrontEndUi.Centre,

@@ -96,6 +96,10 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
         manager.loading = FrontEndUi.LoadingOverlay(canvas, "LoadingOverlay", PlayTarget).Owner;
         manager.backLoading = FrontEndUi.LoadingOverlay(canvas, "BackLoading", SceneNames.StartMenu).Owner;
         MenuNavigation.Add(scene, "BackButton");
+        // The first open level takes the focus (level 1 is always open).
+        var levelButtons = new Selectable?[levels];
+        for (int i = 0; i < levels; i++) levelButtons[i] = row.FindChild("Level" + (i + 1))?.GetComponent<Button>();
+        ScreenFocus.Add(scene).Panel(canvas, levelButtons);
         yield return 1f;
     }
 

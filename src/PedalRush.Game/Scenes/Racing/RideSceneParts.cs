@@ -70,6 +70,8 @@ internal sealed class RideSceneParts
         int chosen = Math.Clamp(TruckSwitchManager.SELECTED_TRUCK, 0, parts.Players.Length - 1);
         parts.PlayerBike = parts.Players[chosen].model!.GetComponent<BikeBody>()!;
         parts.Controls = RiderSetup.Player(scene, parts.PlayerBike, buttonMode: true);
+        // Nobody rides before the opening shots' countdown says GO.
+        parts.Controls.waitingForSendOff = true;
         return parts;
     }
 
@@ -105,6 +107,7 @@ internal sealed class RideSceneParts
         coinSound.Clip = ClipSynth.Get("coin");
         Coins = wallet.AddComponent<cointManager>();
         Coins.totalCoinsText = Hud.Cash;
+        Manager.mCoins = Coins;
 
         RacingPanels.Build(canvas, Manager, objective);
         // The objective shows with the opening shots and goes when the riding controls appear.

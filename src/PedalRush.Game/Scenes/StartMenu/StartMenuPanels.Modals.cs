@@ -77,10 +77,19 @@ internal sealed partial class StartMenuPanels
         return panel;
     }
 
-    /// <summary>"NoNetworkPanel": the game waits under it until it is closed.</summary>
+    /// <summary>Name of the canvas the no-network panel sits on, above every other panel.</summary>
+    public const string NetworkCanvasName = "NetworkCanvas";
+
+    /// <summary>Sort order of that canvas: over the store's not-enough-coins canvas and every menu canvas.</summary>
+    public const int NetworkCanvasSortOrder = 60;
+
+    /// <summary>"NoNetworkPanel": the game waits under it until it is closed; on a canvas of its own over every other panel.</summary>
     public SceneObject NoNetworkPanel(ConnectionavailabiltyModified connection)
     {
-        var panel = PanelBuilder.Modal(canvas, "NoNetworkPanel", new Vector2(640f, 360f), "NO CONNECTION", out var card);
+        // A WATCH VIDEO on the not-enough-coins panel (its own canvas, over the menus) opens it too: it must lie over that.
+        var top = FrontEndUi.Canvas(canvas.Scene, NetworkCanvasName);
+        top.GetComponent<Canvas>()!.SortOrder = NetworkCanvasSortOrder;
+        var panel = PanelBuilder.Modal(top, "NoNetworkPanel", new Vector2(640f, 360f), "NO CONNECTION", out var card);
         PanelBuilder.Label(card, "Message", "Check your network and try again.", 28f, FrontEndUi.Centre, new Vector2(0f, -10f),
             new Vector2(580f, 80f)).WrapLines = true;
         PanelBuilder.Button(card, "CloseButton", "OK", new Vector2(0.5f, 1f), new Vector2(0f, -56f), new Vector2(200f, 64f),

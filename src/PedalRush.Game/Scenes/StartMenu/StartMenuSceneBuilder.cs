@@ -3,6 +3,7 @@ using PedalRush.Game.core;
 using PedalRush.Game.menus;
 using PedalRush.Game.Scenes.StartMenu.Store;
 using PedalRush.Platform.Scenes;
+using PedalRush.Platform.Ui;
 
 namespace PedalRush.Game.Scenes;
 
@@ -25,6 +26,37 @@ public sealed class StartMenuSceneBuilder : ISceneBuilder
 
     /// <summary>A main menu reading its links and identifier from <paramref name="content"/>.</summary>
     public StartMenuSceneBuilder(ContentLibrary content) => library = content;
+
+    // Each panel's primary takes the focus as it opens, topmost panel first; a store screen keeps its own.
+    private static void AddFocus(Scene scene, SceneObject canvas, MainManueController main, SceneObject rating, SceneObject noNetwork,
+        SceneObject exit, SceneObject? weaponShop)
+    {
+        static Selectable? Widget(SceneObject? panel, string name)
+        {
+            var obj = panel?.FindDescendant(name);
+            return obj?.GetComponent<Button>() ?? (Selectable?)obj?.GetComponent<Dropdown>();
+        }
+        var focus = ScreenFocus.Add(scene)
+            .Panel(noNetwork, Widget(noNetwork, "CloseButton"))
+            .Panel(exit, Widget(exit, "NoButton"))
+            .Panel(rating, Widget(rating, "LaterButton"))
+            .Panel(main.SettingPanel!, Widget(main.SettingPanel, "SoundDropdown"));
+        if (main.StorePanel != null) focus.Panel(main.StorePanel);
+        var start = canvas.FindChild("MissionStartPanel");
+        if (start != null) focus.Panel(start, Widget(start, "PlayButton"));
+        if (weaponShop != null) focus.Panel(weaponShop);
+        var levels = canvas.FindChild("MissionLevelPanel");
+        if (levels != null)
+        {
+            var buttons = new Selectable?[StartMenuPanels.MissionLevels];
+            for (int i = 0; i < buttons.Length; i++) buttons[i] = levels.FindDescendant("Level" + (i + 1))?.GetComponent<Button>();
+            focus.Panel(levels, buttons);
+        }
+        var difficulty = canvas.FindChild("DifficultyPanel");
+        if (difficulty != null) focus.Panel(difficulty, Widget(difficulty, "EasyButton"));
+        focus.Panel(main.NextPanel!, Widget(main.NextPanel, "RacingButton"))
+            .Panel(main.CurrentPanel!, Widget(main.CurrentPanel, "PlayButton"));
+    }
 
     public IEnumerable<float> Build(Scene scene)
     {
@@ -78,6 +110,7 @@ public sealed class StartMenuSceneBuilder : ISceneBuilder
         back.AddRange(new[] { "RatePanel/Card/LaterButton", "ControlsPanel/Card/BackButton", "VolumePanel/Card/BackButton", "DisplayPanel/Card/BackButton", "AccessPanel/Card/BackButton", "SettingsPanel/Card/BackButton", "MissionStartPanel/BackButton",
             "MissionLevelPanel/BackButton", "DifficultyPanel/BackButton", "SelectionPanel/BackButton" });
         MenuNavigation.Add(scene, back.ToArray());
+        AddFocus(scene, canvas, main, rating, connection.NonetworkPanel, exit, panels.WeaponShop);
         yield return 1f;
     }
 }

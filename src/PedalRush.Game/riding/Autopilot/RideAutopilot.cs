@@ -23,6 +23,7 @@ public sealed class RideAutopilot : IFrameSystem
     private const float BrakeTurnDegrees = 70f;
     private const float CoastTurnDegrees = 35f;
     private const float SprintTurnDegrees = 6f;
+    private const float ExpertBoostDegrees = 12f;
     private static readonly float StraightCosine = MathF.Cos(8f * MathF.PI / 180f);
     private const float StuckSpeed = 0.6f;
     private const float StuckSeconds = 2f;
@@ -32,6 +33,7 @@ public sealed class RideAutopilot : IFrameSystem
     private readonly Engine engine;
     private readonly TouchInput touch;
     private readonly List<myControls> opponents = new();
+    private readonly ExpertBoost boostTiming = new();
     private keyboardControls? controls;
     private RouteWaypoints? route;
     private RouteFollower? follower;
@@ -85,6 +87,12 @@ public sealed class RideAutopilot : IFrameSystem
     /// <summary>Hold the sprint key on straights (axis-and-key mode only; button mode has no sprint).</summary>
     public bool Sprint { get; set; } = true;
 
+    /// <summary>
+    /// Ride as a good player would: the racing line through bends (aiming across the inside of a
+    /// corner as it nears) and, in button mode, the boost on straights whenever the bar allows.
+    /// </summary>
+    public bool Expert { get; set; }
+
     /// <summary>What the bot is doing now.</summary>
     public AutopilotPhase Phase => phase;
 
@@ -110,6 +118,13 @@ public sealed class RideAutopilot : IFrameSystem
         if (kc == null || !kc.IsAlive || kc.Engine != engine)
         {
             if (controls != null) touch.ClearScripted();
+            controls = null;
+            phase = AutopilotPhase.Idle;
+            return;
+        }
+        // A mission is played by the mission bot, which rides the same controls.
+        if (kc.Owner.Scene.Name == core.SceneNames.Missions)
+        {
             controls = null;
             phase = AutopilotPhase.Idle;
             return;
@@ -153,6 +168,7 @@ public sealed class RideAutopilot : IFrameSystem
         controls = kc;
         opponents.Clear();
         opponents.AddRange(engine.FindObjectsOfType<myControls>());
+        boostTiming.Take(engine.FindObjectOfType<nos>());
         FindRoute();
         havePosition = false;
         waitTime = 0f;
@@ -200,13 +216,14 @@ public sealed class RideAutopilot : IFrameSystem
         bool axisMode = !kc.buttonMode;
         var forward = bike.Transform.Forward;
         bool tipped = bike.IsCrashed || bike.Transform.Up.Y < TippedUp;
-        float error = HeadingError(forward, position);
+        float error = HeadingError(forward, Expert ? RacingLine.Aim(follower, position) : Target, position);
         lastError = error;
         bool straightAhead = StraightAhead(position);
 
         float throttle = 0f;
         float steer = 0f;
         bool sprint = false;
+        bool boost = false;
         bool restart = false;
         bool toggle = false;
 
@@ -224,6 +241,7 @@ public sealed class RideAutopilot : IFrameSystem
                 else if (abs > CoastTurnDegrees && speed > 6f) throttle = 0f;
                 steer = Math.Clamp(error / FullSteerDegrees, -1f, 1f);
                 sprint = Sprint && axisMode && abs < SprintTurnDegrees && straightAhead && speed > 3f;
+                boost = Expert && !axisMode && abs < ExpertBoostDegrees && RacingLine.Straight(follower, position) && speed > 3f;
 
                 // Riding freely for a while: the next time stuck is a fresh start, not another try.
                 if (phaseTime > 6f) freshRecoveries = 0;
@@ -278,7 +296,12 @@ public sealed class RideAutopilot : IFrameSystem
         }
 
         if (axisMode) HoldAxes(throttle, steer, sprint, restart, toggle);
-        else PressButtons(kc, throttle, steer);
+        else
+        {
+            PressButtons(kc, throttle, steer);
+            // The boost keys read the same key as a player's: it passes the same send-off gate.
+            touch.SetScriptedKey(VirtualKey.Two, boostTiming.Hold(boost));
+        }
     }
 
     // Backing up turns the bike the other way round, so steer against the error, held for the whole
@@ -306,11 +329,13 @@ public sealed class RideAutopilot : IFrameSystem
         return Vector2.Dot(a, b) / (la * lb) > StraightCosine;
     }
 
-    private float HeadingError(Vector3 forward, Vector3 position)
+    private Vector3 Target => follower == null || follower.IsEmpty ? Vector3.Zero : follower.Target;
+
+    private float HeadingError(Vector3 forward, Vector3 target, Vector3 position)
     {
         if (follower == null || follower.IsEmpty) return 0f;
         var f = RouteFollower.Flat(forward);
-        var d = RouteFollower.Flat(follower.Target - position);
+        var d = RouteFollower.Flat(target - position);
         if (f.LengthSquared() < 1e-8f || d.LengthSquared() < 1e-8f) return 0f;
         // Heading is measured from +z towards +x, the way steering right turns the bike.
         float error = (MathF.Atan2(d.X, d.Y) - MathF.Atan2(f.X, f.Y)) * RadToDeg;

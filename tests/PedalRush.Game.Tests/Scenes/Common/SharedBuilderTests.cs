@@ -122,7 +122,7 @@ public sealed class SharedBuilderTests
     }
 
     [Theory]
-    [InlineData(true, new[] { "LeftButton", "RightButton", "BackButton", "GasButton", "BoostButton", "CameraButton" })]
+    [InlineData(true, new[] { "LeftButton", "RightButton", "BrakeButton", "GasButton", "BoostButton", "CameraButton" })]
     [InlineData(false, new[] { "Stick", "SprintButton", "BrakeButton", "ReverseButton", "RestartButton", "BoostButton", "CameraButton" })]
     public void The_controls_panel_has_its_modes_buttons_and_a_boost_button_that_calls_the_given_handlers(bool buttonMode, string[] names)
     {
@@ -137,6 +137,10 @@ public sealed class SharedBuilderTests
 
         var panel = engine.Find("Canvas/Controls")!;
         Assert.Equal(names, panel.Children.Select(c => c.Name).ToArray());
+        // No riding button reads like the menus' BACK: the one that brakes and reverses says BRAKE.
+        var captions = panel.Children.Select(c => c.FindChild("Text")?.GetComponent<Label>()?.Text).ToArray();
+        Assert.DoesNotContain("BACK", captions);
+        Assert.Equal("BRAKE", engine.Find("Canvas/Controls/BrakeButton")!.FindChild("Text")!.GetComponent<Label>()!.Text);
         var boost = engine.Find("Canvas/Controls/BoostButton")!.GetComponent<Button>()!;
         Assert.True(boost.PointerDown());
         boost.PointerUp();

@@ -186,7 +186,7 @@ public sealed class RacingSceneTests
     [Theory]
     [InlineData(0, 0.85f)]
     [InlineData(1, 1f)]
-    [InlineData(2, 1.15f)]
+    [InlineData(2, 1.12f)]
     public void The_rivals_strength_follows_the_difficulty(int difficulty, float power)
     {
         var run = new RaceRun(level: 0, difficulty: difficulty, autopilot: false);

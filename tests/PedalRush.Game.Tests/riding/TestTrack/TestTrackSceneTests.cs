@@ -102,7 +102,7 @@ public sealed class TestTrackSceneTests
 
     [Theory]
     [InlineData("GasButton")]
-    [InlineData("BackButton")]
+    [InlineData("BrakeButton")]
     [InlineData("LeftButton")]
     [InlineData("RightButton")]
     public void In_button_mode_each_on_screen_button_is_held_while_pressed(string name)
@@ -110,7 +110,7 @@ public sealed class TestTrackSceneTests
         var rig = new TestTrackRig(buttonMode: true);
         rig.Frames(1);
         var c = rig.Controls;
-        bool Held() => name switch { "GasButton" => c.gas, "BackButton" => c.back, "LeftButton" => c.left, _ => c.right };
+        bool Held() => name switch { "GasButton" => c.gas, "BrakeButton" => c.back, "LeftButton" => c.left, _ => c.right };
         var button = rig.Widget<Button>(name);
 
         Assert.True(button.PointerDown());

@@ -27,6 +27,7 @@ internal static class ConsumablesPanelBuilder
             "Back to full health", "HealthPackets", "BuyHealth", panel.PurchaseMeidKit);
 
         StoreWidgets.Button(root, "StoreCloseButton", StoreLayout.StoreClose, "BACK", StoreLayout.BackColour, panel.CloseBtnClick);
+        StoreHeader.EarnedLine(root);
         var keys = root.AddComponent<StoreScreenKeys>();
         keys.FirstFocus = root.FindDescendant("BuyGrenade1Button")?.GetComponent<Button>();
         return root;
@@ -44,7 +45,7 @@ internal static class ConsumablesPanelBuilder
 
         StoreWidgets.Text(card, "OwnedCaption", new UiBox(30, 270, 180, 44), "OWNED", 26f, StoreLayout.Chalk, TextAlignment.MiddleLeft);
         var owned = StoreWidgets.Text(card, countName, new UiBox(130, 270, 100, 44), "0", 36f, StoreLayout.Chalk, TextAlignment.MiddleLeft);
-        StoreWidgets.Icon(card, "PriceIcon", new UiBox(w - 180, 274, 36, 36), "coin");
+        StoreWidgets.Icon(card, "PriceIcon", new UiBox(w - 180, 274, 36, 36), StoreCoins.Picture);
         StoreWidgets.Text(card, "Price", new UiBox(w - 140, 270, 110, 44), CoinText.Format(price), 34f, StoreLayout.Gold, TextAlignment.MiddleLeft);
 
         var amounts = StoreLayout.BuyAmounts;

@@ -45,10 +45,10 @@ internal static class NotEnoughCoinsPanelBuilder
         var box = StoreLayout.NotEnoughBox;
         var card = StoreWidgets.Card(panel, "Box", box, StoreLayout.CardColour).Owner;
         float w = box.Width;
-        StoreWidgets.Text(card, "Title", new UiBox(0, 20, w, 56), "NOT ENOUGH COINS", 44f, StoreLayout.Orange);
+        StoreWidgets.Text(card, "Title", new UiBox(0, 20, w, 56), "NOT ENOUGH " + StoreCoins.Name, 40f, StoreLayout.Orange);
         var icon = StoreWidgets.Icon(card, "ItemIcon", new UiBox((w - 130f) / 2f, 86, 130, 130), StoreLayout.ItemIcons[UnsufficienctAmountPanel.CoinsIcon]);
         var message = StoreWidgets.Text(card, "Message", new UiBox(40, 222, w - 80, 64),
-            "Win coins in the missions, or watch a video.", 24f, StoreLayout.Chalk);
+            "Win " + StoreCoins.InText + " by defeating enemies in the missions, or watch a video.", 24f, StoreLayout.Chalk);
         message.WrapLines = true;
 
         component.thisPanel = panel;

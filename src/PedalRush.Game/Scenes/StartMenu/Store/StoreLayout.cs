@@ -16,6 +16,8 @@ public static class StoreLayout
     public static readonly UiBox Title = new(40, 18, 700, 60);
     /// <summary>The coin balance: its icon on the left, the number beside it.</summary>
     public static readonly UiBox CoinBadge = new(960, 20, 280, 56);
+    public static readonly UiBox CoinName = new(740, 20, 210, 56);
+    public static readonly UiBox EarnedLine = new(290, 616, 520, 68);
 
     // Consumables screen.
 
@@ -74,7 +76,7 @@ public static class StoreLayout
     public static readonly System.Drawing.Color StageSky = System.Drawing.Color.FromArgb(255, 62, 80, 136);
 
     /// <summary>Pictures of the not-enough-coins panel's items: health pack, grenade, coins.</summary>
-    public static readonly string[] ItemIcons = { "healthpack", "grenade", "coin" };
+    public static readonly string[] ItemIcons = { "healthpack", "grenade", PedalRush.Game.store.StoreCoins.Picture };
 
     /// <summary>How many of each item one buy button gets.</summary>
     public static readonly int[] BuyAmounts = { 1, 5 };

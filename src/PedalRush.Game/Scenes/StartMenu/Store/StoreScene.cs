@@ -1,3 +1,4 @@
+using PedalRush.Game.store;
 using System.Numerics;
 using PedalRush.Game.Content;
 using PedalRush.Game.menus;
@@ -44,7 +45,7 @@ public sealed class StoreScene : ISceneBuilder
         FrontEndUi.Button(home, "OpenStoreButton", "STORE", new Vector2(0.5f, 0.5f), Vector2.Zero, size, () => Open(home, store));
         FrontEndUi.Button(home, "OpenWeaponsButton", "WEAPONS", new Vector2(0.5f, 0.62f), Vector2.Zero, size, () => Open(home, weapons));
         var controller = StoreScreenBuilder.AddStoreController(scene);
-        FrontEndUi.Button(home, "GrantCoinsButton", "+" + GrantAmount + " COINS", new Vector2(0.5f, 0.74f), Vector2.Zero, size,
+        FrontEndUi.Button(home, "GrantCoinsButton", "+" + GrantAmount + " " + StoreCoins.Name, new Vector2(0.5f, 0.74f), Vector2.Zero, size,
             () => controller.PurchasCoins(GrantAmount));
         MenuNavigation.Add(scene, StoreScreenBuilder.BackButtons.ToArray());
         yield return 1f;

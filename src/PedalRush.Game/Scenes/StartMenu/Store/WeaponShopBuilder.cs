@@ -50,6 +50,8 @@ internal static class WeaponShopBuilder
         }
         store.WeaponPrice = StoreWidgets.Text(info, "WeaponPrice", new UiBox(20, 396, StoreLayout.InfoPanel.Width - 40, 56), "",
             44f, StoreLayout.Gold);
+        // The price is in store coins: their own picture beside it, left of the centred number.
+        store.WeaponPriceIcon = StoreWidgets.Icon(info, "WeaponPriceIcon", new UiBox(StoreLayout.InfoPanel.Width / 2f - 105f, 404, 40, 40), StoreCoins.Picture).Owner;
 
         ArrowButton(root, "PreviousWeaponButton", StoreLayout.PreviousWeapon, "arrow_left", store.PreviousWeaponBtnClick);
         ArrowButton(root, "NextWeaponButton", StoreLayout.NextWeapon, "arrow_right", store.NextWeaponBtnClick);
@@ -58,6 +60,7 @@ internal static class WeaponShopBuilder
         var equip = StoreWidgets.Button(root, "EquipWeaponButton", StoreLayout.WeaponAction, "EQUIP", StoreLayout.VideoColour, store.EquipButtonClick);
         store.EquipedButton = equip.Owner;
         StoreWidgets.Button(root, "WeaponBackButton", StoreLayout.WeaponBack, "BACK", StoreLayout.BackColour, store.BackBtnClick);
+        StoreHeader.EarnedLine(root);
 
         var confirm = ConfirmPanel(root, store);
         var keys = root.AddComponent<StoreScreenKeys>();
