@@ -2,10 +2,10 @@ using PedalRush.Platform.Storage;
 
 namespace PedalRush.Game.core;
 
-/// <summary>The accessibility options in the store: the interface scale and reduced camera motion.</summary>
+/// <summary>The accessibility options in the store: the interface scale, reduced camera motion and instant text.</summary>
 public static class AccessOptions
 {
-    public const string InterfaceScale = "Access.InterfaceScale", ReducedMotion = "Access.ReducedMotion";
+    public const string InterfaceScale = "Access.InterfaceScale", ReducedMotion = "Access.ReducedMotion", InstantText = "Access.InstantText";
 
     /// <summary>The scales offered, in percent.</summary>
     public static readonly int[] Scales = { 100, 125, 150 };
@@ -22,6 +22,9 @@ public static class AccessOptions
     /// behind camera only.
     /// </summary>
     public static bool Reduced(PreferenceStore preferences) => preferences.GetInt(ReducedMotion, 0) == 1;
+
+    /// <summary>True when typed texts (the mission's objective and results) show at once instead of letter by letter.</summary>
+    public static bool TextAtOnce(PreferenceStore preferences) => preferences.GetInt(InstantText, 0) == 1;
 
     /// <summary>Hands the stored scale to the interface.</summary>
     public static void Apply(Platform.Engine engine)

@@ -38,7 +38,9 @@ public static class ControlOptions
     public static InputBindings Load(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        // Every action joins the table before the stored one is read: riding, then the mission's weapons.
         var bindings = RideActions.Of(engine).Bindings;
+        missions.MissionActions.Of(engine);
         var prefs = engine.Preferences;
         if (!bindings.TryLoad(id => prefs.HasKey(OptionKeys.BindingPrefix + id) ? prefs.GetString(OptionKeys.BindingPrefix + id) : null, out var problem))
             engine.Log.Log($"Controls: the stored bindings are not used ({problem}); the defaults apply");

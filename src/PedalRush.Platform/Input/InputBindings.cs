@@ -40,12 +40,16 @@ public sealed class InputBindings
     public event Action? Changed;
 
     /// <summary>Adds an action with its defaults, or returns the one of that id already there.</summary>
-    public BindingAction Add(string id, string label, Key key, Key second = Key.None, int button = NoButton)
+    /// <remarks>
+    /// Actions of different <paramref name="group"/>s never conflict: they are used in different places (riding
+    /// everywhere, the mission's weapons only in a mission), so one key may serve one action of each.
+    /// </remarks>
+    public BindingAction Add(string id, string label, Key key, Key second = Key.None, int button = NoButton, string group = "")
     {
         ArgumentException.ThrowIfNullOrEmpty(id);
         var existing = Find(id);
         if (existing != null) return existing;
-        var action = new BindingAction(actions.Count, id, label, key, second, button);
+        var action = new BindingAction(actions.Count, id, label, key, second, button, group ?? "");
         actions.Add(action);
         return action;
     }
@@ -86,7 +90,7 @@ public sealed class InputBindings
         if (key == Key.None) return null;
         foreach (var action in actions)
         {
-            if (action == except) continue;
+            if (action == except || (except != null && action.Group != except.Group)) continue;
             for (int s = 0; s < KeySlots; s++)
                 if (action.Keys[s] == key) { slot = s; return action; }
         }
@@ -98,7 +102,7 @@ public sealed class InputBindings
     {
         if (button == NoButton) return null;
         foreach (var action in actions)
-            if (action != except && action.Button == button) return action;
+            if (action != except && (except == null || action.Group == except.Group) && action.Button == button) return action;
         return null;
     }
 
@@ -183,14 +187,14 @@ public sealed class InputBindings
         }
         for (int i = 0; i < keys.Length; i++)
             for (int j = i + 1; j < keys.Length; j++)
-                if (keys[i] != Key.None && keys[i] == keys[j])
+                if (keys[i] != Key.None && keys[i] == keys[j] && actions[i / KeySlots].Group == actions[j / KeySlots].Group)
                 {
                     problem = $"{keys[i]} is bound to both {actions[i / KeySlots].Id} and {actions[j / KeySlots].Id}";
                     return false;
                 }
         for (int i = 0; i < buttons.Length; i++)
             for (int j = i + 1; j < buttons.Length; j++)
-                if (buttons[i] != NoButton && buttons[i] == buttons[j])
+                if (buttons[i] != NoButton && buttons[i] == buttons[j] && actions[i].Group == actions[j].Group)
                 {
                     problem = $"gamepad button {buttons[i]} is bound to both {actions[i].Id} and {actions[j].Id}";
                     return false;
@@ -224,9 +228,10 @@ public sealed class BindingAction
 {
     private readonly Key[] defaultKeys;
 
-    internal BindingAction(int index, string id, string label, Key key, Key second, int button)
+    internal BindingAction(int index, string id, string label, Key key, Key second, int button, string group)
     {
         Index = index;
+        Group = group;
         Id = id;
         Label = label;
         defaultKeys = new[] { key, second };
@@ -240,6 +245,9 @@ public sealed class BindingAction
 
     /// <summary>The name it is stored and found by.</summary>
     public string Id { get; }
+
+    /// <summary>Where it is used; only actions of the same group conflict.</summary>
+    public string Group { get; }
 
     /// <summary>What the controls panel calls it.</summary>
     public string Label { get; }

@@ -45,7 +45,8 @@ public sealed class ControlsPanelTests : IDisposable
 
         foreach (var id in new[] { RideActions.Pedal, RideActions.Back, RideActions.SteerLeft, RideActions.SteerRight, RideActions.Boost, RideActions.Sprint,
                      RideActions.LeanForward, RideActions.LeanBack, RideActions.LeanLeft, RideActions.LeanRight, RideActions.RearBrake,
-                     RideActions.Restart, RideActions.RestartPoint, RideActions.Reverse, RideActions.Camera })
+                     RideActions.Restart, RideActions.RestartPoint, RideActions.Reverse, RideActions.Camera,
+                     Game.missions.MissionActions.Fire, Game.missions.MissionActions.Grenade, Game.missions.MissionActions.Health, Game.missions.MissionActions.NextWeapon })
             Assert.True(Shown(game, $"Canvas/ControlsPanel/Card/Row_{id}"), id);
         Assert.Equal(("Up", "W", "D-pad up"), (Caption(game, "Pedal", "Key1"), Caption(game, "Pedal", "Key2"), Caption(game, "Pedal", "Pad")));
         Assert.Equal(("Space", ControlNames.None), (Caption(game, "Boost", "Key1"), Caption(game, "Boost", "Pad")));
