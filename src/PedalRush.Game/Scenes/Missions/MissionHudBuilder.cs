@@ -73,7 +73,7 @@ internal static class MissionHudBuilder
         // Coins and score, top right; pause beside them.
         var coins = PlateBox(hud, "CoinsPanel", TopRight, new Vector2(-330f, 40f), new Vector2(190f, 52f));
         var coinIcon = FrontEndUi.Box(coins, "CoinIcon", UiColor.White, new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(36f, 36f));
-        coinIcon.Picture = "coin";
+        coinIcon.Picture = StoreCoins.Picture;
         var coinText = FrontEndUi.Text(coins, "CoinsText", "0", 26f, FrontEndUi.Gold, new Vector2(0.6f, 0.5f), Vector2.Zero, new Vector2(120f, 44f));
         coins.AddComponent<InAppCoins>()._CoinsCount = coinText;
         var score = PlateBox(hud, "ScorePanel", TopRight, new Vector2(-330f, 96f), new Vector2(190f, 44f));
