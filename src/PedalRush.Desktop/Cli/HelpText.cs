@@ -25,6 +25,7 @@ public static class HelpText
         new("--data-dir", "DIR", "folder of the log, preferences and gamepad mappings (default below); made when missing"),
         new("--start-scene", "NAME", scenes == null ? "open this scene instead of the splash" : "open this scene instead of the splash: " + string.Join(", ", scenes)),
         new("--level", "N", counts == null ? "racing level to play, 0 or more (0 is the first)" : $"racing level to play, 0 to {counts.Levels - 1} (0 is the first)"),
+        new("--mission", "N", $"mission level to play, 1 to {MissionCounts.Levels} (with --start-scene missions)"),
         new("--bike", "N", counts == null ? "bike to ride, 0 or more (0 is the first)" : $"bike to ride, 0 to {counts.Bikes - 1} (0 is the first)"),
         new("--rider", "N", counts == null ? "rider on that bike, 0 or more" : $"rider on that bike, 0 to {counts.Riders - 1}"),
         new("--autopilot", "", "a bot rides the player's bike"),

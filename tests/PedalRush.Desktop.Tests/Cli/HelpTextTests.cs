@@ -45,7 +45,7 @@ public sealed class HelpTextTests
         var listed = output[output.IndexOf("Options:")..output.IndexOf("Environment variables:")];
 
         foreach (var name in command.OptionNames) Assert.Contains("  " + name, listed);
-        foreach (var range in new[] { "0 to 9", "0 to 4", "0 to 3", "0.001 to 1", "320 to 7680", "240 to 4320", "splash, startMenu, Garage" })
+        foreach (var range in new[] { "0 to 9", "0 to 4", "0 to 3", "1 to 10", "0.001 to 1", "320 to 7680", "240 to 4320", "splash, startMenu, Garage" })
             Assert.Contains(range, listed);
         foreach (var variable in new[] { "DISPLAY", "XDG_DATA_HOME", "PEDALRUSH_CONTENT", "SDL_GAMECONTROLLERCONFIG" })
             Assert.Contains("  " + variable, output);

@@ -110,6 +110,15 @@ public sealed class InterfaceScaleWindowTests : IDisposable
         Assert.DoesNotContain("no shown widget", output);
     }
 
+    [WindowFact]
+    public void A_mission_from_its_objective_to_its_result_keeps_its_text_in_its_box_at_150_percent()
+    {
+        var (code, output, error) = GameWindow.Run(display, Data(150), "--start-scene", "missions", "--mission", "2", "--autopilot", "--fixed-dt", "0.02",
+            "--mute", "--exit-after", "31");
+
+        AssertEveryTextFits(code, output, error);
+    }
+
     [WindowTheory]
     [InlineData("store")]
     [InlineData("weapon-shop")]
