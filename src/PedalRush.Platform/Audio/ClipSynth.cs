@@ -41,6 +41,18 @@ public static class ClipSynth
         }
     }
 
+    /// <summary>
+    /// Makes every clip on a worker thread, the race's music first, so that no scene's build waits for the
+    /// synthesiser (the gameplay music alone is a quarter of a racing scene's build). A clip asked for meanwhile
+    /// is made by whichever thread gets there first; the samples are the same either way.
+    /// </summary>
+    public static Task PrepareInBackground() => Task.Run(static () =>
+    {
+        Get("musicGameplay");
+        Get("musicMenu");
+        foreach (var name in names) Get(name);
+    });
+
     /// <summary>Makes a fresh clip of that name.</summary>
     /// <exception cref="ArgumentException">The name is not one of <see cref="Names"/>.</exception>
     public static AudioClip Create(string name)

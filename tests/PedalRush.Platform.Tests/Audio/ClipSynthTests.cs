@@ -79,4 +79,21 @@ public class ClipSynthTests
         Assert.True(fresh.Samples.SequenceEqual(shared.Samples));
         Assert.False(ClipSynth.IsLoop("coin"));
     }
+
+    [Fact]
+    public async Task Made_in_the_background_while_scenes_ask_every_name_gives_one_shared_clip_with_the_same_samples()
+    {
+        var asked = new List<AudioClip?>();
+        var background = ClipSynth.PrepareInBackground();
+        // The main thread asks for clips while the worker makes them, as a scene's build does.
+        foreach (var name in ClipSynth.Names.Reverse()) asked.Add(ClipSynth.Get(name));
+        await background;
+
+        var names = ClipSynth.Names.Reverse().ToArray();
+        for (int i = 0; i < names.Length; i++)
+        {
+            Assert.Same(asked[i], ClipSynth.Get(names[i]));
+            Assert.True(ClipSynth.Create(names[i]).Samples.SequenceEqual(asked[i]!.Samples), names[i]);
+        }
+    }
 }

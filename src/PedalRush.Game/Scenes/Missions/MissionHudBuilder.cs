@@ -58,12 +58,13 @@ internal static class MissionHudBuilder
         var healthText = FrontEndUi.Text(health, "HealthText", "100", 22f, FrontEndUi.Chalk, new Vector2(1f, 0.5f), new Vector2(-22f, 0f), new Vector2(44f, 40f));
 
         // Weapon, grenades and packs under it.
-        var kit = PlateBox(hud, "KitPanel", TopLeft, new Vector2(170f, 98f), new Vector2(300f, 48f));
-        var weapon = FrontEndUi.Text(kit, "WeaponText", "", 20f, FrontEndUi.Orange, new Vector2(0f, 0.5f), new Vector2(75f, 0f), new Vector2(140f, 40f));
-        FrontEndUi.Text(kit, "GrenadeCaption", "GRN", 16f, FrontEndUi.Chalk, new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(40f, 40f));
-        var grenades = FrontEndUi.Text(kit, "GrenadesText", "0", 22f, FrontEndUi.Chalk, new Vector2(0f, 0.5f), new Vector2(200f, 0f), new Vector2(30f, 40f));
-        FrontEndUi.Text(kit, "PackCaption", "MED", 16f, FrontEndUi.Chalk, new Vector2(0f, 0.5f), new Vector2(240f, 0f), new Vector2(40f, 40f));
-        var packs = FrontEndUi.Text(kit, "PacksText", "0", 22f, FrontEndUi.Chalk, new Vector2(0f, 0.5f), new Vector2(272f, 0f), new Vector2(30f, 40f));
+        // Wide enough for the longest weapon name ("REMOTE CONTROL BOMB") beside the counts.
+        var kit = PlateBox(hud, "KitPanel", TopLeft, new Vector2(210f, 98f), new Vector2(380f, 48f));
+        var weapon = FrontEndUi.Text(kit, "WeaponText", "", 16f, FrontEndUi.Orange, new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(220f, 40f));
+        FrontEndUi.Text(kit, "GrenadeCaption", "GRN", 16f, FrontEndUi.Chalk, new Vector2(0f, 0.5f), new Vector2(250f, 0f), new Vector2(40f, 40f));
+        var grenades = FrontEndUi.Text(kit, "GrenadesText", "0", 22f, FrontEndUi.Chalk, new Vector2(0f, 0.5f), new Vector2(280f, 0f), new Vector2(30f, 40f));
+        FrontEndUi.Text(kit, "PackCaption", "MED", 16f, FrontEndUi.Chalk, new Vector2(0f, 0.5f), new Vector2(320f, 0f), new Vector2(40f, 40f));
+        var packs = FrontEndUi.Text(kit, "PacksText", "0", 22f, FrontEndUi.Chalk, new Vector2(0f, 0.5f), new Vector2(352f, 0f), new Vector2(30f, 40f));
 
         // Enemy counter, top middle.
         var counter = PlateBox(hud, "EnemyPanel", TopMiddle, new Vector2(0f, 40f), new Vector2(230f, 52f));
