@@ -51,6 +51,9 @@ public sealed class ControlsPanelTests : IDisposable
         Assert.Equal(("Up", "W", "D-pad up"), (Caption(game, "Pedal", "Key1"), Caption(game, "Pedal", "Key2"), Caption(game, "Pedal", "Pad")));
         Assert.Equal(("Space", ControlNames.None), (Caption(game, "Boost", "Key1"), Caption(game, "Boost", "Pad")));
         Assert.False(Shown(game, "Canvas/ControlsPanel/Card/SwapButton"));
+        // The panel takes the focus as it opens: its first slot, not a settings control under it.
+        game.Frames(2);
+        Assert.Equal("Canvas/ControlsPanel/Card/Row_Pedal/Key1", UiEventSystem.Of(game.Engine)!.Focused?.Owner.Path);
     }
 
     [Fact]

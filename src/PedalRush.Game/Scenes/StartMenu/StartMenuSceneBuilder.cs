@@ -39,8 +39,11 @@ public sealed class StartMenuSceneBuilder : ISceneBuilder
         var focus = ScreenFocus.Add(scene)
             .Panel(noNetwork, Widget(noNetwork, "CloseButton"))
             .Panel(exit, Widget(exit, "NoButton"))
-            .Panel(rating, Widget(rating, "LaterButton"))
-            .Panel(main.SettingPanel!, Widget(main.SettingPanel, "SoundDropdown"));
+            .Panel(rating, Widget(rating, "LaterButton"));
+        // The settings' options panels lie over the settings: each gives its first control the focus.
+        foreach (var (name, primary) in new[] { ("ControlsPanel", "Key1"), ("VolumePanel", "Down"), ("DisplayPanel", "SizeDropdown"), ("AccessPanel", "ScaleDropdown") })
+            if (canvas.FindChild(name) is { } options) focus.Panel(options, Widget(options, primary));
+        focus.Panel(main.SettingPanel!, Widget(main.SettingPanel, "SoundDropdown"));
         if (main.StorePanel != null) focus.Panel(main.StorePanel);
         var start = canvas.FindChild("MissionStartPanel");
         if (start != null) focus.Panel(start, Widget(start, "PlayButton"));
