@@ -39,6 +39,8 @@ public static class HelpText
         new("--width", "PIXELS", $"window width for this run, {OptionValues.MinWidth} to {OptionValues.MaxWidth} (default: the display settings, else {LaunchOptions.DefaultWidth})"),
         new("--height", "PIXELS", $"window height for this run, {OptionValues.MinHeight} to {OptionValues.MaxHeight} (default: the display settings, else {LaunchOptions.DefaultHeight})"),
         new("--fullscreen", "", "fill the screen for this run, whatever the display settings say"),
+        new("--replay", "FILE", "play a recorded run back (from the data folder's runs/) instead of the splash"),
+        new("--verify", "FILE", "ride a recorded run again headless: exit 0 when every keyframe matches, 1 with the first step that differs"),
         new("--help, -h", "", "print this help"),
         new("--version", "", "print the version"),
     ];
