@@ -3,6 +3,7 @@ using PedalRush.Game.menus;
 using PedalRush.Platform.Input;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Ui;
+using PedalRush.Game.Scenes.FrontEnd;
 
 namespace PedalRush.Game.Scenes;
 
