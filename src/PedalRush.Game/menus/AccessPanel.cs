@@ -1,4 +1,5 @@
 using PedalRush.Game.core;
+using PedalRush.Game.runs;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Ui;
 
@@ -6,8 +7,8 @@ namespace PedalRush.Game.menus;
 
 /// <summary>
 /// The accessibility panel: the interface scale (100, 125 or 150 %, applied at once to the HUD and the menus)
-/// reduced camera motion (from the next race: still opening and goal shots, the behind camera only) and typed
-/// texts shown at once.
+/// reduced camera motion (from the next race: still opening and goal shots, the behind camera only), typed
+/// texts shown at once, and whether the personal best rides beside the player as a ghost.
 /// </summary>
 public sealed class AccessPanel : Behaviour
 {
@@ -20,9 +21,13 @@ public sealed class AccessPanel : Behaviour
     /// <summary>Captions of the typed text dropdown: 0 letter by letter, 1 at once.</summary>
     public static readonly string[] TextCaptions = { "Letter by letter", "At once" };
 
+    /// <summary>Captions of the ghost dropdown: 0 shown (the default), 1 hidden.</summary>
+    public static readonly string[] GhostCaptions = { "Show my best", "Hide" };
+
     public Dropdown? ScaleDropdown;
     public Dropdown? MotionDropdown;
     public Dropdown? TextDropdown;
+    public Dropdown? GhostDropdown;
 
     protected override void Awake() => Show();
 
@@ -52,6 +57,14 @@ public sealed class AccessPanel : Behaviour
         Show();
     }
 
+    /// <summary>Stores whether the personal best's ghost rides in the next race.</summary>
+    public void GhostIndex()
+    {
+        if (GhostDropdown == null) return;
+        Engine.Preferences.SetInt(GhostRider.PrefKey, GhostDropdown.Value == 1 ? 0 : 1);
+        Show();
+    }
+
     /// <summary>Closes the panel (the settings take over again).</summary>
     public void BackBtn() => Owner.SetActive(false);
 
@@ -60,5 +73,6 @@ public sealed class AccessPanel : Behaviour
         ScaleDropdown?.SetValueWithoutNotify(Array.IndexOf(AccessOptions.Scales, AccessOptions.ScalePercent(Engine.Preferences)));
         MotionDropdown?.SetValueWithoutNotify(AccessOptions.Reduced(Engine.Preferences) ? 1 : 0);
         TextDropdown?.SetValueWithoutNotify(AccessOptions.TextAtOnce(Engine.Preferences) ? 1 : 0);
+        GhostDropdown?.SetValueWithoutNotify(Engine.Preferences.GetInt(GhostRider.PrefKey, 1) == 0 ? 1 : 0);
     }
 }

@@ -89,6 +89,27 @@ public sealed class AccessibilityTests : IDisposable
         Assert.True(AccessOptions.Reduced(game.Engine.Preferences));
     }
 
+    [Fact]
+    public void The_ghost_choice_is_stored_and_shown_again_on_reopening()
+    {
+        var store = PreferenceStore.InMemory(new DebugLog());
+        var game = new JourneyRig(store, startScene: 1);
+        game.Click("SettingsButton");
+        game.Click("AccessButton");
+        var ghost = UiQuery.Find<Dropdown>(game.Engine, "GhostDropdown")!;
+        Assert.Equal(0, ghost.Value);
+
+        ghost.Value = 1;
+        Assert.Equal(0, store.GetInt(PedalRush.Game.runs.GhostRider.PrefKey, 1));
+
+        var again = new JourneyRig(store, startScene: 1);
+        again.Click("SettingsButton");
+        again.Click("AccessButton");
+        Assert.Equal(1, UiQuery.Find<Dropdown>(again.Engine, "GhostDropdown")!.Value);
+        UiQuery.Find<Dropdown>(again.Engine, "GhostDropdown")!.Value = 0;
+        Assert.Equal(1, store.GetInt(PedalRush.Game.runs.GhostRider.PrefKey, 1));
+    }
+
     [Theory]
     [InlineData(90)]
     [InlineData(0)]

@@ -141,19 +141,21 @@ internal static class OptionsPanels
         return panel;
     }
 
-    /// <summary>"AccessPanel": "ScaleDropdown", "MotionDropdown", "TextDropdown" and "BackButton".</summary>
+    /// <summary>"AccessPanel": "ScaleDropdown", "MotionDropdown", "TextDropdown", "GhostDropdown" and "BackButton".</summary>
     public static SceneObject Access(SceneObject canvas)
     {
-        var panel = PanelBuilder.Modal(canvas, "AccessPanel", new Vector2(720f, 410f), "ACCESSIBILITY", out var card);
+        var panel = PanelBuilder.Modal(canvas, "AccessPanel", new Vector2(720f, 480f), "ACCESSIBILITY", out var card);
         var access = panel.AddComponent<AccessPanel>();
         var at = new Vector2(0.5f, 0f);
         access.ScaleDropdown = PanelBuilder.Dropdown(card, "ScaleDropdown", "Text size", AccessPanel.ScaleCaptions, at, new Vector2(0f, 130f), 600f);
         access.MotionDropdown = PanelBuilder.Dropdown(card, "MotionDropdown", "Camera", AccessPanel.MotionCaptions, at, new Vector2(0f, 200f), 600f);
         access.TextDropdown = PanelBuilder.Dropdown(card, "TextDropdown", "Typed text", AccessPanel.TextCaptions, at, new Vector2(0f, 270f), 600f);
+        access.GhostDropdown = PanelBuilder.Dropdown(card, "GhostDropdown", "Ghost", AccessPanel.GhostCaptions, at, new Vector2(0f, 340f), 600f);
         access.ScaleDropdown.OnValueChanged.AddListener(_ => access.ScaleIndex());
+        access.GhostDropdown.OnValueChanged.AddListener(_ => access.GhostIndex());
         access.TextDropdown.OnValueChanged.AddListener(_ => access.TextIndex());
         access.MotionDropdown.OnValueChanged.AddListener(_ => access.MotionIndex());
-        PanelBuilder.Button(card, "BackButton", "BACK", new Vector2(0.5f, 1f), new Vector2(0f, -52f), new Vector2(220f, 60f),
+        PanelBuilder.Button(card, "BackButton", "BACK", new Vector2(0.5f, 1f), new Vector2(0f, -56f), new Vector2(220f, 64f),
             access.BackBtn, FrontEndUi.Secondary);
         return panel;
     }
