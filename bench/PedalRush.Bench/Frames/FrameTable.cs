@@ -12,7 +12,8 @@ namespace PedalRush.Bench.Frames;
 /// autopilot rides for a while, and its --frame-stats file is summed up per scene: frames, longest, median and p99.
 /// Run it where a window can open, e.g. under xvfb-run -s "-screen 0 1280x720x24".
 /// Options: <c>--level N</c> (1-based, default 1), <c>--quality low|medium|high</c> (default medium),
-/// <c>--race-seconds S</c> (default 30), <c>--game PATH</c> (the PedalRush executable), <c>--keep DIR</c> (leave the run's files there).
+/// <c>--race-seconds S</c> (default 30), <c>--game PATH</c> (the PedalRush executable), <c>--keep DIR</c> (leave the run's files there),
+/// <c>--replay FILE</c> (play a recorded run back for S seconds instead of walking the menus into a race).
 /// </summary>
 internal static class FrameTable
 {
@@ -25,7 +26,7 @@ internal static class FrameTable
         int level = 1, quality = 1;
         double raceSeconds = 30;
         string game = DefaultGame;
-        string? keep = null;
+        string? keep = null, replay = null;
         for (int i = 0; i < args.Length; i++)
         {
             string? value = i + 1 < args.Length ? args[i + 1] : null;
@@ -41,8 +42,10 @@ internal static class FrameTable
                     game = value; i++; break;
                 case "--keep" when value != null:
                     keep = value; i++; break;
+                case "--replay" when value != null && File.Exists(value):
+                    replay = Path.GetFullPath(value); i++; break;
                 default:
-                    Console.Error.WriteLine($"frames: unknown option \"{args[i]}\" (--level 1-10, --quality low|medium|high, --race-seconds S, --game PATH, --keep DIR)");
+                    Console.Error.WriteLine($"frames: unknown option \"{args[i]}\" (--level 1-10, --quality low|medium|high, --race-seconds S, --game PATH, --keep DIR, --replay FILE)");
                     return 2;
             }
         }
@@ -61,7 +64,11 @@ internal static class FrameTable
         var stats = Path.Combine(folder, "frames.csv");
 
         var psi = new ProcessStartInfo(Path.GetFullPath(game)) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "--autopilot", "--mute", "--data-dir", data, "--script", script, "--frame-stats", stats }) psi.ArgumentList.Add(a);
+        string[] arguments = replay == null
+            ? ["--autopilot", "--mute", "--data-dir", data, "--script", script, "--frame-stats", stats]
+            : ["--replay", replay, "--mute", "--data-dir", data, "--frame-stats", stats,
+               "--exit-after", raceSeconds.ToString(CultureInfo.InvariantCulture)];
+        foreach (var a in arguments) psi.ArgumentList.Add(a);
         using (var process = Process.Start(psi)!)
         {
             var output = process.StandardOutput.ReadToEndAsync();
