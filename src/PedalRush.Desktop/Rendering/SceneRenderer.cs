@@ -19,7 +19,8 @@ namespace PedalRush.Desktop.Rendering;
 /// </remarks>
 public sealed class SceneRenderer
 {
-    private const float BlobLift = 0.03f;
+    // Clear of the road, which lies 2 cm over the ground the blob is found on.
+    private const float BlobLift = 0.06f;
     private const float BlobDarkness = 0.6f;
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
     private static readonly Vector2 NoFog = new(1e9f, 2e9f);
@@ -29,6 +30,7 @@ public sealed class SceneRenderer
     private readonly GpuMeshCache meshes = new();
     private readonly GeneratedTextures textures;
     private readonly LitShader shader = new();
+    private readonly SkyDome sky = new();
     private readonly GameMesh blobMesh = Primitives.Disc(0.5f, 24);
     private SceneMeshTracker? tracker;
     private Material material;
@@ -62,6 +64,7 @@ public sealed class SceneRenderer
         shader.Load();
         if (!shader.Compiled) engine.Log.Log("The lit shader did not compile; meshes draw unlit");
         textures.Load();
+        sky.Load();
         material = Raylib.LoadMaterialDefault();
         if (shader.Compiled) material.Shader = shader.Shader;
         tracker = new SceneMeshTracker(engine, meshes.Release);
@@ -109,6 +112,7 @@ public sealed class SceneRenderer
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.White;
         Raylib.UnloadMaterial(material);
         textures.Unload();
+        sky.Unload();
         shader.Unload();
         loaded = false;
     }
@@ -120,6 +124,7 @@ public sealed class SceneRenderer
         var camera = new Camera3D(eye, ToDrawing(list.CameraPosition + list.CameraForward), ToDrawing(list.CameraUp), list.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(list.NearClip, list.FarClip);
         Raylib.BeginMode3D(camera);
+        sky.Draw(list, eye, -ToDrawing(list.LightDirection), engine.Time.UnscaledTime);
         shader.SetFrame(ToDrawing(list.LightDirection), list.LightColor, list.AmbientColor, eye, list.FogColor,
             list.Fog ? new Vector2(list.FogStart, list.FogEnd) : NoFog);
 

@@ -8,13 +8,13 @@ namespace PedalRush.Platform.Rendering;
 /// <param name="ResolutionScale">Fraction of the window's size the 3D view is drawn at (0.25..1).</param>
 /// <param name="Antialiasing">Multisampling; takes effect when the window opens at this level.</param>
 /// <param name="DrawDistance">Metres beyond which nothing is drawn.</param>
-/// <param name="ShadowBlobs">Whether moving objects get a shadow blob.</param>
+/// <param name="ShadowBlobs">Whether moving objects get a shadow blob (every level has them: without one a bike seems to float).</param>
 public readonly record struct QualityProfile(string Name, float ResolutionScale, bool Antialiasing, float DrawDistance, bool ShadowBlobs)
 {
     /// <summary>The profiles of levels 0 ("Low"), 1 ("Medium") and 2 ("High").</summary>
     public static IReadOnlyList<QualityProfile> Levels { get; } = Array.AsReadOnly(new[]
     {
-        new QualityProfile("Low", 0.75f, false, 160f, false),
+        new QualityProfile("Low", 0.75f, false, 160f, true),
         new QualityProfile("Medium", 0.9f, false, 320f, true),
         new QualityProfile("High", 1f, true, 800f, true),
     });
