@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace PedalRush.Desktop.Rendering;
 
 /// <summary>Paints the generated textures pixel by pixel, from a fixed seed so every run looks the same.</summary>
-internal static class TexturePainter
+public static class TexturePainter
 {
     public const int Size = 128;
 
@@ -40,7 +40,7 @@ internal static class TexturePainter
     // Patches of lighter and darker grass with fine blades over them, all tiling: no stripe the eye, or the
     // texture's repeats far away, could turn into bands.
     private static float Grass(TilingNoise noise, int x, int y, float grain) =>
-        0.8f + 0.12f * (noise.At(x, y, 4) - 0.5f) + 0.08f * (noise.At(x, y, 16) - 0.5f) + 0.1f * (grain - 0.5f);
+        0.8f + 0.08f * (noise.At(x, y, 4) - 0.5f) + 0.08f * (noise.At(x, y, 16) - 0.5f) + 0.1f * (grain - 0.5f);
 
     private static Color Asphalt(int x, int y, float grain)
     {
