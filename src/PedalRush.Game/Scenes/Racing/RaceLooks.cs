@@ -67,16 +67,22 @@ internal static class RaceLooks
         SceneParts.Mesh(arrow, Primitives.Wedge(new Vector3(2.4f, 0.05f, 3f)), StuntColour, TextureNames.Stripes);
     }
 
-    /// <summary>Sparks that rise and fall and spin about the fireworks' centre.</summary>
-    public static void Fireworks(SceneObject fireworks, System.Action<SceneObject, float, float, float> bob)
+    /// <summary>Shells of sparks round the fireworks' centre, each a rocket that climbs, bursts and falls away (<see cref="FireworkShell"/>).</summary>
+    public static void Fireworks(SceneObject fireworks)
     {
-        for (int i = 0; i < 16; i++)
+        const int shells = 5, sparks = 24;
+        for (int i = 0; i < shells; i++)
         {
-            float a = i * MathF.PI * 2f / 16f;
-            float r = 2f + i % 4;
-            var spark = SceneParts.Child(fireworks, "Spark" + i, new Vector3(MathF.Cos(a) * r, 4f + i % 3, MathF.Sin(a) * r));
-            SceneParts.Mesh(spark, Primitives.Sphere(0.6f, 12, 8), Sparks[i % Sparks.Length]);
-            bob(spark, 2f + i % 3, 9f + i % 4, 3f + i % 5);
+            float a = i * MathF.PI * 2f / shells;
+            float r = 2.5f + i % 2 * 1.5f;
+            var shell = SceneParts.Child(fireworks, "Shell" + i, new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r));
+            var colour = Sparks[i % Sparks.Length];
+            SceneParts.Mesh(SceneParts.Child(shell, "Rocket", Vector3.Zero), Primitives.Sphere(0.2f, 8, 6), Color.FromArgb(255, 255, 240, 200));
+            for (int k = 0; k < sparks; k++)
+                SceneParts.Mesh(SceneParts.Child(shell, "Spark" + k, Vector3.Zero), Primitives.Sphere(0.22f, 6, 4), colour);
+            var burst = shell.AddComponent<FireworkShell>();
+            burst.Delay = i * 0.63f;
+            burst.BurstHeight = 8f + i % 3 * 1.5f;
         }
     }
 
