@@ -149,6 +149,7 @@ public sealed class SceneRenderer
         map.Color = ToRaylib(item.Color);
         map.Texture = textures.Get(item.Texture);
         shader.SetTiling(item.Tiling);
+        shader.SetUnlit(item.Renderer?.Unlit == true);
         Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(item.World * Mirror));
     }
 
@@ -160,6 +161,7 @@ public sealed class SceneRenderer
         ref var map = ref material.Maps[(int)MaterialMapIndex.Albedo];
         map.Texture = textures.Get(GeneratedTextures.BlobName);
         shader.SetTiling(Vector2.One);
+        shader.SetUnlit(false);
         for (int i = 0; i < blobs.Length; i++)
         {
             var blob = blobs[i];

@@ -20,6 +20,9 @@ internal static class RaceLooks
 
     /// <summary>Metres from its mark at which the guide arrow goes for good: only at the goal, never passing a checkpoint below it.</summary>
     public const float GuideHideDistance = 1.5f;
+
+    /// <summary>Metres thick the guide arrow is.</summary>
+    public const float GuideThickness = 0.14f;
     private static readonly Color ArchColour = Color.FromArgb(255, 255, 170, 30);
     private static readonly Color FinishColour = Color.FromArgb(255, 245, 245, 245);
     private static readonly Color PostColour = Color.FromArgb(255, 200, 40, 40);
@@ -77,9 +80,9 @@ internal static class RaceLooks
             float r = 2.5f + i % 2 * 1.5f;
             var shell = SceneParts.Child(fireworks, "Shell" + i, new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r));
             var colour = Sparks[i % Sparks.Length];
-            SceneParts.Mesh(SceneParts.Child(shell, "Rocket", Vector3.Zero), Primitives.Sphere(0.2f, 8, 6), Color.FromArgb(255, 255, 240, 200));
+            SceneParts.Mesh(SceneParts.Child(shell, "Rocket", Vector3.Zero), Primitives.Sphere(0.2f, 8, 6), Color.FromArgb(255, 255, 240, 200)).Unlit = true;
             for (int k = 0; k < sparks; k++)
-                SceneParts.Mesh(SceneParts.Child(shell, "Spark" + k, Vector3.Zero), Primitives.Sphere(0.22f, 6, 4), colour);
+                SceneParts.Mesh(SceneParts.Child(shell, "Spark" + k, Vector3.Zero), Primitives.Sphere(0.22f, 6, 4), colour).Unlit = true;
             var burst = shell.AddComponent<FireworkShell>();
             burst.Delay = i * 0.63f;
             burst.BurstHeight = 8f + i % 3 * 1.5f;
@@ -119,7 +122,8 @@ internal static class RaceLooks
     {
         // Over the rider's head, its tip dipped so the camera behind sees its face.
         var arrow = SceneParts.Child(bike, "GuideArrow", new Vector3(0f, 2.5f, 0.3f));
-        SceneParts.Mesh(arrow, Primitives.Arrow(0.9f, 0.6f, tipDown: 30f), ArrowColour);
+        // A slab, not a sheet, so it still shows when the camera sees it edge-on; unlit, so dusk does not darken it.
+        SceneParts.Mesh(arrow, Primitives.Arrow(0.9f, 0.6f, tipDown: 30f, thickness: GuideThickness), ArrowColour).Unlit = true;
         arrow.AddComponent<Helper>().DistanceToHide = GuideHideDistance;
     }
 }
