@@ -173,4 +173,26 @@ public sealed class SharedBuilderTests
         Assert.True(Vector3.Distance(top, engine.Find("Me/Handlebars")!.Transform.Position) < 0.01f, $"fork top at {top}");
         Assert.True(Vector3.Distance(bottom, engine.Find("Me/FrontWheel")!.Transform.Position) < 0.01f, $"fork bottom at {bottom}");
     }
+
+    // A box head looked the same from every side: in the orbiting camera the rider's facing could not be told.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(135f)]
+    public void The_rider_wears_a_helmet_and_his_eyes_look_the_way_the_bike_goes(float heading)
+    {
+        var engine = Build(scene => BikeAssembly.Build(scene, null, "Me", "MeRider", Game.Bikes[0], Game.Riders[0], new Vector3(3f, 1f, -2f), heading));
+        Fixture.Run(engine, 1);
+
+        var bike = engine.Find("Me")!.Transform;
+        var head = engine.Find("Me/MeRider/Torso/Head")!.Transform;
+        var headMesh = engine.Find("Me/MeRider/Torso/Head/HeadMesh")!;
+        float crown = headMesh.Transform.Position.Y + headMesh.GetComponent<MeshRenderer>()!.Mesh!.BoundsMax.Y;
+        foreach (var name in BikeLooks.HeadgearNames)
+            Assert.NotNull(engine.Find("Me/MeRider/Torso/Head/" + name)!.GetComponent<MeshRenderer>());
+        // The helmet covers the crown; the eyes sit on the side of the head the bike rides towards, the helmet's back away from it.
+        Assert.True(engine.Find("Me/MeRider/Torso/Head/Helmet")!.Transform.Position.Y > crown);
+        foreach (var eye in new[] { "EyeL", "EyeR" })
+            Assert.True(Vector3.Dot(engine.Find("Me/MeRider/Torso/Head/" + eye)!.Transform.Position - head.Position, bike.Forward) > 0.08f, $"{eye} is not on the front");
+        Assert.True(Vector3.Dot(engine.Find("Me/MeRider/Torso/Head/HelmetBack")!.Transform.Position - head.Position, bike.Forward) < -0.08f);
+    }
 }
