@@ -45,8 +45,14 @@ public sealed class BikeCameraSwitcher : Behaviour
     /// <summary>Degrees per second around the bike.</summary>
     public float OrbitSpeed { get; set; } = 30f;
 
-    /// <summary>The handlebar camera's place in the bike's own axes.</summary>
-    public Vector3 HandlebarOffset { get; set; } = new(0f, 1.35f, 0.4f);
+    /// <summary>
+    /// The handlebar camera's place in the bike's own axes: just in front of the rider's chest and above the bars,
+    /// far enough behind them that, pitched down by <see cref="HandlebarPitch"/>, the bars and the hands on them show.
+    /// </summary>
+    public Vector3 HandlebarOffset { get; set; } = new(0f, 1.23f, 0.1f);
+
+    /// <summary>Degrees the handlebar camera looks down from the bike's forward.</summary>
+    public float HandlebarPitch { get; set; } = 16f;
 
     /// <summary>The camera index shown in the last frame.</summary>
     public int ShownIndex => shown;
@@ -99,6 +105,6 @@ public sealed class BikeCameraSwitcher : Behaviour
     {
         var t = target!;
         cam.Position = t.Position + Vector3.Transform(HandlebarOffset, t.Rotation);
-        cam.Rotation = t.Rotation;
+        cam.Rotation = t.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, HandlebarPitch * BikeMath.Deg);
     }
 }
