@@ -1,4 +1,5 @@
 using System.Numerics;
+using PedalRush.Platform.Physics;
 using PedalRush.Platform.Scenes;
 
 namespace PedalRush.Platform.Bike;
@@ -89,17 +90,23 @@ public sealed class BikeCameraSwitcher : Behaviour
         var flat = new Vector3(forward.X, 0f, forward.Z);
         flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
         var desired = t.Position - flat * BehindDistance + Vector3.UnitY * BehindHeight;
-        cam.Position = snap ? desired : Vector3.Lerp(cam.Position, desired, BikeMath.Smooth(FollowSharpness, dt));
-        cam.Rotation = BikeMath.LookRotation(t.Position + Vector3.UnitY * LookHeight - cam.Position, Vector3.UnitY);
+        var look = t.Position + Vector3.UnitY * LookHeight;
+        var followed = snap ? desired : Vector3.Lerp(cam.Position, desired, BikeMath.Smooth(FollowSharpness, dt));
+        cam.Position = CameraClearance.Clear(Engine.Services.Get<IPhysicsSimulation>() as PhysicsWorld, look, followed, TargetBody());
+        cam.Rotation = BikeMath.LookRotation(look - cam.Position, Vector3.UnitY);
     }
 
     private void PlaceOrbiting(Transform cam, float dt)
     {
         var t = target!;
         orbitAngle = BikeMath.WrapAngle(orbitAngle + OrbitSpeed * BikeMath.Deg * dt);
-        cam.Position = t.Position + new Vector3(MathF.Sin(orbitAngle) * OrbitRadius, OrbitHeight, MathF.Cos(orbitAngle) * OrbitRadius);
-        cam.Rotation = BikeMath.LookRotation(t.Position + Vector3.UnitY * LookHeight - cam.Position, Vector3.UnitY);
+        var look = t.Position + Vector3.UnitY * LookHeight;
+        var circling = t.Position + new Vector3(MathF.Sin(orbitAngle) * OrbitRadius, OrbitHeight, MathF.Cos(orbitAngle) * OrbitRadius);
+        cam.Position = CameraClearance.Clear(Engine.Services.Get<IPhysicsSimulation>() as PhysicsWorld, look, circling, TargetBody());
+        cam.Rotation = BikeMath.LookRotation(look - cam.Position, Vector3.UnitY);
     }
+
+    private Rigidbody? TargetBody() => target?.Owner.GetComponent<Rigidbody>();
 
     private void PlaceOnBars(Transform cam)
     {

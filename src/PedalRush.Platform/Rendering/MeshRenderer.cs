@@ -38,6 +38,12 @@ public sealed class MeshRenderer : Behaviour
     /// </summary>
     public bool Unlit { get; set; }
 
+    /// <summary>
+    /// Metres from the camera within which this mesh is not drawn (0: always drawn): a small thing the camera
+    /// passes close by, like a coin, would otherwise fill the picture.
+    /// </summary>
+    public float HiddenWithin { get; set; }
+
     /// <summary>Configures the renderer in one call, for scene builders.</summary>
     public MeshRenderer Set(Mesh mesh, Color color, string? texture = null)
     {

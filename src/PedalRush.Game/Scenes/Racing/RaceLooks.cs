@@ -21,6 +21,9 @@ internal static class RaceLooks
     /// <summary>Metres from its mark at which the guide arrow goes for good: only at the goal, never passing a checkpoint below it.</summary>
     public const float GuideHideDistance = 1.5f;
 
+    /// <summary>Metres from the camera within which a coin is not drawn.</summary>
+    public const float CoinHiddenWithin = 1.6f;
+
     /// <summary>Metres thick the guide arrow is.</summary>
     public const float GuideThickness = 0.14f;
     private static readonly Color ArchColour = Color.FromArgb(255, 255, 170, 30);
@@ -60,7 +63,8 @@ internal static class RaceLooks
     {
         var face = SceneParts.Child(coin, "Face", Vector3.Zero);
         face.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);
-        SceneParts.Mesh(face, Primitives.Cylinder(0.45f, 0.08f, 20), CoinColour);
+        // Not drawn when the camera passes close by: a gold disc would fill the screen.
+        SceneParts.Mesh(face, Primitives.Cylinder(0.45f, 0.08f, 20), CoinColour).HiddenWithin = CoinHiddenWithin;
     }
 
     /// <summary>A glowing arrow on the road, the first child of a stunt trigger (hidden on the first pass).</summary>
@@ -82,7 +86,7 @@ internal static class RaceLooks
             var colour = Sparks[i % Sparks.Length];
             SceneParts.Mesh(SceneParts.Child(shell, "Rocket", Vector3.Zero), Primitives.Sphere(0.2f, 8, 6), Color.FromArgb(255, 255, 240, 200)).Unlit = true;
             for (int k = 0; k < sparks; k++)
-                SceneParts.Mesh(SceneParts.Child(shell, "Spark" + k, Vector3.Zero), Primitives.Sphere(0.22f, 6, 4), colour).Unlit = true;
+                SceneParts.Mesh(SceneParts.Child(shell, "Spark" + k, Vector3.Zero), Primitives.Sphere(0.3f, 6, 4), colour).Unlit = true;
             var burst = shell.AddComponent<FireworkShell>();
             burst.Delay = i * 0.63f;
             burst.BurstHeight = 8f + i % 3 * 1.5f;
