@@ -54,8 +54,6 @@ internal sealed class GeneratedTextures
         if (pixels == null) return false;
         texture = MipmapChain.Upload(MemoryMarshal.AsBytes(pixels.AsSpan()), TexturePainter.Size, TexturePainter.Size);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        // Ground seen at a glancing angle would blur (or, without mipmaps, shimmer); a few anisotropic samples keep it sharp.
-        if (name != BlobName) Raylib.SetTextureFilter(texture, TextureFilter.Anisotropic4X);
         Raylib.SetTextureWrap(texture, name == BlobName ? TextureWrap.Clamp : TextureWrap.Repeat);
         textures[name] = texture;
         return true;

@@ -79,7 +79,7 @@ public sealed class SceneRenderer
         screenHeight = Math.Max(1, screenHeight);
         var quality = QualityProfile.ForLevel(engine.App.Quality.Current);
         list.Collect(engine, (float)screenWidth / screenHeight, quality);
-        var background = ToRaylib(list.Background);
+        var background = list.Camera != null && sky.Compiled ? ToRaylib(SkyDome.HorizonColour(list)) : ToRaylib(list.Background);
 
         float scale = Math.Clamp(quality.ResolutionScale, 0.25f, 1f);
         if (scale >= 0.999f)
@@ -183,4 +183,6 @@ public sealed class SceneRenderer
     private static Vector3 ToDrawing(Vector3 v) => new(v.X, v.Y, -v.Z);
 
     private static Color ToRaylib(GameColor c) => new(c.R, c.G, c.B, c.A);
+
+    private static Color ToRaylib(Vector3 c) => new((byte)Math.Clamp(c.X * 255f, 0f, 255f), (byte)Math.Clamp(c.Y * 255f, 0f, 255f), (byte)Math.Clamp(c.Z * 255f, 0f, 255f), (byte)255);
 }

@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace PedalRush.Desktop.Rendering;
 
 /// <summary>
-/// Draws the sky first in each 3D view: a ball round the eye, drawn from inside without writing depth, so every
+/// Draws the sky first in each 3D view: a dome round the eye, drawn from inside without writing depth, so every
 /// mesh lies over it. Its horizon is the fog's colour, so the ground fading into the fog meets the sky without an
 /// edge wherever the level ends.
 /// </summary>
@@ -42,8 +42,9 @@ internal sealed class SkyDome
         Raylib.SetTextureWrap(clouds, TextureWrap.Repeat);
         material = Raylib.LoadMaterialDefault();
         if (Compiled) material.Shader = shader;
-        // Its own ball, not a shared game mesh, so no scene change can free it under the sky.
-        gpu = Raylib.GenMeshSphere(1f, 12, 24);
+        // Its own dome, not a shared game mesh, so no scene change can free it under the sky. Only the upper half:
+        // below the horizon the window is cleared to the horizon's colour (see HorizonColour), which costs nothing.
+        gpu = Raylib.GenMeshHemiSphere(1f, 8, 24);
         loaded = true;
     }
 
@@ -53,7 +54,7 @@ internal sealed class SkyDome
     {
         if (!loaded || !Compiled) return;
         var background = RenderList.ToVector(list.Background);
-        var horizon = list.Fog ? list.FogColor : background;
+        var horizon = HorizonColour(list);
         // The zenith: the level's sky colour deepened, so a dusk or night level keeps its own palette.
         var zenith = new Vector3(background.X * 0.55f, background.Y * 0.68f, MathF.Min(1f, background.Z * 0.95f + 0.04f));
         var light = list.LightColor;
@@ -76,6 +77,9 @@ internal sealed class SkyDome
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
     }
+
+    /// <summary>The sky's colour at the horizon: the fog's, so distant ground melts into it; the window is cleared to it.</summary>
+    public static Vector3 HorizonColour(RenderList list) => list.Fog ? list.FogColor : RenderList.ToVector(list.Background);
 
     public unsafe void Unload()
     {
