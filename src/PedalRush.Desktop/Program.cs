@@ -4,6 +4,7 @@ using PedalRush.Desktop.Window;
 using System.Runtime.InteropServices;
 using PedalRush.Game;
 using PedalRush.Game.Content;
+using PedalRush.Platform.Audio;
 using PedalRush.Platform.Storage;
 
 namespace PedalRush.Desktop;
@@ -15,6 +16,8 @@ public static class Program
     {
         // SQLite loads while the command line is read; the store opens once it has been checked.
         PreferenceStore.PrepareInBackground();
+        // The sounds are made by code; a worker makes them while the first screen and the scenes build.
+        ClipSynth.PrepareInBackground();
         return new LaunchCommand(SceneNames(), ChoiceCounts).Run(args, Console.Out, Console.Error, Launch);
     }
 

@@ -27,6 +27,9 @@ public sealed record GameLaunch
     /// <summary>A bot rides the player's bike (or plays the mission) in every scene.</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>1-based mission level stored as "LevelNumber" (1 to 10); null keeps the stored one.</summary>
+    public int? Mission { get; init; }
+
     /// <summary>
     /// The frames are of a fixed length (headless, or --fixed-dt): scenes load in background a counted number of
     /// build steps per frame, not for a slice of the real clock, so the same launch gives the same frames on any machine.
@@ -63,6 +66,12 @@ public sealed record GameLaunch
             ArgumentOutOfRangeException.ThrowIfNegative(level, nameof(Level));
             PlayerPositionManager.currentLevel = level;
         }
+        if (Mission is { } mission)
+        {
+            ArgumentOutOfRangeException.ThrowIfLessThan(mission, 1, nameof(Mission));
+            ArgumentOutOfRangeException.ThrowIfGreaterThan(mission, Content.MissionCounts.Levels, nameof(Mission));
+            engine.Preferences.SetInt(PrefKeys.LevelNumber, mission);
+        }
         ArgumentOutOfRangeException.ThrowIfNegative(Bike, nameof(Bike));
         ArgumentOutOfRangeException.ThrowIfNegative(Rider, nameof(Rider));
         TruckSwitchManager.SELECTED_TRUCK = Bike;
@@ -70,7 +79,11 @@ public sealed record GameLaunch
         if (Quality is { } quality) engine.App.Quality.SetLevel(quality);
         if (FixedFrameTime) engine.Scenes.BackgroundStepsPerFrame = BuildStepsPerFixedFrame;
         // Attached before the first scene so the bot is there for whichever scene the run starts in.
-        if (Autopilot) RideAutopilot.Attach(engine);
+        if (Autopilot)
+        {
+            RideAutopilot.Attach(engine);
+            missions.MissionAutopilot.Attach(engine);
+        }
         engine.Scenes.LoadImmediately(firstScene);
     }
 }

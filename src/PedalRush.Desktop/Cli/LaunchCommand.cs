@@ -19,6 +19,7 @@ public sealed class LaunchCommand
     private readonly Option<string> dataDir = new("--data-dir") { Description = "Folder for the log and preferences (default: $XDG_DATA_HOME/PedalRush or ~/.local/share/PedalRush)", HelpName = "DIR" };
     private readonly Option<string> startScene = new("--start-scene") { Description = "Open this scene instead of the splash", HelpName = "NAME" };
     private readonly Option<string> level = new("--level") { Description = "Level to play, 0 for the first", HelpName = "N" };
+    private readonly Option<string> mission = new("--mission") { Description = "Mission level to play, 1 for the first (with --start-scene missions)", HelpName = "N" };
     private readonly Option<string> bike = new("--bike") { Description = "Bike to ride, 0 for the first", HelpName = "N" };
     private readonly Option<string> rider = new("--rider") { Description = "Rider on the bike, 0 for the first", HelpName = "N" };
     private readonly Option<bool> autopilot = new("--autopilot") { Description = "A bot rides the player's bike" };
@@ -46,7 +47,7 @@ public sealed class LaunchCommand
         screenshot.Arity = ArgumentArity.OneOrMore;
         root = new RootCommand("Pedal Rush, a bicycle racing and stunt game.")
         {
-            headless, dataDir, startScene, level, bike, rider, autopilot, fixedDt, exitAfter, screenshot,
+            headless, dataDir, startScene, level, mission, bike, rider, autopilot, fixedDt, exitAfter, screenshot,
             frameStats, script, dumpDir, mute, width, height, fullscreen,
         };
     }
@@ -107,6 +108,11 @@ public sealed class LaunchCommand
         {
             if (!OptionValues.TryLevel(levelText, counts?.Levels ?? int.MaxValue, out var n, out error)) return Refuse(error);
             options = options with { Level = n };
+        }
+        if (result.GetValue(mission) is { } missionText)
+        {
+            if (!OptionValues.TryMission(missionText, Game.Content.MissionCounts.Levels, out var n, out error)) return Refuse(error);
+            options = options with { Mission = n };
         }
         if (bikeText != null)
         {

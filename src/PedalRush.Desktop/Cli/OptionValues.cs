@@ -54,6 +54,15 @@ public static class OptionValues
         return false;
     }
 
+    /// <summary>A 1-based mission level, 1 to <paramref name="count"/>.</summary>
+    public static bool TryMission(string text, int count, out int mission, out string error)
+    {
+        error = "";
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out mission) && mission >= 1 && mission <= count) return true;
+        error = $"--mission: \"{Shown(text)}\" is not a mission level number (1 to {count})";
+        return false;
+    }
+
     /// <summary>A 0-based choice such as --bike or --rider: a whole number, 0 or more, below <paramref name="count"/> when it is known.</summary>
     public static bool TryIndex(string option, string what, string text, int? count, out int index, out string error)
     {

@@ -29,6 +29,9 @@ public sealed record LaunchOptions
     /// <summary>0-based level to play (sets the current level before the first scene loads); null keeps the game's own.</summary>
     public int? Level { get; init; }
 
+    /// <summary>1-based mission level to store as "LevelNumber"; null keeps the stored one.</summary>
+    public int? Mission { get; init; }
+
     /// <summary>0-based bike the player rides.</summary>
     public int Bike { get; init; }
 
@@ -70,6 +73,7 @@ public sealed record LaunchOptions
     {
         StartScene = StartScene,
         Level = Level,
+        Mission = Mission,
         Bike = Bike,
         Rider = Rider,
         Autopilot = Autopilot,

@@ -15,7 +15,7 @@ namespace PedalRush.Desktop.Rendering;
 /// <remarks>
 /// The game's world is left-handed (+Z forward) and OpenGL's right-handed, so everything is drawn
 /// through a mirror in z; our meshes wind their front faces to match.
-/// PERF: a frame allocates nothing; uploads happen on a mesh's first draw only.
+/// PERF: a frame allocates nothing; a mesh is uploaded while its scene loads in the background, or else on its first draw.
 /// </remarks>
 public sealed class SceneRenderer
 {
@@ -33,6 +33,7 @@ public sealed class SceneRenderer
     private readonly SkyDome sky = new();
     private readonly GameMesh blobMesh = Primitives.Disc(0.5f, 24);
     private SceneMeshTracker? tracker;
+    private MeshPrefetch? prefetch;
     private Material material;
     private RenderTexture2D target;
     private bool hasTarget, loaded;
@@ -68,6 +69,7 @@ public sealed class SceneRenderer
         material = Raylib.LoadMaterialDefault();
         if (shader.Compiled) material.Shader = shader.Shader;
         tracker = new SceneMeshTracker(engine, meshes.Release);
+        prefetch = new MeshPrefetch(engine, meshes.Contains, mesh => meshes.Get(mesh));
         loaded = true;
     }
 
@@ -97,6 +99,12 @@ public sealed class SceneRenderer
         // Render textures are stored upside down.
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Color.White);
     }
+
+    /// <summary>
+    /// Sends some meshes of the scenes loading in the background to the GPU (a few milliseconds' worth); call
+    /// once a frame after drawing.
+    /// </summary>
+    public void PrefetchPending() => prefetch?.Run();
 
     /// <summary>Frees every GPU resource the renderer holds; call before the window closes.</summary>
     public unsafe void Unload()

@@ -91,6 +91,8 @@ public static class WindowRunner
                 renderer.Draw(width, height);
                 ui.Draw(width, height);
                 screenshots.TakeDue(engine.Time.UnscaledTimeExact);
+                // While the loading screen shows, the next scene's meshes go to the GPU.
+                renderer.PrefetchPending();
                 Raylib.EndDrawing();
                 session.DrawMilliseconds = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
             }

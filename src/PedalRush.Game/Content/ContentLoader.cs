@@ -16,6 +16,9 @@ public static class ContentLoader
     /// <summary>The levels' folder inside the content folder.</summary>
     public const string LevelsFolder = "levels";
 
+    /// <summary>The mission levels' folder inside the content folder.</summary>
+    public const string MissionsFolder = "missions";
+
     /// <summary>
     /// Largest content file read (1 MiB, as for scripts); the largest shipped level is about 70 KB. A padded file
     /// would otherwise take seconds and gigabytes to start a race.
@@ -44,12 +47,24 @@ public static class ContentLoader
         var levels = new List<LevelRecord>();
         string levelFolder = Path.Combine(folder, LevelsFolder);
         if (!Directory.Exists(levelFolder)) throw new ContentException(LevelsFolder, "$", "not found: no levels folder");
+        var taken = new Dictionary<(string, int), string>();
+        ReadLevels(folder, LevelsFolder, game, levels, taken);
+        // The mission levels are optional: without them the missions scene has nothing to place.
+        ReadLevels(folder, MissionsFolder, game, levels, taken);
+        CheckRacingLevels(levels, game.Racing.LevelCount);
+        return new GameContent(folder, game, levels);
+    }
+
+    // Every level file of one folder, in name order; a scene and index is taken once across the folders.
+    private static void ReadLevels(string folder, string sub, GameRecord game, List<LevelRecord> levels, Dictionary<(string, int), string> taken)
+    {
+        string levelFolder = Path.Combine(folder, sub);
+        if (!Directory.Exists(levelFolder)) return;
         var files = Directory.GetFiles(levelFolder, "*.json");
         Array.Sort(files, StringComparer.Ordinal);
-        var taken = new Dictionary<(string, int), string>();
         foreach (var path in files)
         {
-            string name = $"{LevelsFolder}/{Path.GetFileName(path)}";
+            string name = $"{sub}/{Path.GetFileName(path)}";
             var level = Read(folder, name, ContentJsonContext.Default.LevelRecord);
             level.Id = Path.GetFileNameWithoutExtension(path);
             var checks = new ContentChecks(name);
@@ -58,8 +73,6 @@ public static class ContentLoader
                 throw checks.Fail("$.index", $"duplicate index {level.Index} of scene \"{level.Scene}\" (also in {taken[(level.Scene, level.Index)]})");
             levels.Add(level);
         }
-        CheckRacingLevels(levels, game.Racing.LevelCount);
-        return new GameContent(folder, game, levels);
     }
 
     /// <summary>

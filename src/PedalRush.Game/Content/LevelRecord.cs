@@ -73,6 +73,9 @@ public sealed class LevelRecord
 
     /// <summary>Scenery, some of it moving or spinning.</summary>
     public IReadOnlyList<PropRecord> Props { get; set; } = [];
+
+    /// <summary>A mission level's enemies and tasks (scene "missions" only).</summary>
+    public MissionRecord? Mission { get; set; }
 }
 
 /// <summary>A position and a heading.</summary>

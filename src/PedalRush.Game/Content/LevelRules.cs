@@ -98,6 +98,7 @@ internal static class LevelRules
             c.Range(at + ".duration", s.Duration, 0.1f, 60f);
         }
         for (int i = 0; i < level.Props.Count; i++) Prop(c, $"$.props[{i}]", level.Props[i]);
+        MissionRules.Check(level, game, c);
     }
 
     private static void Zone(ContentChecks c, string at, ZoneRecord zone)
@@ -136,7 +137,7 @@ internal static class LevelRules
         if (p.Spinner is { } s) c.Range(at + ".spinner.speed", s.Speed, -3600f, 3600f);
     }
 
-    private static void Point(ContentChecks c, string at, Vector3 p)
+    internal static void Point(ContentChecks c, string at, Vector3 p)
     {
         float far = MathF.Max(MathF.Abs(p.X), MathF.Max(MathF.Abs(p.Y), MathF.Abs(p.Z)));
         if (far > WorldLimit) throw c.Fail(at, $"out of range: more than {WorldLimit:0} m from the origin");

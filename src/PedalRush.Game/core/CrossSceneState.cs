@@ -42,5 +42,6 @@ public static class CrossSceneState
         SocialNetworks.jObject = null;
         SettingController._Instance = null;
         MusicManager.instance = null;
+        missions.MissionStatics.ResetForNewLaunch();
     }
 }

@@ -12,7 +12,7 @@ public static class ClipSynth
     private static readonly string[] names =
     {
         "coin", "tick", "click", "levelComplete", "levelFailed", "pedalLoop", "rotor", "musicMenu", "musicGameplay",
-        "countdown", "go", "boost",
+        "countdown", "go", "boost", "shot", "explosion", "hurt", "pickup",
     };
 
     private static readonly string[] loopNames = { "pedalLoop", "rotor", "musicMenu", "musicGameplay" };
@@ -41,6 +41,18 @@ public static class ClipSynth
         }
     }
 
+    /// <summary>
+    /// Makes every clip on a worker thread, the race's music first, so that no scene's build waits for the
+    /// synthesiser (the gameplay music alone is a quarter of a racing scene's build). A clip asked for meanwhile
+    /// is made by whichever thread gets there first; the samples are the same either way.
+    /// </summary>
+    public static Task PrepareInBackground() => Task.Run(static () =>
+    {
+        Get("musicGameplay");
+        Get("musicMenu");
+        foreach (var name in names) Get(name);
+    });
+
     /// <summary>Makes a fresh clip of that name.</summary>
     /// <exception cref="ArgumentException">The name is not one of <see cref="Names"/>.</exception>
     public static AudioClip Create(string name)
@@ -59,9 +71,52 @@ public static class ClipSynth
             "countdown" => Beep(ToneBuffer.NoteFrequency(69), 0.25f),
             "go" => Beep(ToneBuffer.NoteFrequency(81), 0.6f),
             "boost" => Boost(),
+            "shot" => Shot(),
+            "explosion" => Explosion(),
+            "hurt" => Hurt(),
+            "pickup" => Pickup(),
             _ => throw new ArgumentException($"No synthesised clip is called \"{name}\"", nameof(name)),
         };
         return new AudioClip(name, SampleRate, buffer.Samples);
+    }
+
+    private static ToneBuffer Shot()
+    {
+        // A sharp crack: a burst of bright noise over a fast falling thump.
+        var b = new ToneBuffer(SampleRate, 0.18f);
+        b.AddNoiseBurst(0f, 0.06f, 0.9f, new Random(21), lowPass: 0.35f);
+        b.AddSweep(0f, 0.12f, 220f, 60f, 0.6f);
+        b.Normalise(0.7f);
+        return b;
+    }
+
+    private static ToneBuffer Explosion()
+    {
+        // A deep rumble: long dark noise with a low sweep under it.
+        var b = new ToneBuffer(SampleRate, 1.1f);
+        b.AddNoiseBurst(0f, 0.9f, 1f, new Random(23), lowPass: 0.08f);
+        b.AddSweep(0f, 0.6f, 120f, 35f, 0.8f);
+        b.Normalise(0.85f);
+        return b;
+    }
+
+    private static ToneBuffer Hurt()
+    {
+        var b = new ToneBuffer(SampleRate, 0.2f);
+        b.AddSweep(0f, 0.2f, 520f, 180f, 0.6f, square: true);
+        b.Normalise(0.5f);
+        return b;
+    }
+
+    private static ToneBuffer Pickup()
+    {
+        // Three quick rising notes.
+        var b = new ToneBuffer(SampleRate, 0.4f);
+        b.AddNote(0f, 0.1f, ToneBuffer.NoteFrequency(76), 0.5f, bright: 0.6f, decay: 3f);
+        b.AddNote(0.1f, 0.1f, ToneBuffer.NoteFrequency(80), 0.5f, bright: 0.6f, decay: 3f);
+        b.AddNote(0.2f, 0.2f, ToneBuffer.NoteFrequency(83), 0.5f, bright: 0.6f, decay: 4f);
+        b.Normalise(0.6f);
+        return b;
     }
 
     private static ToneBuffer Coin()

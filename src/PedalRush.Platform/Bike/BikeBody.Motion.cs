@@ -75,6 +75,9 @@ public sealed partial class BikeBody
         AirTime = 0f;
     }
 
+    /// <summary>Brings the rider down where the bike is (a hit the game decides on, not a bad landing or impact).</summary>
+    public void KnockDown() => GoDown(CrashCause.Knocked);
+
     private void GoDown(CrashCause cause)
     {
         if (crashed) return;

@@ -8,4 +8,7 @@ public enum CrashCause
     Landing,
     /// <summary>Hit something head-on too fast.</summary>
     Impact,
+
+    /// <summary>Brought down by the game (the mission rider shot down).</summary>
+    Knocked,
 }

@@ -14,8 +14,12 @@ public readonly record struct QualityProfile(string Name, float ResolutionScale,
     /// <summary>The profiles of levels 0 ("Low"), 1 ("Medium") and 2 ("High").</summary>
     public static IReadOnlyList<QualityProfile> Levels { get; } = Array.AsReadOnly(new[]
     {
-        new QualityProfile("Low", 0.75f, false, 160f, true),
-        new QualityProfile("Medium", 0.9f, false, 320f, true),
+        // PERF: every level draws at the window's full size. A smaller off-screen picture scaled up costs more
+        // than the pixels it saves under software GL (level 10 at Medium: 18-24 ms a frame at full size against
+        // 26-41 ms at 0.9 through the off-screen picture); the levels differ in how far they see. Every level
+        // has the shadow blobs: without one a bike seems to float.
+        new QualityProfile("Low", 1f, false, 160f, true),
+        new QualityProfile("Medium", 1f, false, 320f, true),
         new QualityProfile("High", 1f, true, 800f, true),
     });
 

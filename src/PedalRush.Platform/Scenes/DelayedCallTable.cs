@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace PedalRush.Platform.Scenes;
@@ -9,14 +10,19 @@ internal static class DelayedCallTable
 {
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    // PERF: every parameterless operation of a type is listed (and bound to a delegate) once, when the type
-    // first comes alive, so a call by name mid-race is a dictionary look-up and a delegate call.
+    // PERF: every parameterless operation of a type is listed once, when the type first comes alive, and bound to
+    // a delegate when first looked up by name, so a call by name mid-race is a dictionary look-up and a delegate call.
     private static readonly ConcurrentDictionary<Type, Dictionary<string, NamedCall>> Types = new();
 
     /// <summary>Lists the operations of <paramref name="type"/> now, so the first call by name costs nothing.</summary>
     public static void Prepare(Type type) => For(type);
 
-    public static NamedCall? Find(Type type, string name) => For(type).GetValueOrDefault(name);
+    public static NamedCall? Find(Type type, string name)
+    {
+        var call = For(type).GetValueOrDefault(name);
+        call?.Bind();
+        return call;
+    }
 
     public static IEnumerator? InvokeRoutine(Behaviour target, string name)
     {
@@ -33,6 +39,9 @@ internal static class DelayedCallTable
         Types.TryGetValue(type, out var calls) ? calls : Types.GetOrAdd(type, static t => List(t));
 
     // The most derived operation of a name wins, as a look-up from the type up its bases would find it.
+    // The native build keeps every member of the game's assemblies (see the desktop project), so the list is whole there too.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The game's assemblies are kept whole in the native build.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The game's assemblies are kept whole in the native build.")]
     private static Dictionary<string, NamedCall> List(Type type)
     {
         var calls = new Dictionary<string, NamedCall>(StringComparer.Ordinal);
@@ -47,12 +56,22 @@ internal static class DelayedCallTable
 /// <summary>One parameterless operation, bound to a delegate where it is the game's own plain operation or sequence.</summary>
 internal sealed class NamedCall
 {
-    private readonly Action<Behaviour>? run;
-    private readonly Func<Behaviour, IEnumerator?>? routine;
+    private Action<Behaviour>? run;
+    private Func<Behaviour, IEnumerator?>? routine;
+    private bool bound;
 
-    public NamedCall(MethodInfo method)
+    public NamedCall(MethodInfo method) => Method = method;
+
+    // PERF: bound on the first call, not when the type is listed: a type lists every parameterless method and
+    // property getter, few are ever called by name, and binding one costs a generic instantiation through
+    // reflection (a fifth of a natively compiled racing scene's build when done for all of them).
+    [UnconditionalSuppressMessage("Trimming", "IL2060", Justification = "The binders need nothing of T beyond being a behaviour.")]
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "Behaviours are classes: the shared native code of the binders serves them all; a failure keeps the reflective call.")]
+    public void Bind()
     {
-        Method = method;
+        if (bound) return;
+        bound = true;
+        var method = Method;
         var owner = method.DeclaringType;
         // The behaviour base's and object's operations are rare by name: they keep the reflective call.
         if (owner == null || !owner.IsSubclassOf(typeof(Behaviour)) || method.IsAbstract) return;
@@ -63,9 +82,9 @@ internal sealed class NamedCall
             else if (!method.ReturnType.IsValueType && typeof(IEnumerator).IsAssignableFrom(method.ReturnType))
                 routine = (Func<Behaviour, IEnumerator?>)BindRoutine.MakeGenericMethod(owner).Invoke(null, [method])!;
         }
-        catch (Exception ex) when (ex is ArgumentException or TargetInvocationException or MemberAccessException)
+        catch (Exception ex) when (ex is ArgumentException or TargetInvocationException or MemberAccessException or NotSupportedException)
         {
-            // Not bindable as a delegate: the reflective call stands.
+            // Not bindable as a delegate (or, natively compiled, no code for the binder): the reflective call stands.
         }
     }
 
@@ -74,6 +93,7 @@ internal sealed class NamedCall
     /// <summary>Calls the operation on <paramref name="target"/>; a fault in it arrives wrapped, as from a reflective call.</summary>
     public void Invoke(Behaviour target)
     {
+        Bind();
         if (run == null && routine == null)
         {
             Method.Invoke(target, null);
@@ -93,6 +113,7 @@ internal sealed class NamedCall
     /// <summary>The sequence the operation returns; a fault in it arrives wrapped, as from a reflective call.</summary>
     public IEnumerator? Routine(Behaviour target)
     {
+        Bind();
         if (routine == null) return (IEnumerator?)Method.Invoke(target, null);
         try { return routine(target); }
         catch (Exception ex) when (ex is not OutOfMemoryException) { throw new TargetInvocationException(ex); }

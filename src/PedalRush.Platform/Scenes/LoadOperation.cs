@@ -17,7 +17,11 @@ public sealed class LoadOperation : IWaitable
 
     internal SceneCatalogue.Entry Entry { get; }
 
-    internal Scene Scene { get; }
+    /// <summary>
+    /// The scene being built: neither active nor updated until it replaces the current one. A renderer may read it
+    /// to send what it will draw to the GPU while the loading screen shows.
+    /// </summary>
+    public Scene Scene { get; }
 
     internal IEnumerator<float>? Steps { get; set; }
 

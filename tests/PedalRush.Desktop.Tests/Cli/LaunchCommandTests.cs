@@ -35,6 +35,8 @@ public class LaunchCommandTests : IDisposable
         { new[] { "--width", "1920", "--height", "1080" }, new LaunchOptions { Width = 1920, Height = 1080 } },
         { new[] { "--width", "7680", "--height", "4320" }, new LaunchOptions { Width = 7680, Height = 4320 } },
         { new[] { "--level", "9" }, new LaunchOptions { Level = 9 } },
+        { new[] { "--start-scene", "Garage", "--mission", "1" }, new LaunchOptions { StartScene = "Garage", Mission = 1 } },
+        { new[] { "--mission", "10" }, new LaunchOptions { Mission = 10 } },
         { new[] { "--bike", "2", "--rider", "1" }, new LaunchOptions { Bike = 2, Rider = 1 } },
         { new[] { "--bike", "0" }, new LaunchOptions() },
         { new[] { "--fixed-dt", "0.001" }, new LaunchOptions { FixedDt = 0.001f } },
@@ -92,6 +94,10 @@ public class LaunchCommandTests : IDisposable
     }
 
     [Theory]
+    [InlineData("--mission 0", "--mission: \"0\" is not a mission level number (1 to 10)")]
+    [InlineData("--mission 11", "--mission: \"11\" is not a mission level number (1 to 10)")]
+    [InlineData("--mission -2", "--mission: \"-2\"")]
+    [InlineData("--mission two", "--mission: \"two\"")]
     [InlineData("--fixed-dt -1", "--fixed-dt: \"-1\"")]
     [InlineData("--fixed-dt 0", "--fixed-dt: \"0\"")]
     [InlineData("--fixed-dt 1.5", "--fixed-dt: \"1.5\"")]
@@ -254,7 +260,7 @@ public class LaunchCommandTests : IDisposable
         var (code, output, _, launched) = Run(new[] { flag });
 
         Assert.Equal((0, false), (code, launched));
-        foreach (var option in new[] { "--headless", "--data-dir", "--start-scene", "--level", "--bike", "--rider", "--autopilot", "--fixed-dt", "--exit-after",
+        foreach (var option in new[] { "--headless", "--data-dir", "--start-scene", "--level", "--mission", "--bike", "--rider", "--autopilot", "--fixed-dt", "--exit-after",
                      "--screenshot", "--frame-stats", "--script", "--dump-dir", "--mute", "--width", "--height", "--fullscreen" })
             Assert.Contains(option, output);
     }

@@ -76,6 +76,18 @@ public sealed class ContentLoaderTests
     [InlineData("levels/testtrack.json", "coins", "[{\"from\":[0,0,0],\"count\":3}]", "$.coins[0].to", "missing field")]
     [InlineData("levels/testtrack.json", "props", "[{\"name\":\"Snowman\",\"position\":[0,1,0],\"size\":[1,2,1],\"mover\":{\"lower\":2,\"upper\":1,\"speed\":1}}]",
         "$.props[0].mover.upper", "out of range: must be above lower")]
+    [InlineData("missions/mission04.json", "mission", null, "$.mission", "missing field: a mission level needs its enemies and tasks")]
+    [InlineData("missions/mission04.json", "mission.enemies", "[]", "$.mission.enemies", "out of range: mission level 4 has 4 enemies, found 0")]
+    [InlineData("missions/mission04.json", "mission.tasks", "[{\"kind\":\"pickup\",\"name\":\"RPG\",\"position\":[0,0,0]}]", "$.mission.tasks", "out of range: mission level 4 has 2 task(s), found 1")]
+    [InlineData("missions/mission04.json", "mission.tasks[1].kind", "\"helicopter\"", "$.mission.tasks[1].kind", "unknown reference: task 2 of mission level 4 is a tank, found helicopter")]
+    [InlineData("missions/mission04.json", "mission.tasks[1].needs", "[9]", "$.mission.tasks[1].needs[0]", "unknown reference: there is no weapon 9")]
+    [InlineData("missions/mission04.json", "mission.tasks[1].needs", "[]", "$.mission.tasks[1].needs", "out of range: 0 entries, at least 1 needed")]
+    [InlineData("missions/mission04.json", "mission.tasks[0].weapon", "8", "$.mission.tasks[0].weapon", "unknown reference: there is no weapon 8")]
+    [InlineData("missions/mission04.json", "mission.enemies[2].path", "[]", "$.mission.enemies[2].path", "missing field: a patrol needs a path")]
+    [InlineData("missions/mission04.json", "mission.enemies[0].kind", "\"sniper\"", "$.mission.enemies[0].kind", "wrong type: expected one of sentry, patrol")]
+    [InlineData("missions/mission04.json", "index", "10", "$.index", "out of range")]
+    [InlineData("missions/mission04.json", "mission.threat", "0", "$.mission.threat", "out of range")]
+    [InlineData("levels/testtrack.json", "mission", "{}", "$.mission", "unknown reference: only a level of scene \"missions\" has a mission")]
     // Headings without a bound: 1.2e29 and -2147483648 were taken as directions.
     [InlineData("levels/testtrack.json", "start.heading", "1.2e29", "$.start.heading", "out of range: ")]
     [InlineData("levels/level01.json", "checkpoints[0].heading", "-2147483648", "$.checkpoints[0].heading", "out of range: ")]

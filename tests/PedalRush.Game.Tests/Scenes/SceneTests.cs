@@ -132,16 +132,23 @@ public sealed class SceneTests : IDisposable
         AssertNoFaults(engine);
     }
 
-    [Theory]
-    [InlineData(8, "MISSIONS")]
-    public void Bare_screens_show_their_title_and_go_back_to_the_main_menu(int index, string title)
+    [Fact]
+    public void The_missions_scene_opens_on_its_objective_and_its_pause_panel_goes_home_to_the_main_menu()
     {
-        var engine = Game(index);
-        Assert.Equal(title, TextOf(engine, "Canvas/Title"));
+        var engine = Game(8);
+        engine.Preferences.SetInt(PrefKeys.LevelNumber, 1);
+        engine.Scenes.LoadImmediately(8);
+        engine.Frame(Dt);
+        engine.Frame(Dt);
+        Assert.Equal("MISSION", TextOf(engine, "Canvas/LevelObjectPanel/Frame/Title"));
+        var ui = PedalRush.Game.missions.GamePlayUIController.share!;
+        ui.ObjectstartBtnClikck();
+        engine.Frame(Dt);
 
-        Click(engine, "BackButton");
+        Click(engine, "Canvas/GamePlayPanel/PauseButton");
+        Click(engine, "Canvas/PausePanel/Frame/PauseHomeButton");
 
-        Assert.Equal("startMenu", engine.Find("LoadingOverlay")!.GetComponent<LoadingManager>()!.LevelName);
+        Assert.Equal("startMenu", engine.Find("Canvas/LoadingPanelBack")!.GetComponent<LoadingManager>()!.LevelName);
         RunUntil(engine, "startMenu");
         AssertNoFaults(engine);
     }

@@ -51,6 +51,16 @@ public sealed class StoreCoinsLookTests : IDisposable
     }
 
     [Fact]
+    public void The_mission_hud_counts_store_coins_under_their_own_picture()
+    {
+        var game = new JourneyRig(startScene: 8);
+        game.Frames(2);
+        var icon = game.Engine.Find("CoinsPanel/CoinIcon") ?? UiQuery.Find<Image>(game.Engine, "CoinIcon")?.Owner;
+        Assert.NotNull(icon);
+        Assert.Equal(StoreCoins.Picture, icon!.GetComponent<Image>()!.Picture);
+    }
+
+    [Fact]
     public void Short_of_store_coins_the_panel_shows_their_picture_and_name_while_the_garage_cash_keeps_the_gold_coin()
     {
         var game = new JourneyRig(startScene: 1);

@@ -44,7 +44,7 @@ public class ClipSynthTests
     [Fact]
     public void The_list_of_names_matches_what_can_be_made()
     {
-        Assert.Equal(12, ClipSynth.Names.Count);
+        Assert.Equal(16, ClipSynth.Names.Count);
         foreach (var name in ClipSynth.Names) Assert.NotNull(ClipSynth.Get(name));
         Assert.Null(ClipSynth.Get("bell"));
         Assert.Throws<ArgumentException>(() => ClipSynth.Create("bell"));
@@ -78,5 +78,22 @@ public class ClipSynthTests
         Assert.Same(shared, ClipSynth.Get("musicGameplay"));
         Assert.True(fresh.Samples.SequenceEqual(shared.Samples));
         Assert.False(ClipSynth.IsLoop("coin"));
+    }
+
+    [Fact]
+    public async Task Made_in_the_background_while_scenes_ask_every_name_gives_one_shared_clip_with_the_same_samples()
+    {
+        var asked = new List<AudioClip?>();
+        var background = ClipSynth.PrepareInBackground();
+        // The main thread asks for clips while the worker makes them, as a scene's build does.
+        foreach (var name in ClipSynth.Names.Reverse()) asked.Add(ClipSynth.Get(name));
+        await background;
+
+        var names = ClipSynth.Names.Reverse().ToArray();
+        for (int i = 0; i < names.Length; i++)
+        {
+            Assert.Same(asked[i], ClipSynth.Get(names[i]));
+            Assert.True(ClipSynth.Create(names[i]).Samples.SequenceEqual(asked[i]!.Samples), names[i]);
+        }
     }
 }

@@ -122,6 +122,13 @@ public sealed class RideAutopilot : IFrameSystem
             phase = AutopilotPhase.Idle;
             return;
         }
+        // A mission is played by the mission bot, which rides the same controls.
+        if (kc.Owner.Scene.Name == core.SceneNames.Missions)
+        {
+            controls = null;
+            phase = AutopilotPhase.Idle;
+            return;
+        }
         if (kc != controls) TakeOver(kc);
 
         float dt = engine.Time.ScaledFrameTime;

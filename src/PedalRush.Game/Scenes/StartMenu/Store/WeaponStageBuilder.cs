@@ -65,9 +65,24 @@ internal static class WeaponStageBuilder
             var model = spinner.CreateChild("WeaponModel" + i);
             WeaponModels.Build(model, weapons[i].Model);
             model.Transform.LocalScale = new Vector3(ModelReach / WeaponModels.Reach(model));
+            Demo(model);
             model.SetActive(false);
             models[i] = model;
         }
         return (root, models);
+    }
+
+    /// <summary>Name of the weapon models' preview clip: a shot's recoil, twice.</summary>
+    public const string DemoClip = "WeaponDemo";
+
+    // The preview the shop plays when a weapon is shown: the model kicks back along its barrel and settles.
+    private static void Demo(SceneObject model)
+    {
+        var clip = new PedalRush.Platform.Animation.AnimationClip(DemoClip, false,
+            PedalRush.Platform.Animation.AnimationTrack.LocalX("",
+                new(0f, 0f), new(0.06f, -0.12f), new(0.3f, 0f), new(0.5f, 0f), new(0.56f, -0.12f), new(0.8f, 0f)));
+        model.AddComponent<PedalRush.Platform.Animation.ClipAnimation>().AddClip(clip);
+        model.AddComponent<Game.missions.WeaponDemoAnimtion>().DemoAnimation = DemoClip;
+        model.AddComponent<Game.missions.PlayDemoOnShow>();
     }
 }
