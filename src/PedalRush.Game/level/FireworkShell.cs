@@ -48,7 +48,19 @@ public sealed class FireworkShell : Behaviour
 
     protected override void Start()
     {
+        Prepare();
+        clock = Delay % MathF.Max(0.01f, Period);
+        Place();
+    }
+
+    /// <summary>
+    /// Lays out the sparks' directions for the children the shell has now. The scene builder calls it, so the race
+    /// frame in which the goal's fireworks first show allocates nothing; <see cref="Start"/> calls it otherwise.
+    /// </summary>
+    public void Prepare()
+    {
         var children = Owner.Children;
+        if (sizes.Length == children.Count && children.Count > 0) return;
         int sparks = Math.Max(0, children.Count - 1);
         directions = new Vector3[sparks];
         sizes = new Vector3[children.Count];
@@ -61,8 +73,6 @@ public sealed class FireworkShell : Behaviour
             float a = i * 2.39996323f;
             directions[i] = Vector3.Normalize(new Vector3(MathF.Cos(a) * r, y * 0.8f + 0.2f, MathF.Sin(a) * r));
         }
-        clock = Delay % MathF.Max(0.01f, Period);
-        Place();
     }
 
     protected override void Update()

@@ -50,10 +50,10 @@ public sealed class BikeCameraSwitcher : Behaviour
     /// The handlebar camera's place in the bike's own axes: just in front of the rider's chest and above the bars,
     /// far enough behind them that, pitched down by <see cref="HandlebarPitch"/>, the bars and the hands on them show.
     /// </summary>
-    public Vector3 HandlebarOffset { get; set; } = new(0f, 1.23f, 0.1f);
+    public Vector3 HandlebarOffset { get; set; } = new(0f, 1.15f, 0.06f);
 
     /// <summary>Degrees the handlebar camera looks down from the bike's forward.</summary>
-    public float HandlebarPitch { get; set; } = 16f;
+    public float HandlebarPitch { get; set; } = 8f;
 
     /// <summary>The camera index shown in the last frame.</summary>
     public int ShownIndex => shown;

@@ -90,6 +90,7 @@ internal static class RaceLooks
             var burst = shell.AddComponent<FireworkShell>();
             burst.Delay = i * 0.63f;
             burst.BurstHeight = 8f + i % 3 * 1.5f;
+            burst.Prepare();
         }
     }
 
