@@ -47,13 +47,13 @@ public sealed class BikeCameraSwitcher : Behaviour
     public float OrbitSpeed { get; set; } = 30f;
 
     /// <summary>
-    /// The handlebar camera's place in the bike's own axes: just in front of the rider's chest and above the bars,
+    /// The handlebar camera's place in the bike's own axes: between the rider's arms, in front of his chest, above the bars,
     /// far enough behind them that, pitched down by <see cref="HandlebarPitch"/>, the bars and the hands on them show.
     /// </summary>
-    public Vector3 HandlebarOffset { get; set; } = new(0f, 1.15f, 0.06f);
+    public Vector3 HandlebarOffset { get; set; } = new(0f, 1.2f, 0.2f);
 
     /// <summary>Degrees the handlebar camera looks down from the bike's forward.</summary>
-    public float HandlebarPitch { get; set; } = 8f;
+    public float HandlebarPitch { get; set; } = 14f;
 
     /// <summary>The camera index shown in the last frame.</summary>
     public int ShownIndex => shown;

@@ -225,11 +225,11 @@ public sealed class SharedBuilderTests
             var t = cam.Transform;
             float ahead = Vector3.Dot(to, t.Forward);
             Assert.True(ahead > 0f, $"grip {side} is behind the camera");
-            // Inside the picture with room to spare, in height and in the width of a 4:3 window (the narrowest we open).
+            // Inside the picture with room to spare, in height and in the width of the 16:9 window the game opens.
             float down = MathF.Atan(-Vector3.Dot(to, t.Up) / ahead) * 180f / MathF.PI;
             float across = MathF.Atan(MathF.Abs(Vector3.Dot(to, t.Right)) / ahead);
             float halfHeight = lens.FieldOfView * 0.5f * MathF.PI / 180f;
-            float halfWidth = MathF.Atan(MathF.Tan(halfHeight) * 4f / 3f);
+            float halfWidth = MathF.Atan(MathF.Tan(halfHeight) * 16f / 9f);
             Assert.True(down < lens.FieldOfView * 0.5f - 4f, $"grip {side}: {down:0.0} degrees under the view's centre");
             Assert.True(across < halfWidth - 0.07f, $"grip {side}: {across * 180f / MathF.PI:0.0} degrees to the side");
             Assert.True(Vector3.Dot(to, cam.Transform.Up) < -0.2f, "the bars are not in the lower part of the picture");
