@@ -63,6 +63,7 @@ public static class Program
     /// <summary>Runs the game with checked options and returns the process exit code.</summary>
     public static int Launch(LaunchOptions options)
     {
+        if (options.VerifyPath != null) return Verify(options);
         if (!options.Headless && DisplayProbe.Problem(Environment.GetEnvironmentVariable("DISPLAY")) is { } problem)
         {
             Console.Error.WriteLine($"PedalRush: no display could be opened ({problem}); --headless runs without one");
@@ -87,6 +88,22 @@ public static class Program
         finally
         {
             foreach (var registration in signals) registration.Dispose();
+        }
+    }
+
+    /// <summary>--verify: rides the run again headless; 0 when every keyframe matches, 1 otherwise (a bad file included).</summary>
+    private static int Verify(LaunchOptions options)
+    {
+        try
+        {
+            var result = PedalRush.Game.runs.RunVerifier.Verify(options.VerifyPath!, options.FixedDt);
+            (result.Matches ? Console.Out : Console.Error).WriteLine($"PedalRush: {result.Message}");
+            return result.Matches ? 0 : 1;
+        }
+        catch (ContentException ex)
+        {
+            Console.Error.WriteLine($"PedalRush: {ex.Message}");
+            return 1;
         }
     }
 

@@ -27,8 +27,10 @@ public sealed class HeadlessRace
     /// <param name="cash">Cash stored before the race (0 stores nothing).</param>
     /// <param name="content">The content the scenes build from; the shipped content when null.</param>
     /// <param name="throughLoading">Open the loading scene first (true), or the racing scene at once.</param>
+    /// <param name="prepare">Runs on the engine before the first scene is built (a replay put in its services).</param>
+    /// <param name="scene">Build index of the first scene, instead of the loading or the racing scene.</param>
     public HeadlessRace(int level, int difficulty = 0, bool autopilot = true, int bike = 0, int rider = 0, int cash = 0,
-        ContentLibrary? content = null, bool throughLoading = true)
+        ContentLibrary? content = null, bool throughLoading = true, Action<Engine>? prepare = null, int? scene = null)
     {
         CrossSceneState.ResetForNewLaunch();
         Log = new DebugLog();
@@ -41,7 +43,8 @@ public sealed class HeadlessRace
         TruckSwitchManager.SELECTED_TRUCK = bike;
         TruckSwitchManager.SELECTED_HUMAN = rider;
         if (autopilot) Bot = RideAutopilot.Attach(Engine);
-        Engine.Scenes.LoadImmediately(throughLoading ? SceneNames.FirstGameplayIndex : SceneNames.RacingIndex);
+        prepare?.Invoke(Engine);
+        Engine.Scenes.LoadImmediately(scene ?? (throughLoading ? SceneNames.FirstGameplayIndex : SceneNames.RacingIndex));
     }
 
     public Engine Engine { get; }

@@ -368,6 +368,7 @@ class Level:
             "name": sp["name"],
             "objective": sp["objective"],
             "time": sp["time"],
+            "referenceTime": sp["referenceTime"],
             "environment": sp["environment"],
             "ground": {"size": [sp["ground"], sp["ground"]], "colour": sp["groundLook"][0], "texture": sp["groundLook"][1], "tiling": sp["ground"] / 6.5},
             "start": {"position": [r2(sp0[0]), 0, r2(sp0[1])], "heading": r2(hd)},

@@ -33,6 +33,8 @@ public sealed class LaunchCommand
     private readonly Option<string> width = new("--width") { Description = $"Window width in pixels (default {LaunchOptions.DefaultWidth})", HelpName = "PIXELS" };
     private readonly Option<string> height = new("--height") { Description = $"Window height in pixels (default {LaunchOptions.DefaultHeight})", HelpName = "PIXELS" };
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Fill the screen" };
+    private readonly Option<string> replay = new("--replay") { Description = "Play a run file back: pause, x0.25 to x4, seeking, the three cameras", HelpName = "FILE" };
+    private readonly Option<string> verify = new("--verify") { Description = "Ride a run file again headless and report the first step that differs (exit 0: it matches, 1: it does not)", HelpName = "FILE" };
 
     /// <param name="sceneNames">Names --start-scene accepts; null accepts any (the host then checks).</param>
     /// <param name="choiceCounts">
@@ -48,7 +50,7 @@ public sealed class LaunchCommand
         root = new RootCommand("Pedal Rush, a bicycle racing and stunt game.")
         {
             headless, dataDir, startScene, level, mission, bike, rider, autopilot, fixedDt, exitAfter, screenshot,
-            frameStats, script, dumpDir, mute, width, height, fullscreen,
+            frameStats, script, dumpDir, mute, width, height, fullscreen, verify, replay,
         };
     }
 
@@ -171,6 +173,16 @@ public sealed class LaunchCommand
         {
             if (!OptionValues.TryHeight(heightText, out var h, out error)) return Refuse(error);
             options = options with { Height = h };
+        }
+        if (result.GetValue(verify) is { } verifyText)
+        {
+            if (string.IsNullOrWhiteSpace(verifyText)) return Refuse("--verify: no file named");
+            options = options with { VerifyPath = Path.GetFullPath(verifyText) };
+        }
+        if (result.GetValue(replay) is { } replayText)
+        {
+            if (string.IsNullOrWhiteSpace(replayText)) return Refuse("--replay: no file named");
+            options = options with { ReplayPath = Path.GetFullPath(replayText) };
         }
         return new ParseOutcome(options, null, InfoRequested: false);
     }

@@ -157,13 +157,15 @@ public sealed class GameSession : IDisposable
         try
         {
             var engine = CreateEngine(log, store);
+            engine.Services.Set(new PedalRush.Game.runs.RunStore(Path.Combine(options.DataDir, RunsFolderName), log));
 
             if (options.StartScene != null && engine.Scenes.Catalogue.Find(options.StartScene) == null)
                 throw new LaunchFailure(LaunchFailure.BadUsage,
                     $"--start-scene: no scene named \"{ShownText.Escape(options.StartScene)}\" (scenes: {string.Join(", ", engine.Scenes.Catalogue.Entries.Select(e => e.Name))})");
             if (options.FrameStatsPath != null) stats = OpenFrameStats(options.FrameStatsPath);
 
-            options.ToGameLaunch().Start(engine);
+            if (options.ReplayPath != null) StartReplay(engine, options);
+            else options.ToGameLaunch().Start(engine);
             var runner = opening.Script == null ? null : new ScriptRunner(engine, opening.Script);
             return new GameSession(options, log, opening.FileSink, opening.FolderLock, store, engine, runner, stats);
         }
@@ -301,6 +303,18 @@ public sealed class GameSession : IDisposable
             throw new LaunchFailure(LaunchFailure.CannotStart, $"--frame-stats: cannot write {Shown(path)}: {OneLine(ex.Message)}");
         }
     }
+
+    // --replay: the run's level, bike and rider on a store of the replay's own; a file that cannot be used stops the launch.
+    private static void StartReplay(Engine engine, LaunchOptions options)
+    {
+        var run = PedalRush.Platform.Recording.RunFile.TryRead(options.ReplayPath!, out string error)
+            ?? throw new LaunchFailure(LaunchFailure.BadUsage, "--replay: " + error);
+        if (options.FixedDt != null || options.Headless) engine.Scenes.BackgroundStepsPerFrame = GameLaunch.BuildStepsPerFixedFrame;
+        PedalRush.Game.runs.ReplaySession.Begin(engine, run, immediately: true);
+    }
+
+    /// <summary>The folder of recorded runs inside the data folder.</summary>
+    public const string RunsFolderName = "runs";
 
     private static Engine CreateEngine(DebugLog log, PreferenceStore store) => GameSetup.CreateEngine(log, store);
 

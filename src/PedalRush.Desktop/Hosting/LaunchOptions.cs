@@ -68,6 +68,12 @@ public sealed record LaunchOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>A run file to ride again headless and compare with its keyframes, instead of playing.</summary>
+    public string? VerifyPath { get; init; }
+
+    /// <summary>A run file to play back in the window (or headless) instead of the splash.</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>What the game itself is asked to do at start-up.</summary>
     public GameLaunch ToGameLaunch() => new()
     {

@@ -91,13 +91,13 @@ internal sealed class UiFonts
         trueType = false;
     }
 
-    /// <summary>Printable ASCII, Latin-1 and the punctuation menus use (dashes, quotes, ellipsis, bullet, euro).</summary>
+    /// <summary>Printable ASCII, Latin-1 and the punctuation menus use (dashes, quotes, ellipsis, bullet, euro, arrows, the split triangles).</summary>
     private static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605 });
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x25B2, 0x25BC });
         return list.ToArray();
     }
 }

@@ -26,6 +26,9 @@ public sealed class LevelRecord
     /// <summary>Countdown length in seconds (the level-data asset's time); 0 for a level without a clock.</summary>
     public int Time { get; init; }
 
+    /// <summary>Seconds a gold medal takes (0: no medals); silver and bronze follow from it and <see cref="Time"/>.</summary>
+    public int ReferenceTime { get; init; }
+
     /// <summary>The objective text typed out before the level starts.</summary>
     public string Objective { get; set; } = "";
 

@@ -58,6 +58,8 @@ internal static class LevelRules
         }
         for (int i = 0; i < level.Checkpoints.Count; i++) Zone(c, $"$.checkpoints[{i}]", level.Checkpoints[i]);
         if (level.Checkpoints.Count > 0 && level.Time == 0) throw c.Fail("$.time", "out of range: a level with checkpoints needs a time above 0");
+        if (level.ReferenceTime < 0 || level.ReferenceTime > level.Time)
+            throw c.Fail("$.referenceTime", $"out of range: {level.ReferenceTime} (0 for no medals, at most the level's time {level.Time})");
         for (int i = 0; i < level.FinishZones.Count; i++) Zone(c, $"$.finishZones[{i}]", level.FinishZones[i]);
         if (level.FinishZones.Count > 0 && level.Checkpoints.Count == 0) throw c.Fail("$.finishZones", "unknown reference: finish zones need a finish checkpoint");
         if (level.Destination is { } goal)

@@ -5,6 +5,7 @@ using PedalRush.Platform.Minimap;
 using PedalRush.Platform.Movers;
 using PedalRush.Platform.Physics;
 using PedalRush.Platform.Scenes;
+using PedalRush.Game.runs;
 
 namespace PedalRush.Game.riding;
 
@@ -74,6 +75,7 @@ public sealed class checkPoint : Behaviour
         if (!lost) nextWayPoint?.SetActive(true);
         if (playerControls != null) playerControls.brakeee = true;
         ok = true;
+        Engine.Services.Get<RunRecorder>()?.Finish();
         // The race is over for the player: the clock stops at the line, whatever the report's delay.
         TimeManager.isTimerPaused = true;
         Invoke(lost ? nameof(failed) : nameof(complete), ReportDelay);
@@ -91,6 +93,7 @@ public sealed class checkPoint : Behaviour
             nextWayPoint?.SetActive(true);
         }
         AdvanceRoute();
+        Engine.Services.Get<RunRecorder>()?.Checkpoint();
         Engine.Destroy(Owner);
     }
 

@@ -2,6 +2,7 @@ using PedalRush.Game.core;
 using PedalRush.Platform.Audio;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Ui;
+using PedalRush.Game.runs;
 
 namespace PedalRush.Game.riding;
 
@@ -37,6 +38,7 @@ public sealed class cointManager : Behaviour
         // Odd stored values near the top of the range stay there instead of wrapping negative.
         totalCoins = (int)Math.Min((long)totalCoins + CoinValue, int.MaxValue);
         store.SetInt(PrefKeys.PLAYER_CASH, totalCoins);
+        Engine.Services.Get<RunRecorder>()?.Coin();
         Show(store.GetInt(PrefKeys.PLAYER_CASH, 0));
         var sound = GetComponent<AudioSource>();
         if (sound != null)

@@ -210,6 +210,7 @@ public sealed partial class BikeBody : Behaviour
         var world = PhysicsWorld.For(Engine);
 
         ReadPose(rb);
+        Hub?.Tap?.BeforeStep(this, Hub);
         ReadCommands();
         bool asked = Hub != null && Hub.restartRider;
         if (asked || (crashed && RecoverAfterCrash > 0f && TimeSinceCrash >= RecoverAfterCrash))

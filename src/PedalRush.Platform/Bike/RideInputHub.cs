@@ -34,4 +34,7 @@ public sealed class RideInputHub : Behaviour
 
     /// <summary>The bike this hub drives.</summary>
     public BikeBody? currentBike;
+
+    /// <summary>A recording or a replay of the commands, run by the bike before it reads them each physics step.</summary>
+    public IRideStepTap? Tap { get; set; }
 }

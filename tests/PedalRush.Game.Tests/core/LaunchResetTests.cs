@@ -1,6 +1,5 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using System.Runtime.Loader;
 using System.Text.Json.Serialization;
 using PedalRush.Game.core;
 
@@ -16,11 +15,12 @@ public sealed class LaunchResetTests
     public void Every_mutable_static_of_the_game_is_put_back_to_its_fresh_process_value()
     {
         var game = typeof(CrossSceneState).Assembly;
-        var fresh = FreshValues(game.Location);
+        var fresh = FreshLaunchValues.Values;
         var fields = MutableStatics(game).ToList();
         Assert.NotEmpty(fields);
 
-        foreach (var field in fields) field.SetValue(null, Dirty(field));
+        var dirty = new Dictionary<string, object?>();
+        foreach (var field in fields) field.SetValue(null, dirty[Name(field)] = Dirty(field));
         CrossSceneState.ResetForNewLaunch();
 
         var notReset = new List<string>();
@@ -28,16 +28,20 @@ public sealed class LaunchResetTests
         {
             object? now = field.GetValue(null);
             object? then = fresh[Name(field)];
-            if (!SameLaunchValue(now, then)) notReset.Add($"{Name(field)} is {now ?? "null"}, a fresh launch has {then ?? "null"}");
+            if (!SameLaunchValue(now, then, dirty[Name(field)])) notReset.Add($"{Name(field)} is {now ?? "null"}, a fresh launch has {then ?? "null"}");
         }
         Assert.True(notReset.Count == 0, "CrossSceneState.ResetForNewLaunch leaves: " + string.Join("; ", notReset));
     }
 
-    /// <summary>The statics that hold state, leaving out the compiler's and the JSON generator's own caches.</summary>
-    private static IEnumerable<FieldInfo> MutableStatics(Assembly assembly)
+    /// <summary>
+    /// The statics that hold state, leaving out the compiler's and the JSON generator's own caches, and
+    /// any type a tool weaves into the assembly (a coverage or mutation runner keeps its switches there).
+    /// </summary>
+    internal static IEnumerable<FieldInfo> MutableStatics(Assembly assembly)
     {
         foreach (var type in assembly.GetTypes())
         {
+            if (!IsGameType(type)) continue;
             if (type.IsGenericTypeDefinition || type.IsDefined(typeof(CompilerGeneratedAttribute)) || typeof(JsonSerializerContext).IsAssignableFrom(type))
                 continue;
             foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
@@ -50,24 +54,10 @@ public sealed class LaunchResetTests
         }
     }
 
-    /// <summary>The statics' values in a new load of the assembly, as a new process would have them.</summary>
-    private static Dictionary<string, object?> FreshValues(string path)
-    {
-        var context = new AssemblyLoadContext("fresh launch", isCollectible: true);
-        try
-        {
-            var assembly = context.LoadFromAssemblyPath(path);
-            var values = new Dictionary<string, object?>();
-            foreach (var field in MutableStatics(assembly)) values[Name(field)] = field.GetValue(null);
-            return values;
-        }
-        finally
-        {
-            context.Unload();
-        }
-    }
+    private static bool IsGameType(Type type) =>
+        type.Namespace != null && (type.Namespace == "PedalRush.Game" || type.Namespace.StartsWith("PedalRush.Game.", StringComparison.Ordinal));
 
-    private static string Name(FieldInfo field) => field.DeclaringType!.FullName + "." + field.Name;
+    internal static string Name(FieldInfo field) => field.DeclaringType!.FullName + "." + field.Name;
 
     /// <summary>A value that differs from any launch value of the field's type.</summary>
     private static object? Dirty(FieldInfo field)
@@ -86,12 +76,34 @@ public sealed class LaunchResetTests
         return RuntimeHelpers.GetUninitializedObject(type);
     }
 
-    // Values of the game's own types come from another load, so they compare by being there or not.
-    private static bool SameLaunchValue(object? now, object? fresh)
+    // A value of an object type counts as put back when it is a fresh one of the launch's type, not the junk.
+    private static bool SameLaunchValue(object? now, object? fresh, object? dirty)
     {
         if (now == null || fresh == null) return now == null && fresh == null;
         var type = now.GetType();
         if (type.IsPrimitive || type.IsEnum || type == typeof(string) || type == typeof(decimal)) return now.ToString() == fresh.ToString();
-        return type.FullName == fresh.GetType().FullName && !ReferenceEquals(now, fresh);
+        if (type.IsValueType) return now.Equals(fresh);
+        return type == fresh.GetType() && !ReferenceEquals(now, dirty);
+    }
+}
+
+/// <summary>
+/// The game's mutable statics as a fresh process has them, noted when this test assembly loads, before any
+/// test runs. Noted in place rather than from a second load of the game: a coverage or mutation runner
+/// follows the game's assembly as it loads, and a second copy would take its attention for good.
+/// </summary>
+internal static class FreshLaunchValues
+{
+    public static IReadOnlyDictionary<string, object?> Values { get; private set; } = new Dictionary<string, object?>();
+
+#pragma warning disable CA2255 // a test assembly's own start-up, not a library's
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void Note()
+    {
+        var values = new Dictionary<string, object?>();
+        foreach (var field in LaunchResetTests.MutableStatics(typeof(CrossSceneState).Assembly))
+            values[LaunchResetTests.Name(field)] = field.GetValue(null);
+        Values = values;
     }
 }

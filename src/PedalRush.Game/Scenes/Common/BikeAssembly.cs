@@ -42,6 +42,23 @@ public static class BikeAssembly
         body.RecoverAfterCrash = RecoverAfterCrash;
         obj.AddComponent<BikeStuntController>().riderName = riderName;
 
+        var figure = Figure(obj, riderName);
+        BikeLooks.Dress(obj, figure, bike, rider);
+        return body;
+    }
+
+    /// <summary>The bike and rider's looks alone, with no body, physics or controls: a ghost that touches nothing.</summary>
+    public static SceneObject Looks(Scene scene, SceneObject? parent, string name, BikeRecord bike, RiderRecord rider)
+    {
+        var obj = SceneParts.Create(scene, parent, name);
+        var figure = Figure(obj, name + "Rider");
+        BikeLooks.Dress(obj, figure, bike, rider);
+        return obj;
+    }
+
+    // The rider's limbs, posed on the saddle.
+    private static SceneObject Figure(SceneObject obj, string riderName)
+    {
         var figure = obj.CreateChild(riderName);
         var torso = SceneParts.Child(figure, "Torso", new Vector3(0f, 1.05f, -0.15f));
         // A rider leans into the bars; the head tips back up so the rider looks down the road.
@@ -54,8 +71,6 @@ public static class BikeAssembly
         var thighR = SceneParts.Child(figure, "ThighR", new Vector3(0.12f, 1.0f, -0.15f));
         SceneParts.Child(thighL, "ShinL", new Vector3(0f, -0.42f, 0.12f));
         SceneParts.Child(thighR, "ShinR", new Vector3(0f, -0.42f, 0.12f));
-
-        BikeLooks.Dress(obj, figure, bike, rider);
-        return body;
+        return figure;
     }
 }

@@ -1,3 +1,4 @@
+using PedalRush.Platform.Recording;
 using PedalRush.Game.Content;
 using PedalRush.Game.core;
 using PedalRush.Game.level;
@@ -48,6 +49,7 @@ public sealed class FreeRideSceneBuilder : ISceneBuilder
 
         var built = new RacingLevelBuilder(scene, parts.Shared()).Build(park, slot);
         yield return 0.9f;
+        parts.Record(all, park, RunMode.FreeRide);
 
         parts.Place(slot + 1, slot, built);
         yield return 1f;

@@ -3,6 +3,8 @@ using System.Numerics;
 using PedalRush.Game.Content;
 using PedalRush.Game.core;
 using PedalRush.Game.menus;
+using PedalRush.Game.runs;
+using PedalRush.Platform;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Ui;
 
@@ -64,6 +66,7 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
             var button = LevelButton(row, i, new Vector2(Gap + stride * i + ButtonSize / 2f, 0f), () => manager.startLevel(index));
             if (i > 0 && i < playable) locked[i - 1] = button;
             if (i >= playable) ComingSoon(button);
+            else BestOf(button, library.Content.LevelOf(SceneNames.Racing, i), canvas.Engine);
         }
         manager.buttons = locked;
         yield return 0.6f;
@@ -101,6 +104,20 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
         for (int i = 0; i < levels; i++) levelButtons[i] = row.FindChild("Level" + (i + 1))?.GetComponent<Button>();
         ScreenFocus.Add(scene).Panel(canvas, levelButtons);
         yield return 1f;
+    }
+
+    /// <summary>Name of the label with a level's medal and best time.</summary>
+    public const string BestName = "Best";
+
+    // The medal and best time of the stored difficulty, under the number; nothing before the first win.
+    private static void BestOf(SceneObject button, LevelRecord? level, Engine engine)
+    {
+        if (level == null || engine.Services.Get<RunStore>() is not { } store) return;
+        int difficulty = engine.Preferences.GetInt(PrefKeys.Difficulty, 0);
+        if (store.Best(level.Id, difficulty)?.FinishTime is not float time) return;
+        var medal = Medals.Of(time, level.ReferenceTime, level.Time);
+        string text = medal == Medal.None ? RunTimes.Format(time) : Medals.Name(medal) + " " + RunTimes.Format(time);
+        PanelBuilder.Label(button, BestName, text, 24f, new Vector2(0.5f, 0.88f), Vector2.Zero, new Vector2(ButtonSize, 30f), RunSummaryPanel.MedalColour(medal));
     }
 
     private static void ComingSoon(SceneObject button)

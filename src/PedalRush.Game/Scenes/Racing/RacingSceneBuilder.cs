@@ -1,3 +1,4 @@
+using PedalRush.Platform.Recording;
 using PedalRush.Game.Content;
 using PedalRush.Game.core;
 using PedalRush.Game.level;
@@ -63,6 +64,7 @@ public sealed class RacingSceneBuilder : ISceneBuilder
         var built = shown != null ? new RacingLevelBuilder(scene, parts.Shared()).Build(shown, current) : null;
         yield return 0.9f;
 
+        parts.Record(all, shown, RunMode.Race);
         parts.Place(game.Racing.LevelCount, current, built);
         yield return 1f;
     }

@@ -4,10 +4,13 @@ using PedalRush.Game.Content;
 using PedalRush.Game.core;
 using PedalRush.Game.level;
 using PedalRush.Game.riding;
+using PedalRush.Game.runs;
+using PedalRush.Platform.Recording;
 using PedalRush.Game.Scenes.Common;
 using PedalRush.Platform.Audio;
 using PedalRush.Platform.Bike;
 using PedalRush.Platform.Scenes;
+using PedalRush.Platform.Ui;
 
 namespace PedalRush.Game.Scenes.Racing;
 
@@ -117,6 +120,46 @@ internal sealed class RideSceneParts
         Manager.restartLoading = FrontEndUi.LoadingOverlay(canvas, "RestartLoading", restartScene).Owner;
         Cover = FrontEndUi.Backdrop(canvas, "BlockOut", FrontEndUi.Night).Owner;
         FrontEndUi.Text(Cover, "Text", title, 56f, FrontEndUi.Orange, FrontEndUi.Centre, Vector2.Zero, new Vector2(900f, 80f));
+    }
+
+    /// <summary>The recording of the player's run.</summary>
+    public RunRecorder? Recorder { get; private set; }
+
+    /// <summary>Records the player's run on <paramref name="level"/> from the first physics step.</summary>
+    public void Record(GameContent content, LevelRecord? level, RunMode mode)
+    {
+        var hub = Controls.Owner.GetComponent<RideInputHub>()!;
+        int difficulty = Managers.Engine.Preferences.GetInt(PrefKeys.Difficulty, 0);
+        Recorder = null;
+        // A replay rides the recorded commands and records nothing.
+        if (Managers.Engine.Services.Get<RunPlayback>() is { } playback)
+        {
+            hub.Tap = playback;
+            // The player's own boost would start wheelies the run never had; the replay bar takes the keys.
+            Hud.Boost.Owner.SetActive(false);
+            // The riding buttons would only sit under the replay bar: the run rides itself.
+            Hud.Controls.SetActive(false);
+            if (Hud.Controls.FindChild("BoostButton")?.GetComponent<Button>() is { } boostButton) boostButton.Interactable = false;
+            bool otherPhysics = playback.Run.Header.PhysicsHash != RunHeaders.PhysicsHash(PlayerBike.Tuning);
+            if (otherPhysics) Managers.Engine.Log.Log("This replay was recorded with other physics: it drifts from the ride it shows; the run can only ride as a ghost track");
+            if (Managers.Engine.Services.Get<ReplaySession>() is { } session)
+            {
+                session.OtherPhysics = otherPhysics;
+                ReplayControls.Build(Hud.Clock.Owner.Parent!.Parent!.Parent!, session, Controls);
+            }
+            return;
+        }
+        Recorder = Managers.AddComponent<RunRecorder>();
+        Recorder.Begin(PlayerBike, hub, RunHeaders.For(content, level, mode, PlayerBike, difficulty, 0f));
+        if (level == null) return;
+        Recorder.ReferenceTime = level.ReferenceTime;
+        Recorder.LevelTime = level.Time;
+        if (mode == RunMode.Race) Recorder.Best = Managers.Engine.Services.Get<RunStore>()?.Best(level.Id, difficulty);
+        if (Recorder.Best is { } best && best.Header.PhysicsHash != RunHeaders.PhysicsHash(PlayerBike.Tuning))
+            Managers.Engine.Log.Log($"The best run of {level.Id} on difficulty {difficulty} was recorded with other physics: it rides as a ghost track only");
+        SplitDisplay.Build(Hud.Clock.Owner.Parent!.Parent!, Recorder);
+        GhostRider.Build(scene, Recorder, game);
+        if (Manager.levelCompleteMenu is { } complete) RunSummaryPanel.Build(complete.FindChild("Frame") ?? complete, Recorder);
     }
 
     /// <summary>What every level's content is wired to.</summary>
