@@ -1,7 +1,7 @@
 using System.Drawing;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using PedalRush.Game.Scenes;
+using PedalRush.Game.Scenes.Gallery;
 using PedalRush.Platform;
 using PedalRush.Platform.Rendering;
 using PedalRush.Platform.Scenes;

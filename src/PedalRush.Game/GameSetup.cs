@@ -1,7 +1,16 @@
 using PedalRush.Game.Content;
 using PedalRush.Game.core;
 using PedalRush.Game.menus;
-using PedalRush.Game.Scenes;
+using PedalRush.Game.Scenes.FreeRide;
+using PedalRush.Game.Scenes.Gallery;
+using PedalRush.Game.Scenes.Garage;
+using PedalRush.Game.Scenes.LevelSelection;
+using PedalRush.Game.Scenes.Loading;
+using PedalRush.Game.Scenes.Missions;
+using PedalRush.Game.Scenes.Racing;
+using PedalRush.Game.Scenes.RiderSelection;
+using PedalRush.Game.Scenes.Splash;
+using PedalRush.Game.Scenes.StartMenu;
 using PedalRush.Game.Scenes.TestTrack;
 using PedalRush.Platform;
 using PedalRush.Platform.Scenes;

@@ -8,6 +8,10 @@ outside of tight bends and scenery of the level's own theme kept off the road.
 
     python3 tools/levelgen/levelgen.py            # all levels
     python3 tools/levelgen/levelgen.py 4 7        # some of them
+    python3 tools/levelgen/levelgen.py --check    # writes nothing; fails when a file differs from its output
+
+Every level is built and checked (bend radius, the road's clearance from itself) before any file is written,
+so a plan that fails leaves content/levels as it was. `.ci/run` runs the check.
 
 Times and rival strength are tuned against `dotnet run -c Release --project bench/PedalRush.Bench -- levels`.
 """
@@ -20,6 +24,10 @@ import sys
 ROOT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", ".."))
 OUT = os.path.join(ROOT, "content", "levels")
 STEP = 6.0
+
+
+class PlanError(Exception):
+    """A level plan whose road fails a check; nothing is written."""
 
 
 def r2(v):
@@ -332,9 +340,11 @@ class Level:
     def build(self):
         sp = self.plan
         road = self.road
-        assert road.min_radius() >= sp.get("minRadius", 9), f"{sp['id']}: bend of radius {road.min_radius():.1f} m"
+        if road.min_radius() < sp.get("minRadius", 9):
+            raise PlanError(f"{sp['id']}: bend of radius {road.min_radius():.1f} m")
         clear = road.self_clearance()
-        assert clear > road.width + 8, f"{sp['id']}: the road comes within {clear:.1f} m of itself"
+        if clear <= road.width + 8:
+            raise PlanError(f"{sp['id']}: the road comes within {clear:.1f} m of itself")
         self.place_features()
         self.bends()
         cps = self.checkpoints()
@@ -396,9 +406,8 @@ class Level:
         return level
 
 
-def write(level, comment, name):
-    body = json.dumps(level, indent=None, separators=(", ", ": "))
-    # One part a line keeps the files readable and their diffs small.
+def render(level, comment):
+    """The file text of one level: one part a line keeps the files readable and their diffs small."""
     lines = ["{", f"  // {comment}"]
     keys = list(level.keys())
     for i, k in enumerate(keys):
@@ -422,17 +431,51 @@ def write(level, comment, name):
         else:
             lines.append(f'  "{k}": ' + json.dumps(v, separators=(", ", ": ")) + end)
     lines.append("}")
-    with open(os.path.join(OUT, name + ".json"), "w") as f:
-        f.write("\n".join(lines) + "\n")
+    return "\n".join(lines) + "\n"
 
 
-if __name__ == "__main__":
+def generate(wanted):
+    """Every wanted level's file name and text, all built and checked before any is written."""
     from shapes import LEVELS, freeride
-    wanted = {int(a) for a in sys.argv[1:]}
+    files = []
     for plan in LEVELS:
         if wanted and plan["index"] + 1 not in wanted:
             continue
         lvl = Level(plan).build()
-        write(lvl, plan["comment"].format(length=round(Level(plan).road.length, -1)), plan["id"])
+        files.append((plan["id"], render(lvl, plan["comment"].format(length=round(Level(plan).road.length, -1)))))
     if not wanted or 0 in wanted:
-        write(freeride(), "The free-ride park: ramps, a bowl, coin chains and scenery to play in; no clock to beat.", "freeride")
+        files.append(("freeride", render(freeride(), "The free-ride park: ramps, a bowl, coin chains and scenery to play in; no clock to beat.")))
+    return files
+
+
+def main(args):
+    check = "--check" in args
+    wanted = {int(a) for a in args if a != "--check"}
+    try:
+        files = generate(wanted)
+    except PlanError as e:
+        print(f"levelgen: {e}; nothing written", file=sys.stderr)
+        return 1
+    differ = []
+    for name, text in files:
+        path = os.path.join(OUT, name + ".json")
+        if check:
+            try:
+                with open(path, encoding="utf-8", newline="") as f:
+                    same = f.read() == text
+            except FileNotFoundError:
+                same = False
+            if not same:
+                differ.append(os.path.relpath(path, ROOT))
+        else:
+            with open(path, "w", encoding="utf-8", newline="") as f:
+                f.write(text)
+    if differ:
+        print("levelgen: these files differ from the generator's output (run python3 tools/levelgen/levelgen.py "
+              "and commit the result): " + ", ".join(differ), file=sys.stderr)
+        return 1
+    return 0
+
+
+if __name__ == "__main__":
+    sys.exit(main(sys.argv[1:]))

@@ -1,4 +1,5 @@
 using System.Globalization;
+using PedalRush.Game.core;
 using PedalRush.Platform.Ads;
 using PedalRush.Platform.Scenes;
 
@@ -34,7 +35,11 @@ public sealed class AdManager : Behaviour
     public string vendorAdsID = "";
     public bool initAdmobBanner;
     public bool initAdmobInterstitial;
-    public static AdManager? _instance;
+    public static AdManager? _instance
+    {
+        get => GameState.Current.AdManager;
+        set => GameState.Current.AdManager = value;
+    }
     public AdMob adMob = new();
 
     /// <summary>The local clock the release-date check reads (a test sets it).</summary>
@@ -305,7 +310,4 @@ public sealed class AdManager : Behaviour
 
     /// <summary>Chartboost's rewarded-video-completed event; the store's reward is paid from the ad screen instead.</summary>
     public void didCompleteRewardedVideo(string location, int reward) { }
-
-    /// <summary>Forgets the single instance (a new launch, or the next test).</summary>
-    public static void ResetForNewLaunch() => _instance = null;
 }

@@ -1,3 +1,4 @@
+using PedalRush.Game.core;
 using PedalRush.Platform;
 
 namespace PedalRush.Game.ads;
@@ -6,7 +7,11 @@ namespace PedalRush.Game.ads;
 public static class AdsLookup
 {
     /// <summary>The engine whose loaded scenes are searched, or null (then the accessors answer none).</summary>
-    public static Engine? Engine;
+    public static Engine? Engine
+    {
+        get => GameState.Current.AdsEngine;
+        set => GameState.Current.AdsEngine = value;
+    }
 
     /// <summary>The first live component of type <typeparamref name="T"/> in the loaded scenes, or null.</summary>
     public static T? Find<T>() where T : class => Engine?.FindObjectOfType<T>();

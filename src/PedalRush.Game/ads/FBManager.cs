@@ -1,3 +1,4 @@
+using PedalRush.Game.core;
 using PedalRush.Platform.Ads;
 using PedalRush.Platform.Scenes;
 
@@ -29,7 +30,11 @@ public sealed class FBManager : Behaviour
     public int Month;
     public int Year;
     public DateTime releaseDate = DateTime.MinValue;
-    public static FBManager? _instance;
+    public static FBManager? _instance
+    {
+        get => GameState.Current.FBManager;
+        set => GameState.Current.FBManager = value;
+    }
 
     /// <summary>The local clock the release-date check reads (a test sets it).</summary>
     public Func<DateTime> LocalNow = static () => DateTime.Now;
@@ -165,7 +170,4 @@ public sealed class FBManager : Behaviour
 
     /// <summary>True from the release moment on (local clock; equal counts).</summary>
     public bool ShowAdsForTimeCheck() => releaseDate <= LocalNow();
-
-    /// <summary>Forgets the current instance (a new launch, or the next test).</summary>
-    public static void ResetForNewLaunch() => _instance = null;
 }

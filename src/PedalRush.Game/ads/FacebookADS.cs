@@ -1,3 +1,4 @@
+using PedalRush.Game.core;
 using PedalRush.Platform.Ads;
 using PedalRush.Platform.Scenes;
 
@@ -27,7 +28,11 @@ public sealed class FacebookADS : Behaviour
     public string FacebookInterstitialId = "";
     public bool FacebookBannerShow;
     public AudienceBannerPosition _FacebookBannerPosition = AudienceBannerPosition.TOP;
-    public static FacebookADS? _instance;
+    public static FacebookADS? _instance
+    {
+        get => GameState.Current.FacebookAds;
+        set => GameState.Current.FacebookAds = value;
+    }
 
     private bool duplicate;
 
@@ -166,7 +171,4 @@ public sealed class FacebookADS : Behaviour
         if (!AdNetworks.Of(Engine).Screen.IsShowing) rewardedVideoAd.Show();
         isLoadedrewarded = false;
     }
-
-    /// <summary>Forgets the single instance (a new launch, or the next test).</summary>
-    public static void ResetForNewLaunch() => _instance = null;
 }

@@ -22,14 +22,38 @@ public static class RewardedVideoReward
     public const string SkippedText = "Video skipped: nothing was granted";
 
     /// <summary>What a video pays (set from the content when the ads are put in a scene).</summary>
-    public static AdRewardsRecord Rewards = new();
+    public static AdRewardsRecord Rewards
+    {
+        get => GameState.Current.VideoRewards;
+        set => GameState.Current.VideoRewards = value;
+    }
 
     /// <summary>The sequence the watch-video buttons show.</summary>
-    public static int RewardedSequence = 3;
+    public static int RewardedSequence
+    {
+        get => GameState.Current.RewardedSequence;
+        set => GameState.Current.RewardedSequence = value;
+    }
 
-    private static Engine? waitingOn;
-    private static string pendingMarker = "";
-    private static Action? pendingGranted;
+    private static Engine? waitingOn
+
+    {
+
+        get => GameState.Current.VideoWaitingOn;
+
+        set => GameState.Current.VideoWaitingOn = value;
+
+    }
+    private static string pendingMarker
+    {
+        get => GameState.Current.VideoPendingMarker;
+        set => GameState.Current.VideoPendingMarker = value;
+    }
+    private static Action? pendingGranted
+    {
+        get => GameState.Current.VideoPendingGranted;
+        set => GameState.Current.VideoPendingGranted = value;
+    }
 
     /// <summary>A video is on screen and its reward waits for its end.</summary>
     public static bool Pending => waitingOn != null;
@@ -107,16 +131,5 @@ public static class RewardedVideoReward
     {
         engine.Log.Log(text);
         Toast.Show(engine, text);
-    }
-
-    /// <summary>Forgets a video under way (a new launch, or the next test).</summary>
-    public static void ResetForNewLaunch()
-    {
-        // A handler left on an old engine's screen finds nothing waiting and does nothing.
-        waitingOn = null;
-        pendingGranted = null;
-        pendingMarker = "";
-        Rewards = new AdRewardsRecord();
-        RewardedSequence = 3;
     }
 }

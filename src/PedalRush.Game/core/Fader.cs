@@ -8,7 +8,11 @@ namespace PedalRush.Game.core;
 public sealed class Fader : Behaviour
 {
     /// <summary>The last fader that started; it stays set after its scene is gone.</summary>
-    public static Fader? _instance;
+    public static Fader? _instance
+    {
+        get => GameState.Current.Fader;
+        set => GameState.Current.Fader = value;
+    }
 
     /// <summary>Full-screen image whose opacity is animated.</summary>
     public Image? fadeImage;

@@ -10,7 +10,11 @@ namespace PedalRush.Game.core;
 public static class GAME_ENGINE
 {
     /// <summary>In-memory copy of "PLAYER_CASH"; 0 at launch.</summary>
-    public static int PLAYER_CASH = 0;
+    public static int PLAYER_CASH
+    {
+        get => GameState.Current.PlayerCash;
+        set => GameState.Current.PlayerCash = value;
+    }
 
     /// <summary>Takes the stored balance (missing = 0) into <see cref="PLAYER_CASH"/> and returns it.</summary>
     public static int ReadCash(PreferenceStore preferences)

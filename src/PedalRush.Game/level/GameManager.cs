@@ -14,7 +14,11 @@ namespace PedalRush.Game.level;
 public sealed class GameManager : Behaviour
 {
     /// <summary>The level manager of the running scene, set when it wakes.</summary>
-    public static GameManager? instance;
+    public static GameManager? instance
+    {
+        get => GameState.Current.GameManager;
+        set => GameState.Current.GameManager = value;
+    }
 
     /// <summary>Plays the level music and the completion sound.</summary>
     public AudioSource? mAudioSource;

@@ -1,3 +1,5 @@
+using PedalRush.Game.core;
+
 namespace PedalRush.Game.level;
 
 /// <summary>Player placement in a level; this part holds the level index that crosses scenes.</summary>
@@ -7,5 +9,9 @@ public partial class PlayerPositionManager
     public const int InitialCurrentLevel = 0;
 
     /// <summary>0-based index of the level being ridden.</summary>
-    public static int currentLevel = InitialCurrentLevel;
+    public static int currentLevel
+    {
+        get => GameState.Current.CurrentLevel;
+        set => GameState.Current.CurrentLevel = value;
+    }
 }

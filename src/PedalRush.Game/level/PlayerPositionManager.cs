@@ -1,3 +1,4 @@
+using PedalRush.Game.core;
 using PedalRush.Platform.Bike;
 using PedalRush.Platform.Scenes;
 
@@ -13,7 +14,11 @@ public sealed partial class PlayerPositionManager : Behaviour
     public const float PlacementDelay = 0.2f;
 
     /// <summary>The placement of the running scene, set when it wakes.</summary>
-    public static PlayerPositionManager? instance;
+    public static PlayerPositionManager? instance
+    {
+        get => GameState.Current.PlayerPositionManager;
+        set => GameState.Current.PlayerPositionManager = value;
+    }
 
     /// <summary>One start marker per level.</summary>
     public SceneObject?[] playerPositions = Array.Empty<SceneObject?>();

@@ -1,3 +1,5 @@
+using PedalRush.Game.core;
+
 namespace PedalRush.Game.level;
 
 /// <summary>The level clock; this part holds the clock state that crosses scenes.</summary>
@@ -10,8 +12,16 @@ public partial class TimeManager
     public const bool InitialTimerPaused = true;
 
     /// <summary>Seconds left in a racing level, or seconds ridden in free ride.</summary>
-    public static float maxTime = InitialMaxTime;
+    public static float maxTime
+    {
+        get => GameState.Current.MaxTime;
+        set => GameState.Current.MaxTime = value;
+    }
 
     /// <summary>The level clock stands still while true.</summary>
-    public static bool isTimerPaused = InitialTimerPaused;
+    public static bool isTimerPaused
+    {
+        get => GameState.Current.TimerPaused;
+        set => GameState.Current.TimerPaused = value;
+    }
 }

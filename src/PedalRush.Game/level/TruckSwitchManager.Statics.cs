@@ -1,3 +1,5 @@
+using PedalRush.Game.core;
+
 namespace PedalRush.Game.level;
 
 /// <summary>Bike and rider setup in a level; this part holds the choices made on the selection screens.</summary>
@@ -7,8 +9,16 @@ public partial class TruckSwitchManager
     public const int InitialSelection = 0;
 
     /// <summary>Chosen bike, 0 or 1.</summary>
-    public static int SELECTED_TRUCK = InitialSelection;
+    public static int SELECTED_TRUCK
+    {
+        get => GameState.Current.SelectedTruck;
+        set => GameState.Current.SelectedTruck = value;
+    }
 
     /// <summary>Chosen rider on that bike.</summary>
-    public static int SELECTED_HUMAN = InitialSelection;
+    public static int SELECTED_HUMAN
+    {
+        get => GameState.Current.SelectedHuman;
+        set => GameState.Current.SelectedHuman = value;
+    }
 }

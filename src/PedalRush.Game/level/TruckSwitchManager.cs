@@ -1,4 +1,5 @@
 #pragma warning disable CS8981 // the game names this component in lower case
+using PedalRush.Game.core;
 using PedalRush.Game.riding;
 using PedalRush.Platform.Bike;
 using PedalRush.Platform.Scenes;
@@ -22,7 +23,11 @@ public sealed partial class TruckSwitchManager : Behaviour
     }
 
     /// <summary>The bike set-up of the running scene, set when it wakes.</summary>
-    public static TruckSwitchManager? instance;
+    public static TruckSwitchManager? instance
+    {
+        get => GameState.Current.TruckSwitchManager;
+        set => GameState.Current.TruckSwitchManager = value;
+    }
 
     /// <summary>The chosen bike, filled by the set-up.</summary>
     public SceneObject? currentCycle;

@@ -1,4 +1,5 @@
 #pragma warning disable CS8981
+using PedalRush.Game.core;
 using PedalRush.Platform.Scenes;
 
 namespace PedalRush.Game.menus;
@@ -14,13 +15,21 @@ public interface IFundsPanel
 public sealed class ConnectionavailabiltyModified : Behaviour
 {
     /// <summary>The instance of the latest scene that has one.</summary>
-    public static ConnectionavailabiltyModified? share;
+    public static ConnectionavailabiltyModified? share
+    {
+        get => GameState.Current.Connection;
+        set => GameState.Current.Connection = value;
+    }
 
     /// <summary>
     /// The store's not-enough-funds panel of the scene, closed with this panel; the store sets it while its
     /// panel exists, null in scenes without one.
     /// </summary>
-    public static IFundsPanel? fundsPanel;
+    public static IFundsPanel? fundsPanel
+    {
+        get => GameState.Current.FundsPanel;
+        set => GameState.Current.FundsPanel = value;
+    }
 
     /// <summary>Panel shown while the game waits for the player to acknowledge there is no network.</summary>
     public SceneObject? NonetworkPanel;

@@ -7,7 +7,11 @@ namespace PedalRush.Game.menus;
 public sealed class MusicManager : Behaviour
 {
     /// <summary>The live music object's component.</summary>
-    public static MusicManager? instance;
+    public static MusicManager? instance
+    {
+        get => GameState.Current.MusicManager;
+        set => GameState.Current.MusicManager = value;
+    }
 
     protected override void Start()
     {

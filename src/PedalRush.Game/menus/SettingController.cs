@@ -14,7 +14,11 @@ public sealed class SettingController : Behaviour
     public const string MusicTag = "BGMusic";
 
     /// <summary>The latest instance.</summary>
-    public static SettingController? _Instance;
+    public static SettingController? _Instance
+    {
+        get => GameState.Current.SettingController;
+        set => GameState.Current.SettingController = value;
+    }
 
     /// <summary>The music source, found on start on the object tagged "BGMusic".</summary>
     public AudioSource? BGMusic;

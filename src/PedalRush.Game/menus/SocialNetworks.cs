@@ -1,3 +1,4 @@
+using PedalRush.Game.core;
 using PedalRush.Platform.Share;
 
 namespace PedalRush.Game.menus;
@@ -9,10 +10,18 @@ public static class SocialNetworks
     public const string ShareClassName = "com.myplugin.test.ShareClass";
 
     /// <summary>The plug-in class handle of the last share.</summary>
-    public static PluginClass? pluginClass;
+    public static PluginClass? pluginClass
+    {
+        get => GameState.Current.SharePluginClass;
+        set => GameState.Current.SharePluginClass = value;
+    }
 
     /// <summary>The plug-in's instance object of the last share.</summary>
-    public static PluginObject? jObject;
+    public static PluginObject? jObject
+    {
+        get => GameState.Current.SharePluginObject;
+        set => GameState.Current.SharePluginObject = value;
+    }
 
     /// <summary>Shares "<paramref name="title"/>\n<paramref name="url"/>" through the plug-in's "ShareOnClick".</summary>
     public static void ShareURL(string title, string url)

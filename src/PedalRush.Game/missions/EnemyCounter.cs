@@ -17,7 +17,11 @@ public sealed class EnemyCounter : Behaviour
     public const float CoinsPerEnemy = 100f;
 
     /// <summary>The single instance.</summary>
-    public static EnemyCounter? _instance;
+    public static EnemyCounter? _instance
+    {
+        get => GameState.Current.EnemyCounter;
+        set => GameState.Current.EnemyCounter = value;
+    }
 
     public int TotalEnemies;
     public Label? TotalEnemiesText;

@@ -15,7 +15,11 @@ public sealed class GamePlayNotificationController : Behaviour
     public SceneObject? notificationPanel;
     public Label? _notificationText;
     /// <summary>The single instance, set before the first frame.</summary>
-    public static GamePlayNotificationController? _instace;
+    public static GamePlayNotificationController? _instace
+    {
+        get => GameState.Current.GamePlayNotifications;
+        set => GameState.Current.GamePlayNotifications = value;
+    }
 
     protected override void Start()
     {

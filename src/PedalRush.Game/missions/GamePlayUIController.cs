@@ -37,7 +37,11 @@ public sealed class GamePlayUIController : Behaviour
     /// <summary>"LevelNumber" as read before the first frame.</summary>
     public int LevelNumber;
     /// <summary>The single instance, set before the first frame.</summary>
-    public static GamePlayUIController? share;
+    public static GamePlayUIController? share
+    {
+        get => GameState.Current.GamePlayUi;
+        set => GameState.Current.GamePlayUi = value;
+    }
     public bool MineExploded;
     public bool TimeOut;
     public bool gernadeKill;

@@ -1,4 +1,5 @@
 using System.Collections;
+using PedalRush.Game.core;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Timing;
 
@@ -11,7 +12,11 @@ public sealed class RuntimeNotification : Behaviour
     public const float ShowSeconds = 5f;
 
     /// <summary>The single instance, set before the first frame.</summary>
-    public static RuntimeNotification? share;
+    public static RuntimeNotification? share
+    {
+        get => GameState.Current.RuntimeNotification;
+        set => GameState.Current.RuntimeNotification = value;
+    }
 
     protected override void Start() => share = this;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using PedalRush.Game.core;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Timing;
 using PedalRush.Platform.Ui;
@@ -17,7 +18,11 @@ public sealed class Timer : Behaviour
 
     public Label? _TimerLabel;
     /// <summary>The single instance, set when it wakes.</summary>
-    public static Timer? _instance;
+    public static Timer? _instance
+    {
+        get => GameState.Current.MissionTimer;
+        set => GameState.Current.MissionTimer = value;
+    }
     public float timeLeft;
     public bool stop = true;
     public float minutes;

@@ -1,3 +1,5 @@
+using PedalRush.Game.core;
+
 namespace PedalRush.Game.riding;
 
 /// <summary>The opening camera shots of a level; this part holds the shot counter that crosses scenes.</summary>
@@ -7,5 +9,9 @@ public partial class actionCamera
     public const int InitialCounter = 1;
 
     /// <summary>Number of opening shots begun in the current level.</summary>
-    public static int counter = InitialCounter;
+    public static int counter
+    {
+        get => GameState.Current.CameraCounter;
+        set => GameState.Current.CameraCounter = value;
+    }
 }

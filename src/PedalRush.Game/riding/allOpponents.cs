@@ -1,3 +1,4 @@
+using PedalRush.Game.core;
 using PedalRush.Platform.Bike;
 using PedalRush.Platform.Scenes;
 
@@ -7,7 +8,11 @@ namespace PedalRush.Game.riding;
 public sealed class allOpponents : Behaviour
 {
     /// <summary>The collector of the running scene, set when it wakes.</summary>
-    public static allOpponents? instance;
+    public static allOpponents? instance
+    {
+        get => GameState.Current.AllOpponents;
+        set => GameState.Current.AllOpponents = value;
+    }
 
     /// <summary>Every bike shown when the component started.</summary>
     public BikeBody[] cycles = Array.Empty<BikeBody>();

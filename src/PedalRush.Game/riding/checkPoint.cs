@@ -1,4 +1,5 @@
 using System.Numerics;
+using PedalRush.Game.core;
 using PedalRush.Game.level;
 using PedalRush.Platform.Bike;
 using PedalRush.Platform.Minimap;
@@ -20,7 +21,11 @@ public sealed class checkPoint : Behaviour
     public const float ReportDelay = 5f;
 
     /// <summary>True once the player has crossed the finish.</summary>
-    public static bool ok;
+    public static bool ok
+    {
+        get => GameState.Current.PlayerFinished;
+        set => GameState.Current.PlayerFinished = value;
+    }
 
     /// <summary>Shown when the player passes.</summary>
     public SceneObject? nextWayPoint;

@@ -1,3 +1,4 @@
+using PedalRush.Game.core;
 using PedalRush.Platform.Bike;
 using PedalRush.Platform.Physics;
 using PedalRush.Platform.Scenes;
@@ -8,7 +9,11 @@ namespace PedalRush.Game.riding;
 public sealed class justStopOpponent : Behaviour
 {
     /// <summary>True once a computer-ridden bike reached a finish zone first.</summary>
-    public static bool ok;
+    public static bool ok
+    {
+        get => GameState.Current.RivalStopped;
+        set => GameState.Current.RivalStopped = value;
+    }
 
     /// <summary>The zone acts only when true.</summary>
     public bool finish;

@@ -1,3 +1,4 @@
+using PedalRush.Game.core;
 using PedalRush.Platform.Bike;
 using PedalRush.Platform.Touch;
 
@@ -11,7 +12,11 @@ namespace PedalRush.Game.riding;
 public sealed class keyboardControls : RideControls, ICameraChoice
 {
     /// <summary>The player's input mapping of the running scene, set when it wakes.</summary>
-    public static keyboardControls? instance;
+    public static keyboardControls? instance
+    {
+        get => GameState.Current.KeyboardControls;
+        set => GameState.Current.KeyboardControls = value;
+    }
 
     /// <summary>The camera choice, as the camera rig reads it.</summary>
     public int CameraIndex => index;

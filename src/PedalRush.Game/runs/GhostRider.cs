@@ -5,6 +5,7 @@ using PedalRush.Game.Scenes.Common;
 using PedalRush.Platform.Recording;
 using PedalRush.Platform.Rendering;
 using PedalRush.Platform.Scenes;
+using PedalRush.Game.Scenes.Bike;
 
 namespace PedalRush.Game.runs;
 

@@ -6,6 +6,7 @@ using PedalRush.Platform.Recording;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Timing;
 using PedalRush.Platform.Ui;
+using PedalRush.Game.Scenes.FrontEnd;
 
 namespace PedalRush.Game.runs;
 

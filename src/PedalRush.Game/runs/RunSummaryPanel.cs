@@ -3,6 +3,7 @@ using System.Numerics;
 using PedalRush.Game.Scenes;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Ui;
+using PedalRush.Game.Scenes.FrontEnd;
 
 namespace PedalRush.Game.runs;
 

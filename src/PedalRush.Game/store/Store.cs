@@ -23,7 +23,11 @@ public sealed class Store : Behaviour
     public const string OwnedText = "$";
 
     /// <summary>The store that woke last.</summary>
-    public static Store? share;
+    public static Store? share
+    {
+        get => GameState.Current.Store;
+        set => GameState.Current.Store = value;
+    }
 
     /// <summary>The weapons, in display order.</summary>
     public Weapon[] AllWeapons = Array.Empty<Weapon>();
@@ -275,7 +279,4 @@ public sealed class Store : Behaviour
     }
 
     private bool IsPosition(int index) => index >= 0 && index < AllWeapons.Length;
-
-    /// <summary>Forgets the single instance (a new launch, or the next test).</summary>
-    public static void ResetForNewLaunch() => share = null;
 }

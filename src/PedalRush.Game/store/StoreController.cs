@@ -24,7 +24,11 @@ public sealed class StoreController : Behaviour
     public float highscore;
 
     /// <summary>The controller that started last; null when none has.</summary>
-    public static StoreController? Instance;
+    public static StoreController? Instance
+    {
+        get => GameState.Current.StoreController;
+        set => GameState.Current.StoreController = value;
+    }
 
     /// <summary>Health packs owned, loaded from "HealthBoxes".</summary>
     public int TotalHealthPackets;
@@ -213,7 +217,4 @@ public sealed class StoreController : Behaviour
     private static int SaturatingAdd(int a, int b) => (int)Math.Min((long)a + b, int.MaxValue);
 
     private void Log(string line) => Engine.Log.Log(line);
-
-    /// <summary>Forgets the single instance (a new launch, or the next test).</summary>
-    public static void ResetForNewLaunch() => Instance = null;
 }

@@ -25,7 +25,11 @@ public sealed class UnsufficienctAmountPanel : Behaviour, IFundsPanel
     public Button? _WatchVideoBtn;
 
     /// <summary>The panel that started last.</summary>
-    public static UnsufficienctAmountPanel? share;
+    public static UnsufficienctAmountPanel? share
+    {
+        get => GameState.Current.FundsPanelOfStore;
+        set => GameState.Current.FundsPanelOfStore = value;
+    }
 
     /// <summary>Gate of the watch-video operations; set in the scene, changed by nothing.</summary>
     public bool AdReady;
@@ -141,7 +145,4 @@ public sealed class UnsufficienctAmountPanel : Behaviour, IFundsPanel
         if (share == this) share = null;
         if (ConnectionavailabiltyModified.fundsPanel == this) ConnectionavailabiltyModified.fundsPanel = null;
     }
-
-    /// <summary>Forgets the single instance (a new launch, or the next test).</summary>
-    public static void ResetForNewLaunch() => share = null;
 }

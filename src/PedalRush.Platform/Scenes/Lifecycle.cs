@@ -23,6 +23,7 @@ internal sealed class Lifecycle
     /// <summary>An object (and the shown part of its subtree) became shown: wake all first, then enable.</summary>
     public void Show(SceneObject obj)
     {
+        obj.Engine.MakeCurrent();
         var scratch = Rent();
         Collect(obj, scratch);
         for (int i = 0; i < scratch.Count; i++) WakeOnly(scratch[i]);
@@ -37,6 +38,7 @@ internal sealed class Lifecycle
     /// <summary>An object was hidden: every component below it that was active is disabled.</summary>
     public void Hide(SceneObject obj)
     {
+        obj.Engine.MakeCurrent();
         var scratch = Rent();
         // The object itself is already flagged hidden; its shown descendants go with it.
         CollectBelow(obj, scratch);
@@ -46,13 +48,15 @@ internal sealed class Lifecycle
 
     public void Wake(Component component)
     {
+        component.Owner.Engine.MakeCurrent();
         WakeOnly(component);
         if (component.IsAlive && component.Awoken && component.Owner.ActiveInHierarchy) component.Activated();
     }
 
     /// <summary>A scene became live: every shown object wakes before any is enabled (and so before any starts).</summary>
-    public void WakeScene(Scene scene)
+    public void WakeScene(Engine engine, Scene scene)
     {
+        engine.MakeCurrent();
         var all = new List<Component>();
         var roots = scene.Roots;
         var room = new CallbackRoom();

@@ -90,6 +90,7 @@ public sealed class SceneManager
     public void LoadImmediately(int buildIndex)
     {
         var entry = Catalogue.Find(buildIndex) ?? throw new ArgumentOutOfRangeException(nameof(buildIndex));
+        engine.MakeCurrent();
         var scene = new Scene(engine, entry.Name, entry.BuildIndex);
         foreach (var _ in entry.Builder.Build(scene)) { }
         Activate(scene);
@@ -174,7 +175,7 @@ public sealed class SceneManager
         scene.IsLive = true;
         engine.Log.Log(string.Create(CultureInfo.InvariantCulture,
             $"Scene \"{scene.Name}\" ({scene.BuildIndex}) active at {engine.Time.UnscaledTimeExact:F2} s"));
-        engine.Lifecycle.WakeScene(scene);
+        engine.Lifecycle.WakeScene(engine, scene);
         if (engine.Services.Get<IPhysicsSimulation>() is PhysicsWorld world) world.ReserveHidden(scene);
         SceneActivated?.Invoke(scene);
     }

@@ -8,33 +8,53 @@ namespace PedalRush.Platform.Share;
 /// </summary>
 public static class PluginBridge
 {
-    private static readonly Dictionary<string, IPluginClass> classes = new(StringComparer.Ordinal);
-    private static readonly object gate = new();
+    // Each engine has its own classes and log, so a share in one game never reaches another game's stand-in.
+    private sealed class Registry
+    {
+        public readonly Dictionary<string, IPluginClass> Classes = new(StringComparer.Ordinal);
+        public DebugLog? Log;
+    }
 
-    /// <summary>Where lookups of unknown classes, fields and methods are reported; null reports nowhere.</summary>
-    public static DebugLog? Log { get; set; }
+    private static Registry? Current => Engine.Current is { } engine ? Of(engine) : null;
 
-    /// <summary>Makes <paramref name="pluginClass"/> the class of that name (replacing an earlier one).</summary>
+    private static Registry Of(Engine engine) => engine.Services.GetOrAdd(static _ => new Registry());
+
+    private static Registry CurrentOrThrow =>
+        Current ?? throw new InvalidOperationException("The plug-in bridge belongs to an engine, and none is running");
+
+    /// <summary>Where <see cref="Engine.Current"/>'s lookups of unknown classes, fields and methods are reported; null reports nowhere.</summary>
+    public static DebugLog? Log
+    {
+        get => Current?.Log;
+        set => CurrentOrThrow.Log = value;
+    }
+
+    /// <summary>Makes <paramref name="pluginClass"/> the class of that name in <paramref name="engine"/> (replacing an earlier one).</summary>
+    public static void Register(Engine engine, string className, IPluginClass pluginClass)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentException.ThrowIfNullOrEmpty(className);
+        ArgumentNullException.ThrowIfNull(pluginClass);
+        Of(engine).Classes[className] = pluginClass;
+    }
+
+    /// <summary>Makes <paramref name="pluginClass"/> the class of that name in <see cref="Engine.Current"/>.</summary>
     public static void Register(string className, IPluginClass pluginClass)
     {
         ArgumentException.ThrowIfNullOrEmpty(className);
         ArgumentNullException.ThrowIfNull(pluginClass);
-        lock (gate) classes[className] = pluginClass;
+        CurrentOrThrow.Classes[className] = pluginClass;
     }
 
-    /// <summary>Removes the class of that name, if registered.</summary>
-    public static void Unregister(string className)
-    {
-        lock (gate) classes.Remove(className);
-    }
+    /// <summary>Removes the class of that name from <see cref="Engine.Current"/>, if registered.</summary>
+    public static void Unregister(string className) => Current?.Classes.Remove(className);
 
-    /// <summary>The class of that name, or null when none is registered.</summary>
-    public static IPluginClass? Find(string className)
-    {
-        lock (gate) return classes.GetValueOrDefault(className);
-    }
+    /// <summary>The class of that name in <see cref="Engine.Current"/>, or null when none is registered.</summary>
+    public static IPluginClass? Find(string className) => Current?.Classes.GetValueOrDefault(className);
 
-    internal static void Report(string line) => Log?.Log(line);
+    internal static void Report(string line) => Current?.Log?.Log(line);
+
+    internal static void SetLog(Engine engine, DebugLog? log) => Of(engine).Log = log;
 }
 
 /// <summary>A plug-in class as the bridge sees it: its static fields.</summary>

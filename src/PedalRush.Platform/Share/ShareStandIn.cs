@@ -33,8 +33,8 @@ public sealed class ShareStandIn : IPluginClass, IPluginTarget
     public static ShareStandIn Install(Engine engine, string className)
     {
         var standIn = new ShareStandIn(engine);
-        PluginBridge.Register(className, standIn);
-        PluginBridge.Log = engine.Log;
+        PluginBridge.Register(engine, className, standIn);
+        PluginBridge.SetLog(engine, engine.Log);
         return standIn;
     }
 

@@ -13,7 +13,7 @@ namespace PedalRush.Platform.Touch;
 /// every source once per frame, first in the frame, so every reader sees the same values all
 /// frame. Components reach their own engine's instance with <c>TouchInput.Install(Engine)</c>
 /// (idempotent); the static <see cref="GetAxis"/>/<see cref="GetKey"/> family reads
-/// <see cref="Current"/>, the instance installed last, for code that has no engine at hand.
+/// <see cref="Current"/>, the instance of <see cref="Engine.Current"/>, for code that has no engine at hand.
 /// An axis takes the source with the largest magnitude; a key is held while any source holds it.
 /// On-screen controls pressed after this frame's sampling count from the next frame, and a tap
 /// that goes down and up between two samples still holds its key for one frame.
@@ -33,8 +33,8 @@ public sealed class TouchInput : IFrameSystem
 
     private TouchInput(Engine engine) => Engine = engine;
 
-    /// <summary>The instance installed last; null before any.</summary>
-    public static TouchInput? Current { get; private set; }
+    /// <summary>The touch input of <see cref="Engine.Current"/> (the engine running on this flow); null when it has none.</summary>
+    public static TouchInput? Current => Engine.Current is { } engine ? Of(engine) : null;
 
     /// <summary>The engine whose input this instance reads.</summary>
     public Engine Engine { get; }
@@ -45,7 +45,7 @@ public sealed class TouchInput : IFrameSystem
     /// <summary>When false a connected gamepad feeds nothing.</summary>
     public bool GamepadEnabled { get; set; } = true;
 
-    /// <summary>Gives the engine its touch input (creating and registering it once) and makes it <see cref="Current"/>.</summary>
+    /// <summary>Gives the engine its touch input (creating and registering it once).</summary>
     public static TouchInput Install(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -53,7 +53,6 @@ public sealed class TouchInput : IFrameSystem
         {
             var touch = new TouchInput(e);
             e.AddInputSystem(touch);
-            Current = touch;
             return touch;
         });
     }
@@ -61,14 +60,13 @@ public sealed class TouchInput : IFrameSystem
     /// <summary>The engine's touch input, or null when none was installed.</summary>
     public static TouchInput? Of(Engine engine) => engine.Services.Get<TouchInput>();
 
-    /// <summary>Removes the engine's touch input; <see cref="Current"/> is cleared when it was that one.</summary>
+    /// <summary>Removes the engine's touch input.</summary>
     public static void Uninstall(Engine engine)
     {
         var touch = engine.Services.Get<TouchInput>();
         if (touch == null) return;
         engine.Services.Set<TouchInput>(null);
         engine.RemoveSystem(touch);
-        if (Current == touch) Current = null;
     }
 
     /// <summary>A virtual axis of <see cref="Current"/> by name; 0 for none or an unknown name.</summary>

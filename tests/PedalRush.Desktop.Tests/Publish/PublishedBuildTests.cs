@@ -1,5 +1,5 @@
 using PedalRush.Desktop.Tests.Window;
-using PedalRush.Game.Scenes;
+using PedalRush.Game.Scenes.FrontEnd;
 using PedalRush.Platform.Services;
 using PedalRush.Platform.Storage;
 

@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using PedalRush.Game.Scenes;
+using PedalRush.Game.Scenes.Gallery;
 
 namespace PedalRush.Desktop.Tests.Window;
 
-[Collection(WindowCollection.Name)]
+[Collection(SecondWindowCollection.Name)]
 public sealed class FrameStatsWindowTests : IDisposable
 {
     private readonly XvfbDisplay display;

@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using PedalRush.Game.Scenes;
+using PedalRush.Game.Scenes.Gallery;
 using PedalRush.Platform.Ui;
 
 namespace PedalRush.Desktop.Tests.Window;
@@ -8,7 +8,7 @@ namespace PedalRush.Desktop.Tests.Window;
 /// The gallery drawn in a real window: every widget where its layout puts it, at the window's scale,
 /// and the primitives lit in the 3D view beside them.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(SecondWindowCollection.Name)]
 public sealed class GalleryWindowTests
 {
     // One run per window size serves every sample of that size.

@@ -4,26 +4,24 @@ namespace PedalRush.Desktop.Tests.Window;
 
 /// <summary>
 /// Level one of the racing scene in a real window, ridden by the autopilot from the command line:
-/// the countdown, the HUD in each riding camera (switched by the CAM button, then K) and the
-/// completion panel, each sampled where the layout puts its parts. One ride serves every check.
+/// the countdown and the HUD in each riding camera (switched by the CAM button, then K), each sampled
+/// where the layout puts its parts. One ride serves every check; the completion panel has a short course
+/// of its own (<see cref="RacingCompletionWindowTests"/>).
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(ThirdWindowCollection.Name)]
 public sealed class RacingWindowTests
 {
     private const string Script = """
         16 click CameraButton
         19 key-down K
         19.04 key-up K
-        75.6 key-down Escape
-        75.66 key-up Escape
         """;
 
-    // The finish brings an interstitial over the completion panel (at about 72 s); Escape closes it once it may.
-    private const double ExitAfter = 77.1;
+    private const double ExitAfter = 22.1;
 
     private static readonly (string Name, double Seconds)[] Shots =
     {
-        ("countdown", 1.5), ("behind", 14), ("orbit", 18.5), ("handlebar", 22), ("complete", 77),
+        ("countdown", 1.5), ("behind", 14), ("orbit", 18.5), ("handlebar", 22),
     };
 
     private static readonly object Gate = new();
@@ -73,9 +71,9 @@ public sealed class RacingWindowTests
     private static bool Gold((byte R, byte G, byte B) p) => p.R > 200 && p.G > 150 && p.B < 120;
     private static bool BoostCyan((byte R, byte G, byte B) p) => ScreenCheck.Near(p, (60, 200, 255), 40);
     private static bool PauseGreen((byte R, byte G, byte B) p) => ScreenCheck.Near(p, (40, 150, 90), 40);
-    private static bool Night((byte R, byte G, byte B) p) => p.B > p.R && ScreenCheck.Luminance(p) < 90;
+    internal static bool Night((byte R, byte G, byte B) p) => p.B > p.R && ScreenCheck.Luminance(p) < 90;
     private static bool White((byte R, byte G, byte B) p) => ScreenCheck.Luminance(p) > 215;
-    private static bool Green((byte R, byte G, byte B) p) => ScreenCheck.Near(p, (110, 230, 120), 40);
+    internal static bool Green((byte R, byte G, byte B) p) => ScreenCheck.Near(p, (110, 230, 120), 40);
 
     [WindowFact]
     public void The_countdown_shows_its_three_over_the_opening_shot_with_the_clock_and_position()
@@ -130,18 +128,7 @@ public sealed class RacingWindowTests
         Assert.True(Differ(shots["behind"], shots["handlebar"]) > 300);
     }
 
-    [WindowFact]
-    public void The_completion_panel_shows_its_title_on_its_frame_over_the_frozen_race()
-    {
-        var image = TheRide()["complete"];
-        // The frame: 640 × 420 centred on the screen; the title 60 below its top.
-        Assert.True(ScreenCheck.Count(image, 340, 170, 940, 560, Night) > 150_000, "no panel frame");
-        int title = ScreenCheck.Count(image, 420, 185, 860, 235, Green);
-        Assert.True(title > 1500, $"only {title} title pixels");
-        AssertTopBar(image, "complete", dimmed: true);
-    }
-
-    private static void AssertTopBar(PngImage image, string shot, bool dimmed = false)
+    internal static void AssertTopBar(PngImage image, string shot, bool dimmed = false)
     {
         // The clock plate, 200 × 60 centred at (120, 46), with its white digits.
         Assert.True(ScreenCheck.Count(image, 30, 22, 210, 70, Night) > 4000, $"{shot}: no clock plate");

@@ -1,4 +1,5 @@
-using PedalRush.Game.Scenes;
+
+using PedalRush.Game.Scenes.Gallery;
 
 namespace PedalRush.Desktop.Tests.Window;
 
@@ -6,7 +7,7 @@ namespace PedalRush.Desktop.Tests.Window;
 /// A screenshot holds its frame drawn to the end. raylib keeps a frame's last shapes and text in its batch
 /// until something sends it; read back before that, the window's buffer still shows the previous frame there.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(ThirdWindowCollection.Name)]
 public sealed class ScreenshotWindowTests : IDisposable
 {
     private readonly XvfbDisplay display;

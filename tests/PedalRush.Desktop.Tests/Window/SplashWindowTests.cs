@@ -1,8 +1,9 @@
-using PedalRush.Game.Scenes;
+
+using PedalRush.Game.Scenes.FrontEnd;
 
 namespace PedalRush.Desktop.Tests.Window;
 
-[Collection(WindowCollection.Name)]
+[Collection(ThirdWindowCollection.Name)]
 public sealed class SplashWindowTests : IDisposable
 {
     private readonly XvfbDisplay display;

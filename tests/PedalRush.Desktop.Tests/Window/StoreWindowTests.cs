@@ -7,7 +7,7 @@ namespace PedalRush.Desktop.Tests.Window;
 /// The store's screens in a real window, opened from the developer "store" scene by a script as a player
 /// would: each picture is sampled where the store's layout puts its parts.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(SecondWindowCollection.Name)]
 public sealed class StoreWindowTests
 {
     private const string StoreScript = """

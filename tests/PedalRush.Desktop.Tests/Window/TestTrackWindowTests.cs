@@ -10,7 +10,7 @@ namespace PedalRush.Desktop.Tests.Window;
 /// switched as a player does (the on-screen camera button, then K), and state dumps showing how far
 /// the bike got. One ride serves every check.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(SecondWindowCollection.Name)]
 public sealed class TestTrackWindowTests
 {
     // The computer-ridden bike is sent off at 3 s and the autopilot leaves with it.

@@ -1,5 +1,5 @@
 using PedalRush.Game;
-using PedalRush.Game.Scenes;
+using PedalRush.Game.Scenes.Gallery;
 
 namespace PedalRush.Desktop.Tests.Window;
 

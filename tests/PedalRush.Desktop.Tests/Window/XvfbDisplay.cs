@@ -40,7 +40,8 @@ public sealed class XvfbDisplay : IDisposable
             lock (gate)
             {
                 if (alsaConfig != null) return alsaConfig;
-                alsaConfig = Path.Combine(Path.GetTempPath(), $"pedalrush-alsa-{Environment.ProcessId}.conf");
+                // One file per display: each collection deletes its own when its tests end.
+                alsaConfig = Path.Combine(Path.GetTempPath(), $"pedalrush-alsa-{Environment.ProcessId}-{Path.GetRandomFileName()}.conf");
                 File.WriteAllText(alsaConfig, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
                 return alsaConfig;
             }
@@ -98,4 +99,22 @@ public sealed class XvfbDisplay : IDisposable
 public sealed class WindowCollection : ICollectionFixture<XvfbDisplay>
 {
     public const string Name = "Window";
+}
+
+/// <summary>
+/// A second display of its own (a second Xvfb), so the test track, the gallery, the store and the frame statistics
+/// run beside the others. Where the collections get the same inherited display, <see cref="GameWindow"/> still opens
+/// one window at a time on it.
+/// </summary>
+[CollectionDefinition(Name)]
+public sealed class SecondWindowCollection : ICollectionFixture<XvfbDisplay>
+{
+    public const string Name = "Window, second display";
+}
+
+/// <summary>A third display of its own for the longest window run, the racing ride, with the splash and the screenshot check.</summary>
+[CollectionDefinition(Name)]
+public sealed class ThirdWindowCollection : ICollectionFixture<XvfbDisplay>
+{
+    public const string Name = "Window, third display";
 }

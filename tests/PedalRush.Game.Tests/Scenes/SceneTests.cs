@@ -1,5 +1,5 @@
 using PedalRush.Game.core;
-using PedalRush.Game.Scenes;
+using PedalRush.Game.Scenes.FrontEnd;
 using PedalRush.Platform;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Services;

@@ -7,6 +7,7 @@ using PedalRush.Platform.Storage;
 namespace PedalRush.Game.Tests.menus;
 
 /// <summary>A player's first evening: races won by the autopilot until the second bike is affordable, bought, and still owned after a restart.</summary>
+[Collection(FrontEndCollection.Name)]
 public sealed class CareerTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("career-").FullName;

@@ -1,11 +1,12 @@
 using PedalRush.Game.core;
 using PedalRush.Game.level;
 using PedalRush.Game.menus;
-using PedalRush.Game.Scenes;
+using PedalRush.Game.Scenes.FrontEnd;
 using PedalRush.Platform.Input;
 
 namespace PedalRush.Game.Tests.menus;
 
+[Collection(FrontEndCollection.Name)]
 public sealed class JourneyTests : IDisposable
 {
     public void Dispose() => CrossSceneState.ResetForNewLaunch();

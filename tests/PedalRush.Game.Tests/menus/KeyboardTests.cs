@@ -6,6 +6,7 @@ using PedalRush.Platform.Ui;
 
 namespace PedalRush.Game.Tests.menus;
 
+[Collection(FrontEndCollection.Name)]
 public sealed class KeyboardTests : IDisposable
 {
     public void Dispose() => CrossSceneState.ResetForNewLaunch();

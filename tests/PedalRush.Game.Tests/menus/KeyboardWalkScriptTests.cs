@@ -7,6 +7,7 @@ using PedalRush.Platform.Storage;
 namespace PedalRush.Game.Tests.menus;
 
 /// <summary>The keyboard-only walk of docs/scripts: from the splash to a won race of level 1, one Enter a screen and no Tab.</summary>
+[Collection(FrontEndCollection.Name)]
 public sealed class KeyboardWalkScriptTests : IDisposable
 {
     public void Dispose() => CrossSceneState.ResetForNewLaunch();

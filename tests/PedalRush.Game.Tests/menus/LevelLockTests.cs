@@ -7,6 +7,7 @@ using PedalRush.Platform.Ui;
 
 namespace PedalRush.Game.Tests.menus;
 
+[Collection(FrontEndCollection.Name)]
 public sealed class LevelLockTests : IDisposable
 {
     private LevelLockManager manager = null!;

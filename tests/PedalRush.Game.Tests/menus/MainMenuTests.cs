@@ -7,6 +7,7 @@ using PedalRush.Platform.Touch;
 
 namespace PedalRush.Game.Tests.menus;
 
+[Collection(FrontEndCollection.Name)]
 public sealed class MainMenuTests : IDisposable
 {
     private MainManueController main = null!;

@@ -5,6 +5,7 @@ using PedalRush.Platform.Ui;
 
 namespace PedalRush.Game.Tests.menus;
 
+[Collection(FrontEndCollection.Name)]
 public sealed class RatingTests : IDisposable
 {
     private static readonly MenuPicture Yellow = new("star", UiColor.FromBytes(255, 204, 40));

@@ -9,6 +9,7 @@ namespace PedalRush.Game.Tests.menus;
 /// Every front-end screen and panel gives its primary button the focus as it opens, so Enter works
 /// without a Tab first, and a closed panel hands the focus back to the button that opened it.
 /// </summary>
+[Collection(FrontEndCollection.Name)]
 public sealed class ScreenFocusTests : IDisposable
 {
     public void Dispose() => CrossSceneState.ResetForNewLaunch();

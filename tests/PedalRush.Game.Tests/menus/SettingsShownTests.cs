@@ -1,6 +1,6 @@
 using PedalRush.Game.core;
 using PedalRush.Game.menus;
-using PedalRush.Game.Scenes;
+using PedalRush.Game.Scenes.Common;
 using PedalRush.Platform.Audio;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Ui;

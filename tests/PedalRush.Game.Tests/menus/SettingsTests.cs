@@ -1,12 +1,13 @@
 using PedalRush.Game.core;
 using PedalRush.Game.menus;
-using PedalRush.Game.Scenes;
+using PedalRush.Game.Scenes.Common;
 using PedalRush.Platform.Audio;
 using PedalRush.Platform.Storage;
 using PedalRush.Platform.Ui;
 
 namespace PedalRush.Game.Tests.menus;
 
+[Collection(FrontEndCollection.Name)]
 public sealed class SettingsTests : IDisposable
 {
     private SettingController controller = null!;

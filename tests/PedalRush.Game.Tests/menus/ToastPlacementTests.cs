@@ -7,6 +7,7 @@ using PedalRush.Platform.Ui;
 namespace PedalRush.Game.Tests.menus;
 
 /// <summary>Toasts sit where no panel's buttons are, move when a panel opens under them, and never take a click.</summary>
+[Collection(FrontEndCollection.Name)]
 public sealed class ToastPlacementTests : IDisposable
 {
     public void Dispose() => CrossSceneState.ResetForNewLaunch();

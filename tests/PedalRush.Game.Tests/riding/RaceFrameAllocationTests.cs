@@ -16,8 +16,11 @@ namespace PedalRush.Game.Tests.riding;
 /// checkpoint passed and a stunt trigger hit, with what follows them (the next coin and point shown,
 /// the point destroyed, the trigger hidden by its delayed call), and free riding in the park with its clock
 /// counting up. Allocation counts are exact and
-/// repeatable, so these are plain checks; the time a frame takes is left to the racing bench.
+/// repeatable, so these are plain checks; the time a frame takes is left to the racing bench. They run alone,
+/// after the tests that run side by side: measured beside them on a busy machine, a park frame once counted 98 KB
+/// that no run alone ever shows.
 /// </summary>
+[Collection(MeasuredAlone.Name)]
 public sealed class RaceFrameAllocationTests
 {
     // Cash in four figures: the runtime keeps texts of small numbers, which would hide a label built per coin.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PedalRush.Game.riding;
 using PedalRush.Game.riding.Autopilot;
-using PedalRush.Game.Scenes.Common;
+using PedalRush.Game.Scenes.Bike;
 using PedalRush.Platform;
 using PedalRush.Platform.Bike;
 using PedalRush.Platform.Physics;

@@ -5,6 +5,7 @@ using PedalRush.Platform.Recording;
 using PedalRush.Platform.Services;
 using PedalRush.Platform.Storage;
 using PedalRush.Platform.Ui;
+using PedalRush.Game.Scenes.LevelSelection;
 
 namespace PedalRush.Game.Tests.runs;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PedalRush.Game.core;
 using PedalRush.Game.menus;
-using PedalRush.Game.Scenes;
+using PedalRush.Game.Scenes.FrontEnd;
 using PedalRush.Game.Scenes.StartMenu.Store;
 using PedalRush.Game.store;
 using PedalRush.Platform;

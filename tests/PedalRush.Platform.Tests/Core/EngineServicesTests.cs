@@ -4,9 +4,7 @@ using PedalRush.Platform.Touch;
 
 namespace PedalRush.Platform.Tests.Core;
 
-// Installing touch input moves the shared current instance, so these run with the touch tests, one at a time.
 /// <summary>One way to reach a per-engine service: by its type, on the engine.</summary>
-[Collection(Touch.TouchCollection.Name)]
 public class EngineServicesTests
 {
     private sealed class Minimap { public int Made; }

@@ -23,8 +23,30 @@ public sealed class ShareBridgeTests : IDisposable
 
     public void Dispose()
     {
+        engine.MakeCurrent();
         PluginBridge.Unregister(ClassName);
         PluginBridge.Log = null;
+    }
+
+    [Fact]
+    public void Each_engine_shares_through_its_own_stand_in()
+    {
+        var catalogue = new SceneCatalogue();
+        catalogue.Add("menu", new SceneBuilder(s => s.CreateObject("Marker")));
+        var other = new Engine(catalogue);
+        other.Scenes.LoadImmediately(0);
+        var otherClipboard = new List<string>();
+        ShareStandIn.Install(other, ClassName).Clipboard = otherClipboard.Add;
+
+        engine.MakeCurrent();
+        new PluginClass(ClassName).GetStatic("instance")!.Call("ShareOnClick", "mine");
+        other.MakeCurrent();
+        new PluginClass(ClassName).GetStatic("instance")!.Call("ShareOnClick", "theirs");
+
+        Assert.Equal(new[] { "mine" }, clipboard);
+        Assert.Equal(new[] { "theirs" }, otherClipboard);
+        Assert.Contains("Shared to the clipboard: mine", engine.Log.Memory.Last(10));
+        Assert.DoesNotContain("Shared to the clipboard: mine", other.Log.Memory.Last(10));
     }
 
     [Fact]

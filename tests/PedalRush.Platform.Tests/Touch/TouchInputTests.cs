@@ -7,7 +7,6 @@ using PedalRush.Platform.Ui;
 namespace PedalRush.Platform.Tests.Touch;
 
 /// <summary>The virtual axes and keys as the riding code reads them, fed by each source.</summary>
-[Collection(TouchCollection.Name)]
 public sealed class TouchInputTests
 {
     private sealed class Rig
@@ -364,23 +363,25 @@ public sealed class TouchInputTests
     }
 
     [Fact]
-    public void Install_is_once_per_engine_and_the_static_reads_go_to_the_current_one()
+    public void Install_is_once_per_engine_and_the_static_reads_go_to_the_engine_running_on_this_flow()
     {
         var first = new Rig();
         var second = new Rig();
         Assert.Same(second.Touch, TouchInput.Current);
         Assert.Same(first.Touch, TouchInput.Install(first.Engine));
-        Assert.Same(second.Touch, TouchInput.Current);
 
         second.Frame(i => i.SetKey(Key.D, true));
-        first.Frame(i => i.SetKey(Key.A, true));
         Assert.Equal(1f, TouchInput.GetAxis("Horizontal"));
-        Assert.Equal(-1f, first.Touch.ReadAxis("Horizontal"));
+        first.Frame(i => i.SetKey(Key.A, true));
+        Assert.Same(first.Touch, TouchInput.Current);
+        Assert.Equal(-1f, TouchInput.GetAxis("Horizontal"));
+        Assert.Equal(1f, second.Touch.ReadAxis("Horizontal"));
 
-        TouchInput.Uninstall(second.Engine);
+        TouchInput.Uninstall(first.Engine);
         Assert.Null(TouchInput.Current);
-        Assert.Null(TouchInput.Of(second.Engine));
+        Assert.Null(TouchInput.Of(first.Engine));
         Assert.Equal(0f, TouchInput.GetAxis("Horizontal"));
         Assert.False(TouchInput.GetKey("2"));
+        Assert.Same(second.Touch, TouchInput.Of(second.Engine));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PedalRush.Game.ads;
 using PedalRush.Game.Content;
+using PedalRush.Game.Scenes.FrontEnd;
 using PedalRush.Platform.Ads;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Ui;

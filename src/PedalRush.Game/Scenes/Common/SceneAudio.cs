@@ -2,7 +2,7 @@ using PedalRush.Game.menus;
 using PedalRush.Platform.Audio;
 using PedalRush.Platform.Scenes;
 
-namespace PedalRush.Game.Scenes;
+namespace PedalRush.Game.Scenes.Common;
 
 /// <summary>
 /// The music object and the settings of a scene, built first so the music object settles (a menu scene's

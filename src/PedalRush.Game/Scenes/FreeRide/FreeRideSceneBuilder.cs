@@ -3,13 +3,13 @@ using PedalRush.Game.Content;
 using PedalRush.Game.core;
 using PedalRush.Game.level;
 using PedalRush.Game.riding;
-using PedalRush.Game.Scenes.Common;
 using PedalRush.Game.Scenes.Racing;
+using PedalRush.Game.Scenes.Riding;
 using PedalRush.Platform.Audio;
 using PedalRush.Platform.Bike;
 using PedalRush.Platform.Scenes;
 
-namespace PedalRush.Game.Scenes;
+namespace PedalRush.Game.Scenes.FreeRide;
 
 /// <summary>
 /// The free-ride scene (build index 7): the park of <c>content/levels</c> (scene "freeRide", index 0)

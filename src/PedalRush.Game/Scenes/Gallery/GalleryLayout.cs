@@ -1,6 +1,6 @@
 using PedalRush.Platform.Ui;
 
-namespace PedalRush.Game.Scenes;
+namespace PedalRush.Game.Scenes.Gallery;
 
 /// <summary>
 /// Where the gallery puts its widgets and what colour each shows, in canvas units (window pixels at

@@ -4,7 +4,7 @@ using PedalRush.Platform.Rendering;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Ui;
 
-namespace PedalRush.Game.Scenes;
+namespace PedalRush.Game.Scenes.Gallery;
 
 /// <summary>
 /// A look at everything the game is drawn from: every primitive mesh, lit and fogged on a floor,

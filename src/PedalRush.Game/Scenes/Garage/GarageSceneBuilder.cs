@@ -2,8 +2,9 @@ using PedalRush.Game.Content;
 using PedalRush.Game.core;
 using PedalRush.Game.level;
 using PedalRush.Game.menus;
+using PedalRush.Game.Scenes.FrontEnd;
 
-namespace PedalRush.Game.Scenes;
+namespace PedalRush.Game.Scenes.Garage;
 
 /// <summary>The garage: the bikes on the turntable, bought with cash; play goes on to the rider selection.</summary>
 public sealed class GarageSceneBuilder : SelectionSceneBuilder<vehicleLockManager>

@@ -5,10 +5,13 @@ using PedalRush.Game.core;
 using PedalRush.Game.menus;
 using PedalRush.Game.runs;
 using PedalRush.Platform;
+using PedalRush.Game.Scenes.Ads;
+using PedalRush.Game.Scenes.Common;
+using PedalRush.Game.Scenes.FrontEnd;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Ui;
 
-namespace PedalRush.Game.Scenes;
+namespace PedalRush.Game.Scenes.LevelSelection;
 
 /// <summary>
 /// Level selection: ten level buttons in a scrolling row (levels 2 to 10 locked by their flags), two scroll

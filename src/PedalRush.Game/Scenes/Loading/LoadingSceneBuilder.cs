@@ -1,9 +1,11 @@
 using System.Numerics;
 using PedalRush.Game.core;
+using PedalRush.Game.Scenes.FrontEnd;
+using PedalRush.Game.Scenes.Splash;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Ui;
 
-namespace PedalRush.Game.Scenes;
+namespace PedalRush.Game.Scenes.Loading;
 
 /// <summary>The loading scene: a "Loading..." label, a filled bar and the <see cref="laodingScene"/> that opens the gameplay scene.</summary>
 public sealed class LoadingSceneBuilder : ISceneBuilder

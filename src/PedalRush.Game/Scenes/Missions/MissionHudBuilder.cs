@@ -1,7 +1,8 @@
 using System.Numerics;
 using PedalRush.Game.missions;
 using PedalRush.Game.riding;
-using PedalRush.Game.Scenes.Common;
+using PedalRush.Game.Scenes.Bike;
+using PedalRush.Game.Scenes.FrontEnd;
 using PedalRush.Game.store;
 using PedalRush.Platform.Animation;
 using PedalRush.Platform.Minimap;

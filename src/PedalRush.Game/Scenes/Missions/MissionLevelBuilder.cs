@@ -4,6 +4,8 @@ using PedalRush.Game.Content;
 using PedalRush.Game.level;
 using PedalRush.Game.missions;
 using PedalRush.Game.Scenes.Common;
+using PedalRush.Game.Scenes.StartMenu.Store;
+using PedalRush.Game.Scenes.World;
 using PedalRush.Platform.Audio;
 using PedalRush.Platform.Movers;
 using PedalRush.Platform.Physics;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PedalRush.Game.core;
 using PedalRush.Game.missions;
-using PedalRush.Game.Scenes.Common;
+using PedalRush.Game.Scenes.FrontEnd;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Ui;
 

@@ -4,9 +4,11 @@ using PedalRush.Game.core;
 using PedalRush.Game.level;
 using PedalRush.Game.missions;
 using PedalRush.Game.riding;
+using PedalRush.Game.Scenes.Bike;
 using PedalRush.Game.Scenes.Common;
-using PedalRush.Game.Scenes.Missions;
-using PedalRush.Game.Scenes.Racing;
+using PedalRush.Game.Scenes.FrontEnd;
+using PedalRush.Game.Scenes.Riding;
+using PedalRush.Game.Scenes.StartMenu.Store;
 using PedalRush.Game.store;
 using PedalRush.Platform.Audio;
 using PedalRush.Platform.Bike;
@@ -14,7 +16,7 @@ using PedalRush.Platform.Rendering;
 using PedalRush.Platform.Scenes;
 using Timer = PedalRush.Game.missions.Timer;
 
-namespace PedalRush.Game.Scenes;
+namespace PedalRush.Game.Scenes.Missions;
 
 /// <summary>
 /// The missions scene (build index 8): the store and the mission counters, the garage's bike and rider

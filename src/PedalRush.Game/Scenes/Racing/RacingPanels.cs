@@ -1,5 +1,6 @@
 using System.Numerics;
 using PedalRush.Game.level;
+using PedalRush.Game.Scenes.FrontEnd;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Ui;
 

@@ -3,14 +3,13 @@ using PedalRush.Game.Content;
 using PedalRush.Game.core;
 using PedalRush.Game.level;
 using PedalRush.Game.riding;
-using PedalRush.Game.Scenes.Common;
-using PedalRush.Game.Scenes.Racing;
+using PedalRush.Game.Scenes.Riding;
 using PedalRush.Platform.Audio;
 using PedalRush.Platform.Bike;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Ui;
 
-namespace PedalRush.Game.Scenes;
+namespace PedalRush.Game.Scenes.Racing;
 
 /// <summary>
 /// The racing scene (build index 6): the chosen racing level of the content under its own content root, the

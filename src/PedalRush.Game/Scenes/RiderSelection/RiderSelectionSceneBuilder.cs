@@ -2,8 +2,9 @@ using PedalRush.Game.Content;
 using PedalRush.Game.core;
 using PedalRush.Game.level;
 using PedalRush.Game.menus;
+using PedalRush.Game.Scenes.FrontEnd;
 
-namespace PedalRush.Game.Scenes;
+namespace PedalRush.Game.Scenes.RiderSelection;
 
 /// <summary>The rider selection: the riders on the turntable, bought with cash; play starts the race.</summary>
 public sealed class RiderSelectionSceneBuilder : SelectionSceneBuilder<driverSelection>

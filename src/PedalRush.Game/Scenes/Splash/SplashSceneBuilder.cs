@@ -1,9 +1,11 @@
 using System.Numerics;
 using PedalRush.Game.core;
+using PedalRush.Game.Scenes.Common;
+using PedalRush.Game.Scenes.FrontEnd;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Ui;
 
-namespace PedalRush.Game.Scenes;
+namespace PedalRush.Game.Scenes.Splash;
 
 /// <summary>The opening splash: the title over a night sky and a road, and the <see cref="SplashManager"/> that moves on after four seconds.</summary>
 public sealed class SplashSceneBuilder : ISceneBuilder

@@ -1,10 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using PedalRush.Game.menus;
+using PedalRush.Game.Scenes.FrontEnd;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Ui;
 
-namespace PedalRush.Game.Scenes;
+namespace PedalRush.Game.Scenes.StartMenu;
 
 internal sealed partial class StartMenuPanels
 {

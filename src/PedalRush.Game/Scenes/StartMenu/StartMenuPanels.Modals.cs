@@ -1,9 +1,10 @@
 using System.Numerics;
 using PedalRush.Game.menus;
+using PedalRush.Game.Scenes.FrontEnd;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Ui;
 
-namespace PedalRush.Game.Scenes;
+namespace PedalRush.Game.Scenes.StartMenu;
 
 internal sealed partial class StartMenuPanels
 {

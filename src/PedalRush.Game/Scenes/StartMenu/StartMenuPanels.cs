@@ -1,10 +1,12 @@
 using System.Numerics;
 using PedalRush.Game.Content;
 using PedalRush.Game.menus;
+using PedalRush.Game.Scenes.FrontEnd;
+using PedalRush.Game.Scenes.Splash;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Ui;
 
-namespace PedalRush.Game.Scenes;
+namespace PedalRush.Game.Scenes.StartMenu;
 
 /// <summary>The panels of the main menu, each built under the menu's canvas and wired to the menu's components.</summary>
 internal sealed partial class StartMenuPanels

@@ -1,11 +1,14 @@
 using PedalRush.Game.Content;
 using PedalRush.Game.core;
 using PedalRush.Game.menus;
+using PedalRush.Game.Scenes.Ads;
+using PedalRush.Game.Scenes.Common;
+using PedalRush.Game.Scenes.FrontEnd;
 using PedalRush.Game.Scenes.StartMenu.Store;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Ui;
 
-namespace PedalRush.Game.Scenes;
+namespace PedalRush.Game.Scenes.StartMenu;
 
 /// <summary>
 /// The main menu, "startMenu": the main panel, the mode choice, the mission difficulty, level and weapon

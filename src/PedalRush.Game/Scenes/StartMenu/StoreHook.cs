@@ -1,10 +1,11 @@
 using System.Numerics;
 using PedalRush.Game.Content;
 using PedalRush.Game.menus;
+using PedalRush.Game.Scenes.FrontEnd;
 using PedalRush.Game.Scenes.StartMenu.Store;
 using PedalRush.Platform.Scenes;
 
-namespace PedalRush.Game.Scenes;
+namespace PedalRush.Game.Scenes.StartMenu;
 
 /// <summary>The main menu's places for the store's screens: the consumables store, and the weapon shop between a mission level and its start.</summary>
 internal static class StoreHook

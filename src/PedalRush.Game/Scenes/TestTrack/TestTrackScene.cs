@@ -2,7 +2,9 @@ using System.Drawing;
 using PedalRush.Game.Content;
 using PedalRush.Game.level;
 using PedalRush.Game.riding;
-using PedalRush.Game.Scenes.Common;
+using PedalRush.Game.Scenes.Bike;
+using PedalRush.Game.Scenes.FrontEnd;
+using PedalRush.Game.Scenes.World;
 using PedalRush.Platform.Bike;
 using PedalRush.Platform.Scenes;
 

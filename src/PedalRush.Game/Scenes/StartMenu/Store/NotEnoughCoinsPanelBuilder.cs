@@ -1,3 +1,4 @@
+using PedalRush.Game.Scenes.FrontEnd;
 using PedalRush.Game.store;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Ui;

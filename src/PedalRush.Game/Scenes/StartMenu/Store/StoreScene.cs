@@ -2,6 +2,7 @@ using PedalRush.Game.store;
 using System.Numerics;
 using PedalRush.Game.Content;
 using PedalRush.Game.menus;
+using PedalRush.Game.Scenes.FrontEnd;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Ui;
 

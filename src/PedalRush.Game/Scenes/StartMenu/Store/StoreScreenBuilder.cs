@@ -1,4 +1,5 @@
 using System.Numerics;
+using PedalRush.Game.Scenes.FrontEnd;
 using PedalRush.Game.store;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Ui;

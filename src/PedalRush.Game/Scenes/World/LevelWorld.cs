@@ -1,0 +1,26 @@
+using PedalRush.Game.riding.Autopilot;
+using PedalRush.Platform.Scenes;
+
+namespace PedalRush.Game.Scenes.World;
+
+/// <summary>What <see cref="LevelWorldBuilder"/> built: the objects a scene wires further.</summary>
+public sealed class LevelWorld
+{
+    /// <summary>The solid ground.</summary>
+    public required SceneObject Ground { get; init; }
+
+    /// <summary>The road's ribbon.</summary>
+    public required SceneObject Road { get; init; }
+
+    /// <summary>The road's centreline as a route to ride.</summary>
+    public required RouteWaypoints Route { get; init; }
+
+    /// <summary>Ramps, in the level's order (jump ramps by their own object, slabs by theirs).</summary>
+    public required IReadOnlyList<SceneObject> Ramps { get; init; }
+
+    /// <summary>Walls, in the level's order.</summary>
+    public required IReadOnlyList<SceneObject> Walls { get; init; }
+
+    /// <summary>Props, in the level's order.</summary>
+    public required IReadOnlyList<SceneObject> Props { get; init; }
+}

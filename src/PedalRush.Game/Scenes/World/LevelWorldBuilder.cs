@@ -1,0 +1,75 @@
+using System.Numerics;
+using PedalRush.Game.Content;
+using PedalRush.Game.riding.Autopilot;
+using PedalRush.Game.Scenes.Common;
+using PedalRush.Platform.Physics;
+using PedalRush.Platform.Rendering;
+using PedalRush.Platform.Scenes;
+
+namespace PedalRush.Game.Scenes.World;
+
+/// <summary>
+/// The world of a level record: "Sun" and "Render Settings", the solid "Ground", the road ribbon
+/// "Road" with its centreline as the "Route", the ramps and walls (<see cref="SolidsBuilder"/>) and
+/// the props. Every solid is a static box collider with its mesh.
+/// </summary>
+public static class LevelWorldBuilder
+{
+    /// <summary>
+    /// Builds the world of <paramref name="level"/> under <paramref name="parent"/> (or at the root); props move
+    /// through <paramref name="motion"/>, by default the levels' own movers (<see cref="LevelPropMotion"/>).
+    /// </summary>
+    public static LevelWorld Build(Scene scene, SceneObject? parent, LevelRecord level, IPropMotion? motion = null)
+    {
+        motion ??= LevelPropMotion.Instance;
+        BuildEnvironment(scene, parent, level.Environment);
+        var ground = BuildGround(scene, parent, level.Ground);
+        HorizonGround.Build(scene, parent, level.Ground);
+        var ramps = new List<SceneObject>(level.Ramps.Count);
+        foreach (var ramp in level.Ramps) ramps.Add(SolidsBuilder.Ramp(scene, parent, ramp));
+        var walls = new List<SceneObject>(level.Walls.Count);
+        foreach (var wall in level.Walls) walls.Add(SolidsBuilder.Wall(scene, parent, wall));
+        var route = BuildRoute(scene, parent, level.Road);
+        var road = BuildRoad(scene, parent, level);
+        var props = new List<SceneObject>(level.Props.Count);
+        foreach (var prop in level.Props) props.Add(SolidsBuilder.Prop(scene, parent, prop, motion));
+        return new LevelWorld { Ground = ground, Road = road, Route = route, Ramps = ramps, Walls = walls, Props = props };
+    }
+
+    private static void BuildEnvironment(Scene scene, SceneObject? parent, EnvironmentRecord env)
+    {
+        SceneParts.Create(scene, parent, "Sun").Add(new DirectionalLight { Direction = env.SunDirection, Color = env.SunColour, Ambient = env.Ambient });
+        SceneParts.Create(scene, parent, "Render Settings").Add(new RenderSettings { FogColor = env.FogColour, FogStart = env.FogStart, FogEnd = env.FogEnd });
+    }
+
+    private static SceneObject BuildGround(Scene scene, SceneObject? parent, GroundRecord record)
+    {
+        var ground = SceneParts.Create(scene, parent, "Ground");
+        ground.Transform.LocalPosition = new Vector3(0f, record.Height - 0.5f, 0f);
+        var size = new Vector3(record.Size.X, 1f, record.Size.Y);
+        ground.AddComponent<BoxCollider>().Size = size;
+        SceneParts.Mesh(ground, Primitives.Box(size), record.Colour, record.Texture).TextureTiling = new Vector2(record.Tiling, record.Tiling);
+        return ground;
+    }
+
+    private static RouteWaypoints BuildRoute(Scene scene, SceneObject? parent, RoadRecord road)
+    {
+        var route = SceneParts.Create(scene, parent, "Route").AddComponent<RouteWaypoints>();
+        route.Points.AddRange(road.Points);
+        route.Loop = road.Closed;
+        route.ReachRadius = road.ReachRadius;
+        return route;
+    }
+
+    private static SceneObject BuildRoad(Scene scene, SceneObject? parent, LevelRecord level)
+    {
+        var road = SceneParts.Create(scene, parent, "Road");
+        var record = level.Road;
+        // Just above whatever it lies on, so the ground never shows through.
+        var path = new List<Vector3>(record.Points.Count);
+        foreach (var p in record.Points) path.Add(p + new Vector3(0f, 0.02f, 0f));
+        var mesh = Primitives.Ribbon(path, record.Width, record.MetresPerTexture, record.Closed, key: level.Id + " road");
+        SceneParts.Mesh(road, mesh, record.Colour, record.Texture);
+        return road;
+    }
+}
