@@ -164,7 +164,7 @@ public static class Program
         string problem = "the window could not be opened";
         try
         {
-            opened = WindowRunner.Open(options, options.ToGameLaunch().WindowQuality(opening.Preferences));
+            opened = WindowRunner.Open(options, options.ToGameLaunch().WindowQuality(opening.Preferences), WindowDisplay.Initial(options, opening.Preferences));
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {

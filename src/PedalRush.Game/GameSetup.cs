@@ -61,6 +61,9 @@ public static class GameSetup
         content ??= ContentLibrary.FromDefaultFolder();
         var engine = new Engine(CreateCatalogue(content), log) { Preferences = preferences };
         _ = new UiEventSystem(engine); // adds itself to the frame
+        // The player's own keys and buttons, before any scene reads them.
+        ControlOptions.Load(engine);
+        AccessOptions.Apply(engine);
         // The rating panel appends the identifier to the store link; it is known once the content is.
         var check = new ContentCheck(engine, content, loaded => engine.App.Identifier = loaded.Game.AppIdentifier);
         engine.AddSystem(check);

@@ -40,7 +40,6 @@ public sealed class DesktopAudio : IDisposable
     {
         if (!IsAudible) return;
         var sources = listener.Sources;
-        float gain = listener.Volume;
         bool paused = listener.Paused;
         for (int i = 0; i < sources.Count; i++)
         {
@@ -53,7 +52,7 @@ public sealed class DesktopAudio : IDisposable
                 bySource.Add(source, voice);
                 voices.Add(voice);
             }
-            voice.Sync(gain, paused);
+            voice.Sync(listener.GainOf(source), paused);
         }
         for (int i = voices.Count - 1; i >= 0; i--)
         {

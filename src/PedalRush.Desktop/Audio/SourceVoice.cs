@@ -30,7 +30,7 @@ internal sealed class SourceVoice
 
     public AudioSource Source { get; }
 
-    /// <summary>Brings the device in line with the source; <paramref name="gain"/> is listener volume and mute together.</summary>
+    /// <summary>Brings the device in line with the source; <paramref name="gain"/> is the master and the source's group volume together.</summary>
     public void Sync(float gain, bool listenerPaused)
     {
         var s = Source;

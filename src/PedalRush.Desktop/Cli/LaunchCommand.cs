@@ -54,6 +54,15 @@ public sealed class LaunchCommand
         };
     }
 
+    /// <summary>The names of every option the command line takes.</summary>
+    public IEnumerable<string> OptionNames
+    {
+        get
+        {
+            foreach (var option in root.Options) yield return option.Name;
+        }
+    }
+
     /// <summary>Reads <paramref name="args"/> without side effects.</summary>
     public ParseOutcome Parse(IReadOnlyList<string> args)
     {
@@ -77,7 +86,12 @@ public sealed class LaunchCommand
             return ParseOutcome.BadUsage;
         }
         if (outcome.InfoRequested)
-            return root.Parse(args).Invoke(new InvocationConfiguration { Output = output, Error = error });
+        {
+            bool help = args.Contains("--help") || args.Contains("-h") || args.Contains("-?");
+            if (help) output.Write(HelpText.Build(sceneNames, choiceCounts?.Invoke()));
+            else output.WriteLine(HelpText.VersionLine);
+            return 0;
+        }
         return launch(outcome.Options!);
     }
 
@@ -167,12 +181,12 @@ public sealed class LaunchCommand
         if (result.GetValue(width) is { } widthText)
         {
             if (!OptionValues.TryWidth(widthText, out var w, out error)) return Refuse(error);
-            options = options with { Width = w };
+            options = options with { Width = w, SizeGiven = true };
         }
         if (result.GetValue(height) is { } heightText)
         {
             if (!OptionValues.TryHeight(heightText, out var h, out error)) return Refuse(error);
-            options = options with { Height = h };
+            options = options with { Height = h, SizeGiven = true };
         }
         if (result.GetValue(verify) is { } verifyText)
         {

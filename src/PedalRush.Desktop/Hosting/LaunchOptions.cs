@@ -66,6 +66,10 @@ public sealed record LaunchOptions
 
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>True when the command line gave --width or --height: the size wins over the display options for this run.</summary>
+    public bool SizeGiven { get; init; }
+
+    /// <summary>Fullscreen for this run, whatever the display options say.</summary>
     public bool Fullscreen { get; init; }
 
     /// <summary>A run file to ride again headless and compare with its keyframes, instead of playing.</summary>

@@ -18,6 +18,7 @@ public sealed class PictureLibrary
         "icon_settings", "icon_home", "icon_replay", "icon_next", "icon_pause", "icon_play",
         "icon_sound", "icon_music", "icon_camera",
         "arrow_right", "arrow_left", "arrow_down", "arrow_up",
+        "mark_player", "mark_rider", "mark_checkpoint",
         "testad_interstitial", "testad_video", "promo_trials", "promo_downhill",
     };
 

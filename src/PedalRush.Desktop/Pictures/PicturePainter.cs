@@ -53,7 +53,19 @@ internal static class PicturePainter
         yield return ("arrow_left", () => Icon("arrow_left", Arrow(p => new Vector2(Size - p.X, p.Y))));
         yield return ("arrow_down", () => Icon("arrow_down", Arrow(p => new Vector2(p.Y, p.X))));
         yield return ("arrow_up", () => Icon("arrow_up", Arrow(p => new Vector2(p.Y, Size - p.X))));
+        // The minimap's markers differ in shape as well as colour: a triangle, a disc and a hollow square.
+        yield return ("mark_player", () => Marker("mark_player", Shapes.Polygon(V(64, 6), V(122, 120), V(6, 120))));
+        yield return ("mark_rider", () => Marker("mark_rider", Shapes.Circle(Mid, 58)));
+        yield return ("mark_checkpoint", () => Marker("mark_checkpoint", Shapes.Cut(Shapes.Box(6, 6, 116, 116), Shapes.Box(40, 40, 48, 48))));
         foreach (var job in AdPicturePainter.Jobs()) yield return job;
+    }
+
+    // White inside so the widget's colour tints it, with a dark rim that reads on any background.
+    private static Picture Marker(string name, Shape shape)
+    {
+        var c = new PictureCanvas(Size, Size);
+        c.FillOutlined(shape, Paint.White, Paint.Ink, 12);
+        return c.ToPicture(name);
     }
 
     private static Vector2 V(float x, float y) => new(x, y);

@@ -30,6 +30,55 @@ internal sealed class TextLayout
 
     public float LineWidth(int i) => widths[i];
 
+    private string? fitText;
+    private float fitWanted = -1f, fitWidth = -1f, fitHeight = -1f;
+    private bool fitWrap;
+    private int fitGeneration = -1;
+
+    /// <summary>Smallest size <see cref="Fit"/> goes down to.</summary>
+    public const float MinimumPixelSize = 6f;
+
+    /// <summary>False when the text overflows its box even at <see cref="MinimumPixelSize"/>.</summary>
+    public bool FitsBox { get; private set; } = true;
+
+    /// <summary>The widest line.</summary>
+    public float Width
+    {
+        get
+        {
+            float w = 0f;
+            for (int i = 0; i < widths.Count; i++) w = MathF.Max(w, widths[i]);
+            return w;
+        }
+    }
+
+    /// <summary>
+    /// Lays the text out at <paramref name="wanted"/> pixels, or smaller until it fits the box: wider than the box
+    /// (or, wrapped, taller) it shrinks in small steps, so a larger interface scale never puts text outside its box.
+    /// Cheap (no allocation) when nothing changed.
+    /// </summary>
+    public void Fit(string newText, float wanted, float boxWidth, float boxHeight, bool newWrap, UiFonts fonts, int generation)
+    {
+        bool same = (ReferenceEquals(newText, fitText) || string.Equals(newText, fitText, StringComparison.Ordinal))
+            && wanted == fitWanted && newWrap == fitWrap && generation == fitGeneration
+            && MathF.Abs(boxWidth - fitWidth) < 0.5f && MathF.Abs(boxHeight - fitHeight) < 0.5f;
+        if (same) return;
+        fitText = newText;
+        fitWanted = wanted;
+        fitWidth = boxWidth;
+        fitHeight = boxHeight;
+        fitWrap = newWrap;
+        fitGeneration = generation;
+        float size = wanted;
+        while (true)
+        {
+            Update(newText, size, boxWidth, newWrap, fonts, generation);
+            FitsBox = Width <= boxWidth + 0.5f && Height <= boxHeight + 0.5f;
+            if (FitsBox || size <= MinimumPixelSize) return;
+            size = MathF.Max(MinimumPixelSize, size * 0.94f);
+        }
+    }
+
     /// <summary>Brings the layout up to date; cheap (no allocation) when nothing changed.</summary>
     public void Update(string newText, float newPixelSize, float newBoxWidth, bool newWrap, UiFonts fonts, int generation)
     {

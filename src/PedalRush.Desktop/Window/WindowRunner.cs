@@ -16,25 +16,26 @@ public static class WindowRunner
     /// Opens the window; null when it cannot be opened. Needs only the launch options and the stored quality,
     /// so the engine and the first scene can be built on another thread meanwhile.
     /// </summary>
-    public static WindowStart? Open(LaunchOptions options, int quality)
+    public static WindowStart? Open(LaunchOptions options, int quality, PedalRush.Platform.Services.DisplayMode mode)
     {
         ArgumentNullException.ThrowIfNull(options);
         // fontconfig runs as its own process: let it work while the window opens.
         var fontSearch = Task.Run(FontLocator.FindSans);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
+        if (mode.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         // Multisampling is fixed when the window opens: take the level the player stored, which the
         // first scene's settings apply a frame later.
         if (QualityProfile.ForLevel(quality).Antialiasing) flags |= ConfigFlags.Msaa4xHint;
-        // Measured runs go as fast as they can; play waits for the display.
-        if (options.FrameStatsPath == null && options.FixedDt == null) flags |= ConfigFlags.VSyncHint;
+        // Measured runs go as fast as they can unless the player chose vsync; play waits for the display.
+        if (mode.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), "Pedal Rush");
+        Raylib.InitWindow(Math.Max(1, mode.Width), Math.Max(1, mode.Height), "Pedal Rush");
         if (!Raylib.IsWindowReady()) return null;
+        Raylib.SetTargetFPS(mode.FrameCap);
         // Escape belongs to the game (back, pause), not to raylib's close.
         Raylib.SetExitKey(KeyboardKey.Null);
-        return new WindowStart(fontSearch);
+        return new WindowStart(fontSearch, mode.FrameCap);
     }
 
     /// <summary>Closes a window opened by <see cref="Open"/> whose run did not start.</summary>
@@ -48,7 +49,8 @@ public static class WindowRunner
     public static int Run(GameSession session)
     {
         ArgumentNullException.ThrowIfNull(session);
-        var window = Open(session.Options, session.Options.ToGameLaunch().WindowQuality(session.Engine.Preferences));
+        var window = Open(session.Options, session.Options.ToGameLaunch().WindowQuality(session.Engine.Preferences),
+            WindowDisplay.Initial(session.Options, session.Engine.Preferences));
         if (window == null)
         {
             session.Log.Log("The window could not be opened");
@@ -70,6 +72,13 @@ public static class WindowRunner
         ui.PaintShownPicturesSoon();
         var renderer = new SceneRenderer(engine);
         DesktopServices.Install(engine);
+        var display = engine.App.Display;
+        display.Screen = WindowDisplay.Screen();
+        display.Current = WindowDisplay.Current(window.FrameCap);
+        session.Log.Log($"Display: {display.Current}");
+        var mappings = GamepadMappingSources.Read(options.DataDir, Environment.GetEnvironmentVariable, session.Log);
+        if (mappings.Accepted.Count > 0 && Raylib.SetGamepadMappings(mappings.Joined) <= 0)
+            session.Log.Log("Gamepad mappings: raylib took none of them");
         var audio = new DesktopAudio(engine, options.Mute);
         var screenshots = new ScreenshotTaker(options.Screenshots, session.Log);
         var meter = new FrameMeter();
@@ -108,6 +117,11 @@ public static class WindowRunner
                 {
                     session.RequestStop();
                     break;
+                }
+                if (display.TakeRequest() is { } mode)
+                {
+                    display.Current = WindowDisplay.Apply(mode);
+                    session.Log.Log($"Display: {display.Current}");
                 }
                 long startBytes = GC.GetAllocatedBytesForCurrentThread();
                 long startTicks = Stopwatch.GetTimestamp();

@@ -42,6 +42,7 @@ public sealed class SettingController : Behaviour
         BGMusic = Engine.FindWithTag(MusicTag)?.GetComponent<AudioSource>();
         if (BGMusic != null)
         {
+            BGMusic.IsMusic = true;
             BGMusic.PlayOnAwake = true;
             BGMusic.Loop = true;
             BGMusic.Volume = BgMusicValume;
@@ -50,6 +51,7 @@ public sealed class SettingController : Behaviour
         }
 
         var prefs = Engine.Preferences;
+        ApplyVolumes(prefs);
         bool running = Engine.Time.TimeScale != 0f;
         int sound = prefs.GetInt(PrefKeys.Sound, 0);
         if (SettingsRules.SoundOn(sound) && running) SoundOn();
@@ -65,6 +67,7 @@ public sealed class SettingController : Behaviour
     protected override void Update()
     {
         var prefs = Engine.Preferences;
+        ApplyVolumes(prefs);
         bool running = Engine.Time.TimeScale != 0f;
         var listener = Listener;
         if (SettingsRules.SoundOn(prefs.GetInt(PrefKeys.Sound, 0)) && running)
@@ -89,11 +92,21 @@ public sealed class SettingController : Behaviour
         }
     }
 
-    /// <summary>Full volume.</summary>
+    /// <summary>The master volume (full unless the volume panel lowered it).</summary>
     public void SoundOn()
     {
         var listener = Listener;
-        if (listener.Volume != 1f) listener.Volume = 1f;
+        float master = SoundOptions.Gain(Engine.Preferences, OptionKeys.MasterVolume);
+        if (listener.Volume != master) listener.Volume = master;
+    }
+
+    // The music and effects volumes (and the interface scale) apply at once, whatever the on/off settings say.
+    private void ApplyVolumes(Platform.Storage.PreferenceStore prefs)
+    {
+        AccessOptions.Apply(Engine);
+        var listener = Listener;
+        listener.MusicVolume = SoundOptions.Gain(prefs, OptionKeys.MusicVolume);
+        listener.EffectsVolume = SoundOptions.Gain(prefs, OptionKeys.EffectsVolume);
     }
 
     /// <summary>Silence.</summary>

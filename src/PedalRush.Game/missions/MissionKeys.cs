@@ -5,9 +5,9 @@ using PedalRush.Platform.Touch;
 namespace PedalRush.Game.missions;
 
 /// <summary>
-/// The mission's keys and gamepad buttons, apart from riding's: Space or J (gamepad A) fires while held,
-/// G (B) throws a grenade, H (Y) uses a health pack, N (X) changes the weapon, Escape (Start) pauses
-/// and resumes. Nothing acts once the result is in.
+/// The mission's keys and gamepad buttons, apart from riding's, as the controls bind them (by default Space or J,
+/// gamepad A, fires while held, G (B) throws a grenade, H (Y) uses a health pack, N (X) changes the weapon);
+/// Escape (Start) pauses and resumes. Nothing acts once the result is in.
 /// </summary>
 public sealed class MissionKeys : Behaviour
 {
@@ -25,7 +25,11 @@ public sealed class MissionKeys : Behaviour
             else if (ui.LevelObjectPanel == null || !ui.LevelObjectPanel.ActiveSelf) ui.PauseBtnClick();
         }
         if (Arsenal == null) return;
-        bool fire = !finished && (input.GetKey(Key.Space) || input.GetKey(Key.J) || input.GetGamepadButton(GamepadBinding.FaceBottom));
+        var actions = MissionActions.Of(Engine);
+        var bindings = actions.Bindings;
+        // As before, the gamepad's buttons count whenever they read pressed.
+        const bool pad = true;
+        bool fire = !finished && bindings.IsHeld(input, actions.FireAction, keyboard: true, pad: pad);
         // Only the keys' own change is passed on, so the on-screen button and a bot keep theirs.
         if (fire != keyFire)
         {
@@ -33,8 +37,8 @@ public sealed class MissionKeys : Behaviour
             Arsenal.FireHeld = fire;
         }
         if (finished || Time.TimeScale == 0f) return;
-        if (input.GetKeyDown(Key.G) || input.GetGamepadButtonDown(GamepadBinding.FaceRight)) Arsenal.ThrowGrenade();
-        if (input.GetKeyDown(Key.H) || input.GetGamepadButtonDown(GamepadBinding.FaceTop)) Arsenal.UseHealthPack();
-        if (input.GetKeyDown(Key.N) || input.GetGamepadButtonDown(GamepadBinding.FaceLeft)) Arsenal.NextWeapon();
+        if (bindings.WentDown(input, actions.GrenadeAction, keyboard: true, pad: pad)) Arsenal.ThrowGrenade();
+        if (bindings.WentDown(input, actions.HealthAction, keyboard: true, pad: pad)) Arsenal.UseHealthPack();
+        if (bindings.WentDown(input, actions.NextWeaponAction, keyboard: true, pad: pad)) Arsenal.NextWeapon();
     }
 }

@@ -56,6 +56,14 @@ public sealed class TypeWritter : Behaviour
 
     private IEnumerator AutoType()
     {
+        // The instant text option shows the whole text at once; the OK button and the completion come as after typing.
+        if (AccessOptions.TextAtOnce(Engine.Preferences))
+        {
+            if (_TextLabel != null) _TextLabel.Text = MyText;
+            OkButon?.SetActive(true);
+            TypingCompleted = true;
+            yield break;
+        }
         var wait = new WaitForSeconds(LetterSeconds);
         foreach (char letter in MyText)
         {

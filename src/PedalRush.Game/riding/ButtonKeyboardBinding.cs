@@ -7,7 +7,7 @@ namespace PedalRush.Game.riding;
 
 /// <summary>
 /// Keyboard (and gamepad) riding in button mode: the touch axes press and release the on-screen
-/// gas, back, left and right buttons' operations, and <see cref="CameraKey"/> switches the camera.
+/// gas, back, left and right buttons' operations, and the camera action's keys switch the camera.
 /// It acts only when its own reading changes, so it never fights the on-screen buttons or a bot.
 /// </summary>
 /// <remarks>
@@ -25,14 +25,15 @@ public sealed class ButtonKeyboardBinding : Behaviour
     /// <summary>The controls whose buttons the keys press.</summary>
     public keyboardControls? Controls { get; set; }
 
-    /// <summary>The key that switches the camera.</summary>
-    public Key CameraKey { get; set; } = Key.K;
+    /// <summary>The keys (and button) that switch the camera: the bindings' "Camera" action.</summary>
+    public BindingAction? CameraAction { get; set; }
 
     protected override void Start()
     {
         Controls ??= GetComponent<keyboardControls>();
         // Installed first, so the touch axes are sampled before this stage reads them.
         touch = TouchInput.Install(Engine);
+        CameraAction ??= RideActions.Of(Engine).CameraAction;
         stage = new InputStage(this);
         Engine.AddSystem(stage);
     }
@@ -55,7 +56,8 @@ public sealed class ButtonKeyboardBinding : Behaviour
         if (Changed(ref back, vertical < -Press)) { if (back) c.backDown(); else c.backUp(); }
         if (Changed(ref left, horizontal < -Press)) { if (left) c.leftDown(); else c.leftUp(); }
         if (Changed(ref right, horizontal > Press)) { if (right) c.rightDown(); else c.rightUp(); }
-        if (Engine.Input.GetKeyDown(CameraKey)) c.cameraSwitcher();
+        if (CameraAction != null && InputBindings.Of(Engine).WentDown(Engine.Input, CameraAction, touch.KeyboardEnabled, touch.GamepadEnabled && Engine.Input.GamepadConnected))
+            c.cameraSwitcher();
     }
 
     private static bool Changed(ref bool state, bool now)

@@ -4,11 +4,18 @@ using PedalRush.Platform.Scenes;
 
 namespace PedalRush.Game.riding;
 
-/// <summary>A camera mount that turns about its own vertical axis.</summary>
+/// <summary>A camera mount that turns about its own vertical axis; it holds still with reduced camera motion.</summary>
 public sealed class CameraRotate : Behaviour
 {
     /// <summary>Degrees per second.</summary>
     public float speed;
 
-    protected override void Update() => Spin.AboutOwnAxes(Transform, new Vector3(0f, speed * Time.DeltaTime, 0f));
+    private bool still;
+
+    protected override void Start() => still = core.AccessOptions.Reduced(Engine.Preferences);
+
+    protected override void Update()
+    {
+        if (!still) Spin.AboutOwnAxes(Transform, new Vector3(0f, speed * Time.DeltaTime, 0f));
+    }
 }

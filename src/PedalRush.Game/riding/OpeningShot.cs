@@ -31,6 +31,8 @@ public sealed class OpeningShot : Behaviour
     protected override void OnEnable()
     {
         elapsed = 0f;
+        // With reduced camera motion the shot's lens stays off: the behind camera shows the countdown.
+        if (core.AccessOptions.Reduced(Engine.Preferences) && GetComponent<PedalRush.Platform.Rendering.Camera>() is { } lens) lens.Enabled = false;
         Place();
         Invoke(nameof(EndShot), Duration);
     }

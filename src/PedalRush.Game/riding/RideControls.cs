@@ -62,6 +62,9 @@ public abstract class RideControls : Behaviour
     /// <summary>The rigid body of the hub's current bike, for its speed.</summary>
     public Rigidbody? cycle;
 
+    /// <summary>Seconds the steering takes from straight to full lock; 0 steers at once (the computer riders always do).</summary>
+    public float steerRamp;
+
     private protected TouchInput? touch;
     private StepLatch restartLatch, fullRestartLatch, reverseLatch;
 
@@ -92,9 +95,17 @@ public abstract class RideControls : Behaviour
     /// <summary>Latches the brake for the rest of the scene.</summary>
     public void brakee() => brakeee = true;
 
+    /// <summary>Keeps the behind camera (reduced camera motion): the switch does nothing.</summary>
+    public bool behindOnly;
+
     /// <summary>Next camera: 0, 1, 2 and round again.</summary>
     public void cameraSwitcher()
     {
+        if (behindOnly)
+        {
+            index = 0;
+            return;
+        }
         index++;
         if (index > CameraCount - 1) index = 0;
         if (index < 0) index = CameraCount - 1;
@@ -167,9 +178,9 @@ public abstract class RideControls : Behaviour
             }
         }
 
-        if (left && !right) hub.steer = -1f;
-        else if (right && !left) hub.steer = 1f;
-        else if (!left && !right) hub.steer = 0f;
+        if (left && !right) hub.steer = Steer(hub.steer, -1f);
+        else if (right && !left) hub.steer = Steer(hub.steer, 1f);
+        else if (!left && !right) hub.steer = Steer(hub.steer, 0f);
     }
 
     private protected void MapAxesAndKeys(RideInputHub hub)
@@ -180,7 +191,7 @@ public abstract class RideControls : Behaviour
         bool sprint = t.IsHeld(VirtualKey.Two);
         // Braking keeps its full range; only pedalling is scaled under the sprint threshold.
         if (!sprint) hub.throttle = vertical >= 0f ? vertical / RampDivisor : vertical;
-        hub.steer = t.ReadAxis(VirtualAxis.Horizontal);
+        hub.steer = Steer(hub.steer, t.ReadAxis(VirtualAxis.Horizontal));
         if (sprint) hub.throttle = 1f;
 
         float leanStep = LeanStep * Time.ReferenceFrames;
@@ -191,6 +202,14 @@ public abstract class RideControls : Behaviour
         hub.restartRider = restartLatch.Hold(t.IsHeld(VirtualKey.R), Time);
         hub.fullRestart = fullRestartLatch.Hold(t.IsHeld(VirtualKey.RightShift), Time);
         hub.reverseToggle = reverseLatch.Hold(t.WasPressed(VirtualKey.C), Time);
+    }
+
+    // A gentler sensitivity turns the bars towards the wanted lock at a set rate instead of at once.
+    private float Steer(float current, float wanted)
+    {
+        if (steerRamp <= 0f) return wanted;
+        float step = Time.ScaledFrameTime / steerRamp;
+        return wanted > current ? Math.Min(current + step, wanted) : Math.Max(current - step, wanted);
     }
 
     private static float Lean(float value, bool more, bool less, float step)

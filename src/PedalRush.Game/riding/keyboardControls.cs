@@ -42,6 +42,8 @@ public sealed class keyboardControls : RideControls, ICameraChoice
         outsideControls = ctrlHub?.GetComponent<RideInputHub>();
         f = true;
         touch = TouchInput.Install(Engine);
+        steerRamp = ControlOptions.SteerRampSeconds(Engine.Preferences);
+        behindOnly = AccessOptions.Reduced(Engine.Preferences);
     }
 
     protected override void OnDestroy()

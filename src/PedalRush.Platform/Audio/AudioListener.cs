@@ -15,7 +15,7 @@ public sealed class AudioListener : IFrameSystem
 {
     private readonly Engine engine;
     private readonly List<AudioSource> sources = new();
-    private float volume = 1f;
+    private float volume = 1f, musicVolume = 1f, effectsVolume = 1f;
 
     private AudioListener(Engine engine) => this.engine = engine;
 
@@ -37,6 +37,23 @@ public sealed class AudioListener : IFrameSystem
         get => volume;
         set => volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>Volume of the music sources (<see cref="AudioSource.IsMusic"/>), 0..1, under the master volume.</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set => musicVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Volume of every other source (the effects), 0..1, under the master volume.</summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set => effectsVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>What a source is heard at before its own volume: the master volume times its group's.</summary>
+    public float GainOf(AudioSource source) => volume * (source.IsMusic ? musicVolume : effectsVolume);
 
     /// <summary>While true nothing is heard and no source moves on.</summary>
     public bool Paused { get; set; }

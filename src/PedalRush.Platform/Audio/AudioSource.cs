@@ -62,6 +62,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>Silences the source without stopping it.</summary>
     public bool Mute { get; set; }
 
+    /// <summary>True for music, which the listener's music volume scales; false for the effects.</summary>
+    public bool IsMusic { get; set; }
+
     /// <summary>Volume, 0..1 (clamped; not a number counts as 0).</summary>
     public float Volume
     {

@@ -14,6 +14,8 @@ public sealed class InputState
     private readonly float[] gamepadAxes = new float[8];
     private readonly bool[] gamepadButtons = new bool[32];
     private readonly bool[] gamepadButtonsBefore = new bool[32];
+    private readonly bool[] swallowed = new bool[KeySlots];
+    private readonly bool[] swallowedButtons = new bool[32];
     private bool pointerBefore;
 
     /// <summary>Pointer position in window pixels.</summary>
@@ -36,6 +38,11 @@ public sealed class InputState
     /// <summary>Called by the host at the start of each frame, before writing this frame's state.</summary>
     public void NewFrame()
     {
+        // A swallowed key reads as up until the frame after it was let go, so neither its hold nor its release acts.
+        for (int i = 0; i < KeySlots; i++)
+            if (swallowed[i] && !held[i]) swallowed[i] = false;
+        for (int i = 0; i < swallowedButtons.Length; i++)
+            if (swallowedButtons[i] && !gamepadButtons[i]) swallowedButtons[i] = false;
         Array.Copy(held, heldBefore, KeySlots);
         Array.Copy(gamepadButtons, gamepadButtonsBefore, gamepadButtons.Length);
         pointerBefore = PointerHeld;
@@ -54,11 +61,11 @@ public sealed class InputState
     /// </summary>
     public bool Blocked { get; set; }
 
-    public bool GetKey(Key key) => !Blocked && (uint)key < KeySlots && held[(int)key];
+    public bool GetKey(Key key) => !Blocked && (uint)key < KeySlots && held[(int)key] && !swallowed[(int)key];
 
-    public bool GetKeyDown(Key key) => !Blocked && GetKeyDownUnblocked(key);
+    public bool GetKeyDown(Key key) => !Blocked && GetKeyDownUnblocked(key) && !swallowed[(int)key];
 
-    public bool GetKeyUp(Key key) => !Blocked && (uint)key < KeySlots && !held[(int)key] && heldBefore[(int)key];
+    public bool GetKeyUp(Key key) => !Blocked && (uint)key < KeySlots && !held[(int)key] && heldBefore[(int)key] && !swallowed[(int)key];
 
     /// <summary>Held now or a frame ago (so still to be seen going down or up), whether or not the keys are <see cref="Blocked"/>.</summary>
     public bool KeyBusyUnblocked(Key key) => (uint)key < KeySlots && (held[(int)key] || heldBefore[(int)key]);
@@ -69,6 +76,39 @@ public sealed class InputState
 
     /// <summary>Pressed this frame, whether or not the keys are <see cref="Blocked"/>.</summary>
     public bool GetKeyDownUnblocked(Key key) => (uint)key < KeySlots && held[(int)key] && !heldBefore[(int)key];
+
+    /// <summary>
+    /// Hides a key from everyone else until it has been let go (its hold and its release included): a key
+    /// pressed to be bound in the controls panel must not also move the menu's focus or go back.
+    /// </summary>
+    public void Swallow(Key key)
+    {
+        if ((uint)key < KeySlots) swallowed[(int)key] = true;
+    }
+
+    /// <summary>Hides a gamepad button until it has been let go, as <see cref="Swallow(Key)"/> does a key.</summary>
+    public void SwallowGamepadButton(int button)
+    {
+        if ((uint)button < gamepadButtons.Length) swallowedButtons[button] = true;
+    }
+
+    /// <summary>The first key (lowest code) that went down this frame, or Key.None; none while <see cref="Blocked"/>.</summary>
+    public Key FirstKeyDown()
+    {
+        if (Blocked) return Key.None;
+        for (int i = 1; i < KeySlots; i++)
+            if (held[i] && !heldBefore[i] && !swallowed[i]) return (Key)i;
+        return Key.None;
+    }
+
+    /// <summary>The first gamepad button that went down this frame, or 0; none while <see cref="Blocked"/>.</summary>
+    public int FirstGamepadButtonDown()
+    {
+        if (Blocked) return 0;
+        for (int i = 1; i < gamepadButtons.Length; i++)
+            if (gamepadButtons[i] && !gamepadButtonsBefore[i] && !swallowedButtons[i]) return i;
+        return 0;
+    }
 
     /// <summary>Releases every key and the pointer (window lost focus, script reset).</summary>
     public void ReleaseAll()
@@ -91,9 +131,9 @@ public sealed class InputState
         if ((uint)button < gamepadButtons.Length) gamepadButtons[button] = down;
     }
 
-    public bool GetGamepadButton(int button) => !Blocked && (uint)button < gamepadButtons.Length && gamepadButtons[button];
+    public bool GetGamepadButton(int button) => !Blocked && (uint)button < gamepadButtons.Length && gamepadButtons[button] && !swallowedButtons[button];
 
-    public bool GetGamepadButtonDown(int button) => !Blocked && GetGamepadButtonDownUnblocked(button);
+    public bool GetGamepadButtonDown(int button) => !Blocked && GetGamepadButtonDownUnblocked(button) && !swallowedButtons[button];
 
     /// <summary>Pressed this frame, whether or not the input is <see cref="Blocked"/>.</summary>
     public bool GetGamepadButtonDownUnblocked(int button) =>

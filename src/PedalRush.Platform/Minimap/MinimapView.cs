@@ -21,6 +21,7 @@ public sealed class MinimapView : Behaviour
     private UiRect? marker;
     private SceneObject? markedWaypoint;
     private UiRect? frame;
+    private SceneObject? markerLayer;
 
     /// <summary>World point (x, z) at the centre of the map.</summary>
     public Vector2 WorldCentre { get; set; }
@@ -52,6 +53,18 @@ public sealed class MinimapView : Behaviour
     /// <summary>Colour of the waypoint marker.</summary>
     public UiColor MarkerColour { get; set; } = UiColor.FromBytes(255, 220, 40);
 
+    /// <summary>Picture of the player's marker; "" draws a plain square.</summary>
+    public string PlayerPicture { get; set; } = "";
+
+    /// <summary>Picture of the other riders' markers; "" draws a plain square.</summary>
+    public string RiderPicture { get; set; } = "";
+
+    /// <summary>Picture of the waypoint's marker; "" draws a plain square.</summary>
+    public string MarkerPicture { get; set; } = "";
+
+    /// <summary>Marker sizes in canvas units.</summary>
+    public const float PlayerSize = 18f, RiderSize = 14f, MarkerSize = 16f;
+
     /// <summary>The waypoint marked now, if any.</summary>
     public SceneObject? MarkedWaypoint => markedWaypoint;
 
@@ -59,9 +72,13 @@ public sealed class MinimapView : Behaviour
     {
         frame = GetComponent<UiRect>();
         for (int i = 0; i < Road.Count; i++)
-            Place(Dot("RoadDot", RoadColour, 4f), Road[i]);
-        for (int i = 0; i < Riders.Count; i++) riderDots.Add(Dot("RiderDot", RiderColour, 10f));
-        if (Player != null) playerDot = Dot("PlayerDot", PlayerColour, 12f);
+            Place(Dot("RoadDot", RoadColour, 4f, ""), Road[i]);
+        // The waypoint's marker, made later, goes in a layer under the riders, so it never hides the player.
+        markerLayer = Owner.CreateChild("MarkerLayer");
+        markerLayer.AddComponent<UiRect>().Stretch();
+        for (int i = 0; i < Riders.Count; i++) riderDots.Add(Dot("RiderDot", RiderColour, RiderSize, RiderPicture));
+        // The player's marker last, so it lies over the others.
+        if (Player != null) playerDot = Dot("PlayerDot", PlayerColour, PlayerSize, PlayerPicture);
     }
 
     protected internal override void LateUpdate()
@@ -70,7 +87,7 @@ public sealed class MinimapView : Behaviour
         if (shown != markedWaypoint)
         {
             // PERF: one marker for the whole route, moved on rather than made anew at every waypoint.
-            if (shown != null && (marker == null || !marker.IsAlive)) marker = Dot(MarkerName, MarkerColour, 14f);
+            if (shown != null && (marker == null || !marker.IsAlive)) marker = Dot(MarkerName, MarkerColour, MarkerSize, MarkerPicture, markerLayer);
             marker?.Owner.SetActive(shown != null);
             markedWaypoint = shown;
         }
@@ -112,13 +129,14 @@ public sealed class MinimapView : Behaviour
 
     private void Place(UiRect dot, Vector3 world) => dot.AnchoredPosition = MapPoint(world);
 
-    private UiRect Dot(string name, UiColor colour, float size)
+    private UiRect Dot(string name, UiColor colour, float size, string picture, SceneObject? layer = null)
     {
-        var obj = Owner.CreateChild(name);
+        var obj = (layer ?? Owner).CreateChild(name);
         var rect = obj.AddComponent<UiRect>();
         rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
         var image = obj.AddComponent<Image>();
         image.Color = colour;
+        image.Picture = picture;
         image.RaycastTarget = false;
         return rect;
     }

@@ -29,6 +29,21 @@ public sealed class AppServices
 
     public QualityLevels Quality { get; } = new();
 
+    /// <summary>
+    /// How much larger the interface's text is drawn than its own size: 1, 1.25 or 1.5 (clamped to 1 .. 2). Text
+    /// that would then leave its box is drawn smaller, down to what fits.
+    /// </summary>
+    public float InterfaceScale
+    {
+        get => interfaceScale;
+        set => interfaceScale = float.IsFinite(value) ? Math.Clamp(value, 1f, 2f) : 1f;
+    }
+
+    private float interfaceScale = 1f;
+
+    /// <summary>The window's size, fullscreen, vsync and frame cap, as the display options change them.</summary>
+    public DisplayServices Display { get; } = new();
+
     /// <summary>Addresses opened this run, newest last (tests read it).</summary>
     public List<string> OpenedUrls { get; } = new();
 

@@ -3,7 +3,8 @@ using PedalRush.Platform.Input;
 namespace PedalRush.Platform.Touch;
 
 /// <summary>
-/// Which gamepad inputs feed the virtual axes and keys. Button numbers are the host's (raylib's
+/// The gamepad's buttons and axes by number; which of them feed the virtual axes and keys by default is in
+/// <see cref="RideActions"/>. Button numbers are the host's (raylib's
 /// layout: d-pad 1–4 up/right/down/left, face 5–8 top/right/bottom/left, bumpers 9 and 11, triggers
 /// 10 and 12, select 13). Axis 0 is the left stick's x (right positive), axis 1 its y as pads report
 /// it (down positive), so "Vertical" is its negation.
@@ -37,30 +38,6 @@ public static class GamepadBinding
     /// <summary>Stick values nearer 0 than this read as 0, so a resting stick doesn't creep.</summary>
     public const float DeadZone = 0.15f;
 
-    // Indexed by VirtualKey.
-    private static readonly int[] Buttons =
-    {
-        FaceBottom, RightTrigger, LeftTrigger, RightBumper, LeftBumper, FaceRight, FaceLeft, Select, FaceTop,
-    };
-
-    /// <summary>The gamepad button bound to a virtual key.</summary>
-    public static int ButtonFor(VirtualKey key) => Buttons[(int)key];
-
-    /// <summary>Stick x past the dead zone, or the d-pad when the stick rests.</summary>
-    public static float Horizontal(InputState input)
-    {
-        float stick = Dead(input.GetGamepadAxis(StickX));
-        return stick != 0f ? stick : Digital(input.GetGamepadButton(DpadLeft), input.GetGamepadButton(DpadRight));
-    }
-
-    /// <summary>Stick pushed forwards is positive; the d-pad when the stick rests.</summary>
-    public static float Vertical(InputState input)
-    {
-        float stick = -Dead(input.GetGamepadAxis(StickY));
-        return stick != 0f ? stick : Digital(input.GetGamepadButton(DpadDown), input.GetGamepadButton(DpadUp));
-    }
-
-    private static float Dead(float v) => MathF.Abs(v) < DeadZone ? 0f : v;
-
-    private static float Digital(bool negative, bool positive) => negative == positive ? 0f : positive ? 1f : -1f;
+    /// <summary>A stick value nearer 0 than the dead zone reads as 0.</summary>
+    public static float Dead(float v) => MathF.Abs(v) < DeadZone ? 0f : v;
 }

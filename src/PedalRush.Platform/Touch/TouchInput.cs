@@ -31,7 +31,13 @@ public sealed class TouchInput : IFrameSystem
     private HashSet<string>? unknownAxes;
     private HashSet<string>? unknownKeys;
 
-    private TouchInput(Engine engine) => Engine = engine;
+    private readonly RideActions ride;
+
+    private TouchInput(Engine engine)
+    {
+        Engine = engine;
+        ride = RideActions.Of(engine);
+    }
 
     /// <summary>The touch input of <see cref="Engine.Current"/> (the engine running on this flow); null when it has none.</summary>
     public static TouchInput? Current => Engine.Current is { } engine ? Of(engine) : null;
@@ -143,8 +149,8 @@ public sealed class TouchInput : IFrameSystem
         {
             var axis = (VirtualAxis)a;
             float value = scriptedAxes[a];
-            if (keyboard) value = Stronger(value, axis == VirtualAxis.Horizontal ? KeyboardBinding.Horizontal(input) : KeyboardBinding.Vertical(input));
-            if (pad) value = Stronger(value, axis == VirtualAxis.Horizontal ? GamepadBinding.Horizontal(input) : GamepadBinding.Vertical(input));
+            if (keyboard) value = Stronger(value, axis == VirtualAxis.Horizontal ? ride.KeyboardHorizontal(input) : ride.KeyboardVertical(input));
+            if (pad) value = Stronger(value, axis == VirtualAxis.Horizontal ? ride.GamepadHorizontal(input) : ride.GamepadVertical(input));
             for (int i = 0; i < sticks.Count; i++) value = Stronger(value, sticks[i].Read(axis));
             float buttons = 0f;
             for (int i = 0; i < axisButtons.Count; i++)
@@ -156,9 +162,7 @@ public sealed class TouchInput : IFrameSystem
         for (int k = 0; k < held.Length; k++)
         {
             var key = (VirtualKey)k;
-            bool down = scriptedKeys[k]
-                || (keyboard && input.GetKey(KeyboardBinding.KeyFor(key)))
-                || (pad && input.GetGamepadButton(GamepadBinding.ButtonFor(key)));
+            bool down = scriptedKeys[k] || ride.Bindings.IsHeld(input, ride.For(key), keyboard, pad);
             for (int i = 0; i < keyButtons.Count; i++)
                 if (keyButtons[i].Key == key && keyButtons[i].TakeHeld()) down = true;
             heldBefore[k] = held[k];

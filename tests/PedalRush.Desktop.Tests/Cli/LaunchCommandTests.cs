@@ -31,9 +31,9 @@ public class LaunchCommandTests : IDisposable
             new LaunchOptions { Screenshots = new[] { new ScreenshotRequest(4.5, Full("shots/menu.png")), new ScreenshotRequest(0, "/tmp/a:b.png") } }
         },
         { new[] { "--frame-stats", "frames.csv" }, new LaunchOptions { FrameStatsPath = Full("frames.csv") } },
-        { new[] { "--width", "320", "--height", "240" }, new LaunchOptions { Width = 320, Height = 240 } },
-        { new[] { "--width", "1920", "--height", "1080" }, new LaunchOptions { Width = 1920, Height = 1080 } },
-        { new[] { "--width", "7680", "--height", "4320" }, new LaunchOptions { Width = 7680, Height = 4320 } },
+        { new[] { "--width", "320", "--height", "240" }, new LaunchOptions { Width = 320, Height = 240, SizeGiven = true } },
+        { new[] { "--width", "1920", "--height", "1080" }, new LaunchOptions { Width = 1920, Height = 1080, SizeGiven = true } },
+        { new[] { "--width", "7680", "--height", "4320" }, new LaunchOptions { Width = 7680, Height = 4320, SizeGiven = true } },
         { new[] { "--level", "9" }, new LaunchOptions { Level = 9 } },
         { new[] { "--start-scene", "Garage", "--mission", "1" }, new LaunchOptions { StartScene = "Garage", Mission = 1 } },
         { new[] { "--mission", "10" }, new LaunchOptions { Mission = 10 } },

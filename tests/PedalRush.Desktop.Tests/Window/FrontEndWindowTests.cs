@@ -31,7 +31,7 @@ public sealed class FrontEndWindowTests : IDisposable
         (1f, "main-menu", "store button", 350, 405, 610, 420, Blue, 0.7f),
         (1f, "main-menu", "exit button", 1010, 625, 1190, 632, Red, 0.7f),
         (1.5f, "settings", "sound dropdown", 600, 212, 880, 222, Light, 0.9f),
-        (1.5f, "settings", "settings card", 300, 470, 520, 520, Card, 0.8f),
+        (1.5f, "settings", "settings card", 300, 120, 520, 200, Card, 0.8f),
         (1.5f, "settings", "veiled main menu", 20, 300, 260, 380, Dark, 0.9f),
         (2f, "rating", "four given stars", 400, 310, 770, 340, Gold, 0.25f),
         (2f, "rating", "ok button", 320, 515, 500, 522, Green, 0.7f),

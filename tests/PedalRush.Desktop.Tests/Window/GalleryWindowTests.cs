@@ -134,4 +134,45 @@ public sealed class GalleryWindowTests
     }
 
     private static bool BoxRed((byte R, byte G, byte B) p) => p.R > 120 && p.G * 2 < p.R && p.B * 2 < p.R;
+
+    // A marker's shape from the grey picture alone: its pixels are those that stand out from the map's grey.
+    private static (string Shape, double MeanGrey) ShapeInGrey(PngImage image, System.Numerics.Vector3 world)
+    {
+        var box = GalleryLayout.Minimap;
+        int cx = (int)MathF.Round(box.X + box.Width / 2f + world.X), cy = (int)MathF.Round(box.Y + box.Height / 2f - world.Z);
+        static double Grey((byte R, byte G, byte B) c) => 0.299 * c.R + 0.587 * c.G + 0.114 * c.B;
+        double background = Grey(image[(int)box.X + 4, (int)box.Y + 4]);
+        int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue, count = 0;
+        double sum = 0;
+        var marked = new bool[25, 25];
+        for (int dy = -12; dy <= 12; dy++)
+            for (int dx = -12; dx <= 12; dx++)
+            {
+                double g = Grey(image[cx + dx, cy + dy]);
+                if (Math.Abs(g - background) <= 30) continue;
+                marked[dx + 12, dy + 12] = true;
+                (minX, maxX, minY, maxY) = (Math.Min(minX, dx), Math.Max(maxX, dx), Math.Min(minY, dy), Math.Max(maxY, dy));
+                count++;
+                sum += g;
+            }
+        Assert.True(count > 20, $"no marker at {cx},{cy}");
+        bool hollow = !marked[(minX + maxX) / 2 + 12, (minY + maxY) / 2 + 12];
+        double fill = count / (double)((maxX - minX + 1) * (maxY - minY + 1));
+        string shape = hollow ? "hollow square" : fill < 0.65 ? "triangle" : "disc";
+        return (shape, sum / count);
+    }
+
+    [WindowFact(needsGallery: true)]
+    public void The_minimap_markers_are_told_apart_by_shape_in_a_grey_picture()
+    {
+        var image = Shot(1280, 720);
+
+        var player = ShapeInGrey(image, GalleryLayout.MapPlayer);
+        var rider = ShapeInGrey(image, GalleryLayout.MapRider);
+        var checkpoint = ShapeInGrey(image, GalleryLayout.MapCheckpoint);
+
+        Assert.Equal(("triangle", "disc", "hollow square"), (player.Shape, rider.Shape, checkpoint.Shape));
+        // In grey the player's red and the riders' blue are nearly the same: the shape is what tells them apart.
+        Assert.True(Math.Abs(player.MeanGrey - rider.MeanGrey) < 25, $"greys {player.MeanGrey:F0} and {rider.MeanGrey:F0}");
+    }
 }

@@ -9,7 +9,8 @@ namespace PedalRush.Desktop.Ui.Painters;
 internal sealed class DropdownPainter : WidgetPainter<Dropdown>
 {
     private readonly PaintResources resources;
-    private readonly ConditionalWeakTable<Dropdown, List<TextLayout>> optionLayouts = new();
+    // The head and the open list lay the options out in boxes of their own widths: one set each, so neither undoes the other.
+    private readonly ConditionalWeakTable<Dropdown, List<TextLayout>> optionLayouts = new(), listLayouts = new();
 
     public DropdownPainter(PaintResources resources) => this.resources = resources;
 
@@ -39,8 +40,8 @@ internal sealed class DropdownPainter : WidgetPainter<Dropdown>
         UiPaint.Box(shadow, new Color(0, 0, 0, 70), radius);
         UiPaint.Box(list, UiTheme.ListBack, radius);
         float row = list.Height / count;
-        var layouts = OptionLayouts(dropdown, RowTextSize(row));
         float pad = 12f * scale;
+        var layouts = OptionLayouts(listLayouts, dropdown, RowTextSize(row), list.Width - pad * 3f - 8f * scale, row);
         for (int i = 0; i < count; i++)
         {
             var rowBox = new UiBox(list.X, list.Y + row * i, list.Width, row);
@@ -68,23 +69,24 @@ internal sealed class DropdownPainter : WidgetPainter<Dropdown>
         UiPaint.Triangle(a, b, c, colour);
 
         if (dropdown.CaptionLabel != null || dropdown.Options.Count == 0) return;
-        var layouts = OptionLayouts(dropdown, RowTextSize(box.Height));
         var caption = new UiBox(box.X + pad, box.Y, box.Width - 3f * pad - 2f * arrow, box.Height);
+        var layouts = OptionLayouts(optionLayouts, dropdown, RowTextSize(box.Height), caption.Width, caption.Height);
         TextPainter.Draw(layouts[dropdown.Value], caption, TextAlignment.MiddleLeft, UiPaint.Faded(UiTheme.HeadText, alpha));
     }
 
     private static float RowTextSize(float rowHeight) => MathF.Max(8f, rowHeight * 0.5f);
 
-    private List<TextLayout> OptionLayouts(Dropdown dropdown, float pixelSize)
+    // Each option at the interface scale, or smaller where it would not fit its row.
+    private List<TextLayout> OptionLayouts(ConditionalWeakTable<Dropdown, List<TextLayout>> table, Dropdown dropdown, float pixelSize, float width, float height)
     {
-        if (!optionLayouts.TryGetValue(dropdown, out var layouts))
+        if (!table.TryGetValue(dropdown, out var layouts))
         {
             layouts = new List<TextLayout>();
-            optionLayouts.Add(dropdown, layouts);
+            table.Add(dropdown, layouts);
         }
         var options = dropdown.Options;
         while (layouts.Count < options.Count) layouts.Add(new TextLayout());
-        for (int i = 0; i < options.Count; i++) layouts[i].Update(options[i] ?? "", pixelSize, 0f, false, resources.Fonts, resources.FontGeneration);
+        for (int i = 0; i < options.Count; i++) layouts[i].Fit(options[i] ?? "", pixelSize * resources.TextScale, width, height, false, resources.Fonts, resources.FontGeneration);
         return layouts;
     }
 }

@@ -22,7 +22,10 @@ internal sealed class LabelPainter : WidgetPainter<Label>
             layouts.Add(label, layout);
         }
         var box = frame.Box;
-        layout.Update(label.Text, MathF.Max(1f, label.FontSize * frame.Scale), box.Width, label.WrapLines, resources.Fonts, resources.FontGeneration);
+        float normal = MathF.Max(1f, label.FontSize * frame.Scale);
+        layout.Fit(label.Text, normal * resources.TextScale, box.Width, box.Height, label.WrapLines, resources.Fonts, resources.FontGeneration);
+        // A text that needs to be smaller than its own size to fit had a box too small for it at any scale.
+        if (!layout.FitsBox || layout.PixelSize < normal * 0.97f) resources.ReportTight(label, layout.FitsBox);
         TextPainter.Draw(layout, box, label.Alignment, colour);
     }
 }

@@ -24,4 +24,19 @@ internal sealed class PaintResources
 
     /// <summary>The window size of the frame being drawn.</summary>
     public Vector2 Screen { get; set; }
+
+    /// <summary>How much larger text is drawn than its own size (the interface scale); it shrinks back to fit its box.</summary>
+    public float TextScale { get; set; } = 1f;
+
+    private readonly HashSet<Platform.Ui.Label> tight = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Logs once per label that its box is too small for its text at its own size (or at any size).</summary>
+    public void ReportTight(Platform.Ui.Label label, bool fits)
+    {
+        if (!tight.Add(label)) return;
+        string path = label.Owner.Path;
+        Log.Log(fits
+            ? $"Text smaller than its size to fit its box: {path} \"{label.Text}\""
+            : $"Text does not fit its box: {path} \"{label.Text}\"");
+    }
 }

@@ -23,6 +23,14 @@ public static class GalleryLayout
     public static readonly UiBox Pages = new(20, 410, 380, 160);
     public static readonly UiBox Note = new(20, 588, 380, 110);
 
+    /// <summary>A minimap over the sky, one world metre a unit, with a player, a rider and a checkpoint apart.</summary>
+    public static readonly UiBox Minimap = new(1060, 20, 200, 200);
+    public const float MinimapSpan = 200f;
+    public static readonly System.Numerics.Vector3 MapPlayer = new(-60f, 0f, 40f);
+    public static readonly System.Numerics.Vector3 MapRider = new(0f, 0f, -50f);
+    public static readonly System.Numerics.Vector3 MapCheckpoint = new(60f, 0f, 30f);
+    public static readonly UiColor MinimapColour = UiColor.FromBytes(16, 24, 48);
+
     /// <summary>How much of the image is filled (from the left).</summary>
     public const float FillAmount = 0.5f;
     public const float SliderValue = 0.6f;

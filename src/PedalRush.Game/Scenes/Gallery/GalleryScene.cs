@@ -111,10 +111,29 @@ public sealed class GalleryScene : ISceneBuilder
         BuildDropdown(panel);
         BuildPages(panel);
 
+        BuildMinimap(scene, canvas);
+
         var note = Caption(panel, "Note", GalleryLayout.Note,
             "Right: box, cylinder, sphere, torus, wedge, plane, disc, road ribbon and heightfield, lit and fogged.", 20f, GalleryLayout.TextColour);
         note.WrapLines = true;
         note.Alignment = TextAlignment.UpperLeft;
+    }
+
+    private static void BuildMinimap(Scene scene, SceneObject canvas)
+    {
+        var frame = Widget(canvas, "Minimap", GalleryLayout.Minimap);
+        frame.AddComponent<Image>().Color = GalleryLayout.MinimapColour;
+        var map = MinimapLooks.Apply(frame.AddComponent<PedalRush.Platform.Minimap.MinimapView>());
+        map.WorldSpan = GalleryLayout.MinimapSpan;
+        for (int i = 0; i <= 8; i++) map.Road.Add(new Vector3(-80f + i * 20f, 0f, -85f));
+        map.Player = scene.CreateObject("MapPlayer").Transform;
+        map.Player.LocalPosition = GalleryLayout.MapPlayer;
+        var rider = scene.CreateObject("MapRider").Transform;
+        rider.LocalPosition = GalleryLayout.MapRider;
+        map.Riders.Add(rider);
+        var checkpoint = scene.CreateObject("MapCheckpoint");
+        checkpoint.Transform.LocalPosition = GalleryLayout.MapCheckpoint;
+        map.Waypoints.Add(checkpoint);
     }
 
     private static void GalleryButton(SceneObject panel, string name, UiBox box, string caption, bool interactable)

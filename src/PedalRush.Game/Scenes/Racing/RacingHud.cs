@@ -74,6 +74,8 @@ internal static class RacingHud
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 1f;
         boost.fill = fill;
+        var empty = FrontEndUi.Text(bar.Owner, "BoostEmpty", "EMPTY", 15f, FrontEndUi.Chalk, FrontEndUi.Centre, Vector2.Zero, new Vector2(150f, 18f));
+        bar.Owner.Add(new BoostBarSign { Fill = fill, Sign = empty.Owner });
         var whoosh = boostObject.AddComponent<AudioSource>();
         whoosh.PlayOnAwake = false;
         whoosh.Clip = ClipSynth.Get("boost");

@@ -282,7 +282,7 @@ internal sealed class RacingLevelBuilder
         canvas.AddComponent<Canvas>();
         var frame = FrontEndUi.Box(canvas, "Minimap", UiColor.FromBytes(16, 24, 48).WithAlpha(0.55f), new Vector2(0f, 0f), new Vector2(120f, 190f), new Vector2(200f, 200f));
         frame.Picture = FrontEndUi.PanelPicture;
-        var map = frame.Owner.AddComponent<MinimapView>();
+        var map = MinimapLooks.Apply(frame.Owner.AddComponent<MinimapView>());
         Vector2 min = new(float.MaxValue), max = new(float.MinValue);
         foreach (var p in level.Road.Points)
         {

@@ -17,7 +17,7 @@ internal sealed partial class StartMenuPanels
     /// <summary>Number of stars on the rating panel.</summary>
     public const int Stars = 5;
 
-    /// <summary>"SettingsPanel": sound, music, graphics quality and difficulty.</summary>
+    /// <summary>"SettingsPanel": sound, music, graphics quality and difficulty, and the buttons of the controls, volume, display and accessibility panels.</summary>
     public SceneObject SettingsPanel()
     {
         var panel = PanelBuilder.Modal(canvas, "SettingsPanel", new Vector2(720f, 520f), "SETTINGS", out var card);
@@ -35,6 +35,19 @@ internal sealed partial class StartMenuPanels
         settings.MusicOnOffDropDown.OnValueChanged.AddListener(_ => settings.MusicIndex());
         settings.QualityDropDown.OnValueChanged.AddListener(_ => settings.QualityIndex());
         settings.DifficultyDropDown.OnValueChanged.AddListener(_ => settings.DifficultyIndex());
+        // The options beyond the four settings, each on its own panel over this one.
+        var controls = OptionsPanels.Controls(canvas);
+        var volume = OptionsPanels.Volume(canvas);
+        var display = OptionsPanels.Display(canvas);
+        var access = OptionsPanels.Access(canvas);
+        PanelBuilder.Button(card, "ControlsButton", "CONTROLS", at, new Vector2(-240f, 399f), new Vector2(150f, 44f),
+            () => controls.SetActive(true), FrontEndUi.Track);
+        PanelBuilder.Button(card, "VolumeButton", "VOLUME", at, new Vector2(-80f, 399f), new Vector2(150f, 44f),
+            () => volume.SetActive(true), FrontEndUi.Track);
+        PanelBuilder.Button(card, "DisplayButton", "DISPLAY", at, new Vector2(80f, 399f), new Vector2(150f, 44f),
+            () => display.SetActive(true), FrontEndUi.Track);
+        PanelBuilder.Button(card, "AccessButton", "ACCESS", at, new Vector2(240f, 399f), new Vector2(150f, 44f),
+            () => access.SetActive(true), FrontEndUi.Track);
         PanelBuilder.Button(card, "BackButton", "BACK", new Vector2(0.5f, 1f), new Vector2(0f, -56f), new Vector2(220f, 64f),
             settings.BackBtn, FrontEndUi.Secondary);
         return panel;

@@ -42,8 +42,11 @@ public sealed class StartMenuSceneBuilder : ISceneBuilder
         var focus = ScreenFocus.Add(scene)
             .Panel(noNetwork, Widget(noNetwork, "CloseButton"))
             .Panel(exit, Widget(exit, "NoButton"))
-            .Panel(rating, Widget(rating, "LaterButton"))
-            .Panel(main.SettingPanel!, Widget(main.SettingPanel, "SoundDropdown"));
+            .Panel(rating, Widget(rating, "LaterButton"));
+        // The settings' options panels lie over the settings: each gives its first control the focus.
+        foreach (var (name, primary) in new[] { ("ControlsPanel", "Key1"), ("VolumePanel", "Down"), ("DisplayPanel", "SizeDropdown"), ("AccessPanel", "ScaleDropdown") })
+            if (canvas.FindChild(name) is { } options) focus.Panel(options, Widget(options, primary));
+        focus.Panel(main.SettingPanel!, Widget(main.SettingPanel, "SoundDropdown"));
         if (main.StorePanel != null) focus.Panel(main.StorePanel);
         var start = canvas.FindChild("MissionStartPanel");
         if (start != null) focus.Panel(start, Widget(start, "PlayButton"));
@@ -110,7 +113,7 @@ public sealed class StartMenuSceneBuilder : ISceneBuilder
         // Escape (or B) goes back from the topmost panel that is open.
         var back = new List<string> { "NoNetworkPanel/Card/CloseButton" };
         back.AddRange(StoreScreenBuilder.BackButtons);
-        back.AddRange(new[] { "RatePanel/Card/LaterButton", "SettingsPanel/Card/BackButton", "MissionStartPanel/BackButton",
+        back.AddRange(new[] { "RatePanel/Card/LaterButton", "ControlsPanel/Card/BackButton", "VolumePanel/Card/BackButton", "DisplayPanel/Card/BackButton", "AccessPanel/Card/BackButton", "SettingsPanel/Card/BackButton", "MissionStartPanel/BackButton",
             "MissionLevelPanel/BackButton", "DifficultyPanel/BackButton", "SelectionPanel/BackButton" });
         MenuNavigation.Add(scene, back.ToArray());
         AddFocus(scene, canvas, main, rating, connection.NonetworkPanel, exit, panels.WeaponShop);
