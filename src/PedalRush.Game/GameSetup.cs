@@ -42,7 +42,7 @@ public static class GameSetup
         catalogue.Add(SceneNames.Loading, new LoadingSceneBuilder());
         catalogue.Add(SceneNames.Racing, new RacingSceneBuilder(content));
         catalogue.Add(SceneNames.FreeRide, new FreeRideSceneBuilder(content));
-        catalogue.Add(SceneNames.Missions, new MissionsSceneBuilder());
+        catalogue.Add(SceneNames.Missions, new MissionsSceneBuilder(content));
         catalogue.Add(GalleryScene.SceneName, new GalleryScene());
         catalogue.Add(TestTrackScene.SceneName, new TestTrackScene(content));
         catalogue.Add(Scenes.StartMenu.Store.StoreScene.SceneName, new Scenes.StartMenu.Store.StoreScene(content));

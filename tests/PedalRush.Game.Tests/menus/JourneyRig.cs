@@ -13,6 +13,9 @@ internal sealed class JourneyRig
 {
     public const float Dt = 0.02f;
 
+    /// <summary>More build steps than any scene has: a background load ends in the frame after it starts.</summary>
+    public const int WholeSceneSteps = 100_000;
+
     public JourneyRig(PreferenceStore? store = null, int startScene = 0, bool autopilot = false, DebugLog? log = null)
     {
         CrossSceneState.ResetForNewLaunch();
@@ -20,6 +23,9 @@ internal sealed class JourneyRig
         Engine = GameSetup.CreateEngine(log, store ?? PreferenceStore.InMemory(log));
         if (autopilot) RideAutopilot.Attach(Engine);
         Engine.App.NetworkReachable = true;
+        // Background loads count build steps, never the machine's clock, so a busy machine cannot stretch a
+        // menu's reload over more frames than a test steps; a whole scene's steps fit in one frame.
+        Engine.Scenes.BackgroundStepsPerFrame = WholeSceneSteps;
         Engine.Scenes.LoadImmediately(startScene);
         Frames(1);
     }
@@ -37,9 +43,11 @@ internal sealed class JourneyRig
         }
     }
 
+    /// <summary>Steps until <paramref name="scene"/> is active and no load is under way (so a reload of the same scene is waited for too).</summary>
     public void RunUntil(string scene, int maxFrames = 600)
     {
-        for (int i = 0; i < maxFrames && Scene != scene; i++) Frames(1);
+        for (int i = 0; i < maxFrames && (Scene != scene || Engine.Scenes.BackgroundLoads.Count > 0); i++) Frames(1);
+        Assert.Empty(Engine.Scenes.BackgroundLoads);
         Assert.Equal(scene, Scene);
         Frames(2);
     }

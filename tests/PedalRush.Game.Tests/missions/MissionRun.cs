@@ -1,3 +1,4 @@
+using PedalRush.Game.Content;
 using PedalRush.Game.core;
 using PedalRush.Game.level;
 using PedalRush.Game.missions;
@@ -22,7 +23,7 @@ internal sealed class MissionRun
     public readonly DebugLog Log;
     public MissionAutopilot? Bot;
 
-    public MissionRun(int mission, int difficulty = 1, bool autopilot = true, int weapon = 0, PreferenceStore? store = null, bool load = true)
+    public MissionRun(int mission, int difficulty = 1, bool autopilot = true, int weapon = 0, PreferenceStore? store = null, bool load = true, ContentLibrary? content = null)
     {
         CrossSceneState.ResetForNewLaunch();
         Log = new DebugLog();
@@ -34,7 +35,7 @@ internal sealed class MissionRun
             Store.SetInt(PrefKeys.SlectedWeaponIndex, weapon);
             Store.SetInt(PrefKeys.Weapon(0), 1);
         }
-        Engine = GameSetup.CreateEngine(Log, Store);
+        Engine = GameSetup.CreateEngine(Log, Store, content);
         if (autopilot) Bot = MissionAutopilot.Attach(Engine);
         if (load) Engine.Scenes.LoadImmediately(Engine.Scenes.Catalogue.Find(SceneNames.Missions)!.BuildIndex);
     }

@@ -36,8 +36,6 @@ public sealed class MissionsSceneBuilder : ISceneBuilder
 
     private readonly ContentLibrary content;
 
-    public MissionsSceneBuilder() : this(ContentLibrary.FromDefaultFolder()) { }
-
     public MissionsSceneBuilder(ContentLibrary content) => this.content = content;
 
     public IEnumerable<float> Build(Scene scene)
