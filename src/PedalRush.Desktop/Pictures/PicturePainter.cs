@@ -107,10 +107,12 @@ internal static class PicturePainter
 
     private static Picture Countdown(string text, Paint colour)
     {
+        // The canvas leaves room round the glyph for its pen width, white edge and shadow, so none is cut off.
         float height = text.Length == 1 ? 104 : 84;
-        int width = text.Length == 1 ? Size : 200;
-        var c = new PictureCanvas(width, Size);
-        var glyph = StrokeFont.Text(text, new Vector2(width / 2f, Size / 2f), height, 20);
+        int side = Size + 32;
+        int width = text.Length == 1 ? side : 250;
+        var c = new PictureCanvas(width, side);
+        var glyph = StrokeFont.Text(text, new Vector2(width / 2f, side / 2f), height, 20);
         c.Fill(Shapes.Grow(glyph, 9), Paint.Ink.Darker(1f) with { A = 0.6f });
         c.FillOutlined(glyph, colour, Paint.White, 6);
         return c.ToPicture(text);

@@ -6,7 +6,8 @@ namespace PedalRush.Desktop.Rendering;
 /// <summary>Our lit shader on the GPU, with the locations of the values we set per frame and per mesh.</summary>
 internal sealed class LitShader
 {
-    private int lightDirection, lightColor, ambientColor, viewPosition, fogColor, fogRange, tiling;
+    private int lightDirection, lightColor, ambientColor, viewPosition, fogColor, fogRange, tiling, unlit;
+    private float unlitValue = -1f;
 
     public Shader Shader { get; private set; }
 
@@ -24,6 +25,8 @@ internal sealed class LitShader
         fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         tiling = Raylib.GetShaderLocation(Shader, "tiling");
+        unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        unlitValue = -1f;
     }
 
     /// <summary>Sets what holds for the whole frame; every vector is in drawing space.</summary>
@@ -35,6 +38,15 @@ internal sealed class LitShader
         Raylib.SetShaderValue(Shader, viewPosition, eye, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogColor, fogRgb, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogRange, fog, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>Whether the next meshes ignore the light; set only when it changes.</summary>
+    public void SetUnlit(bool value)
+    {
+        float v = value ? 1f : 0f;
+        if (v == unlitValue) return;
+        unlitValue = v;
+        Raylib.SetShaderValue(Shader, unlit, v, ShaderUniformDataType.Float);
     }
 
     public void SetTiling(Vector2 value) => Raylib.SetShaderValue(Shader, tiling, value, ShaderUniformDataType.Vec2);

@@ -41,6 +41,7 @@ internal static class LitShaderSource
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform float unlit;
 
         out vec4 finalColor;
 
@@ -50,6 +51,9 @@ internal static class LitShaderSource
             vec3 n = normalize(worldNormal);
             float sun = max(dot(n, -lightDirection), 0.0);
             vec3 lit = surface.rgb * (ambientColor + lightColor * sun);
+            // An unlit surface keeps its colour; faces turned from the eye are a little darker, so its shape reads.
+            vec3 toEye = normalize(viewPosition - worldPosition);
+            lit = mix(lit, surface.rgb * (0.7 + 0.3 * abs(dot(n, toEye))), unlit);
             float distance = length(worldPosition - viewPosition);
             float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColor, fog), surface.a);

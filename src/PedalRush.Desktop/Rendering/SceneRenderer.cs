@@ -19,7 +19,8 @@ namespace PedalRush.Desktop.Rendering;
 /// </remarks>
 public sealed class SceneRenderer
 {
-    private const float BlobLift = 0.03f;
+    // Clear of the road, which lies 2 cm over the ground the blob is found on.
+    private const float BlobLift = 0.06f;
     private const float BlobDarkness = 0.6f;
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
     private static readonly Vector2 NoFog = new(1e9f, 2e9f);
@@ -29,6 +30,7 @@ public sealed class SceneRenderer
     private readonly GpuMeshCache meshes = new();
     private readonly GeneratedTextures textures;
     private readonly LitShader shader = new();
+    private readonly SkyDome sky = new();
     private readonly GameMesh blobMesh = Primitives.Disc(0.5f, 24);
     private SceneMeshTracker? tracker;
     private MeshPrefetch? prefetch;
@@ -63,6 +65,7 @@ public sealed class SceneRenderer
         shader.Load();
         if (!shader.Compiled) engine.Log.Log("The lit shader did not compile; meshes draw unlit");
         textures.Load();
+        sky.Load();
         material = Raylib.LoadMaterialDefault();
         if (shader.Compiled) material.Shader = shader.Shader;
         tracker = new SceneMeshTracker(engine, meshes.Release);
@@ -78,7 +81,7 @@ public sealed class SceneRenderer
         screenHeight = Math.Max(1, screenHeight);
         var quality = QualityProfile.ForLevel(engine.App.Quality.Current);
         list.Collect(engine, (float)screenWidth / screenHeight, quality);
-        var background = ToRaylib(list.Background);
+        var background = list.Camera != null && sky.Compiled ? ToRaylib(SkyDome.HorizonColour(list)) : ToRaylib(list.Background);
 
         float scale = Math.Clamp(quality.ResolutionScale, 0.25f, 1f);
         if (scale >= 0.999f)
@@ -117,6 +120,7 @@ public sealed class SceneRenderer
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.White;
         Raylib.UnloadMaterial(material);
         textures.Unload();
+        sky.Unload();
         shader.Unload();
         loaded = false;
     }
@@ -128,6 +132,7 @@ public sealed class SceneRenderer
         var camera = new Camera3D(eye, ToDrawing(list.CameraPosition + list.CameraForward), ToDrawing(list.CameraUp), list.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(list.NearClip, list.FarClip);
         Raylib.BeginMode3D(camera);
+        sky.Draw(list, eye, -ToDrawing(list.LightDirection), engine.Time.UnscaledTime);
         shader.SetFrame(ToDrawing(list.LightDirection), list.LightColor, list.AmbientColor, eye, list.FogColor,
             list.Fog ? new Vector2(list.FogStart, list.FogEnd) : NoFog);
 
@@ -152,6 +157,7 @@ public sealed class SceneRenderer
         map.Color = ToRaylib(item.Color);
         map.Texture = textures.Get(item.Texture);
         shader.SetTiling(item.Tiling);
+        shader.SetUnlit(item.Renderer?.Unlit == true);
         Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(item.World * Mirror));
     }
 
@@ -163,6 +169,7 @@ public sealed class SceneRenderer
         ref var map = ref material.Maps[(int)MaterialMapIndex.Albedo];
         map.Texture = textures.Get(GeneratedTextures.BlobName);
         shader.SetTiling(Vector2.One);
+        shader.SetUnlit(false);
         for (int i = 0; i < blobs.Length; i++)
         {
             var blob = blobs[i];
@@ -184,4 +191,6 @@ public sealed class SceneRenderer
     private static Vector3 ToDrawing(Vector3 v) => new(v.X, v.Y, -v.Z);
 
     private static Color ToRaylib(GameColor c) => new(c.R, c.G, c.B, c.A);
+
+    private static Color ToRaylib(Vector3 c) => new((byte)Math.Clamp(c.X * 255f, 0f, 255f), (byte)Math.Clamp(c.Y * 255f, 0f, 255f), (byte)Math.Clamp(c.Z * 255f, 0f, 255f), (byte)255);
 }

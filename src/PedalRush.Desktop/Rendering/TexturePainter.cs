@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace PedalRush.Desktop.Rendering;
 
 /// <summary>Paints the generated textures pixel by pixel, from a fixed seed so every run looks the same.</summary>
-internal static class TexturePainter
+public static class TexturePainter
 {
     public const int Size = 128;
 
@@ -12,6 +12,7 @@ internal static class TexturePainter
     {
         var random = new Random(name.Length * 7919 + name[0]);
         var pixels = new Color[Size * Size];
+        var noise = name == "grass" ? new TilingNoise(4219, Size, 32) : null;
         for (int y = 0; y < Size; y++)
             for (int x = 0; x < Size; x++)
             {
@@ -20,7 +21,7 @@ internal static class TexturePainter
                 {
                     "checker" => ((x / 32 + y / 32) & 1) == 0 ? Grey(235) : Grey(165),
                     "asphalt" => Asphalt(x, y, grain),
-                    "grass" => Green(0.78f + 0.22f * Smooth(x, y, grain)),
+                    "grass" => Green(Grass(noise!, x, y, grain)),
                     "stripes" => (x / 32 & 1) == 0 ? Grey(245) : new Color(200, 40, 40, 255),
                     "noise" => Grey((byte)(170 + 70 * grain)),
                     "blob" => Blob(x, y),
@@ -36,8 +37,10 @@ internal static class TexturePainter
 
     private static Color Green(float v) => new((byte)(120 * v), (byte)(200 * v), (byte)(85 * v), (byte)255);
 
-    private static float Smooth(int x, int y, float grain) =>
-        0.5f + 0.25f * MathF.Sin(x * 0.21f + MathF.Sin(y * 0.13f) * 2f) + 0.25f * (grain - 0.5f);
+    // Patches of lighter and darker grass with fine blades over them, all tiling: no stripe the eye, or the
+    // texture's repeats far away, could turn into bands.
+    private static float Grass(TilingNoise noise, int x, int y, float grain) =>
+        0.8f + 0.08f * (noise.At(x, y, 4) - 0.5f) + 0.08f * (noise.At(x, y, 16) - 0.5f) + 0.1f * (grain - 0.5f);
 
     private static Color Asphalt(int x, int y, float grain)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PedalRush.Platform.Physics;
 using PedalRush.Platform.Scenes;
 
 namespace PedalRush.Platform.Bike;
@@ -45,8 +46,14 @@ public sealed class BikeCameraSwitcher : Behaviour
     /// <summary>Degrees per second around the bike.</summary>
     public float OrbitSpeed { get; set; } = 30f;
 
-    /// <summary>The handlebar camera's place in the bike's own axes.</summary>
-    public Vector3 HandlebarOffset { get; set; } = new(0f, 1.35f, 0.4f);
+    /// <summary>
+    /// The handlebar camera's place in the bike's own axes: between the rider's arms, in front of his chest, above the bars,
+    /// far enough behind them that, pitched down by <see cref="HandlebarPitch"/>, the bars and the hands on them show.
+    /// </summary>
+    public Vector3 HandlebarOffset { get; set; } = new(0f, 1.2f, 0.2f);
+
+    /// <summary>Degrees the handlebar camera looks down from the bike's forward.</summary>
+    public float HandlebarPitch { get; set; } = 14f;
 
     /// <summary>The camera index shown in the last frame.</summary>
     public int ShownIndex => shown;
@@ -83,22 +90,28 @@ public sealed class BikeCameraSwitcher : Behaviour
         var flat = new Vector3(forward.X, 0f, forward.Z);
         flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
         var desired = t.Position - flat * BehindDistance + Vector3.UnitY * BehindHeight;
-        cam.Position = snap ? desired : Vector3.Lerp(cam.Position, desired, BikeMath.Smooth(FollowSharpness, dt));
-        cam.Rotation = BikeMath.LookRotation(t.Position + Vector3.UnitY * LookHeight - cam.Position, Vector3.UnitY);
+        var look = t.Position + Vector3.UnitY * LookHeight;
+        var followed = snap ? desired : Vector3.Lerp(cam.Position, desired, BikeMath.Smooth(FollowSharpness, dt));
+        cam.Position = CameraClearance.Clear(Engine.Services.Get<IPhysicsSimulation>() as PhysicsWorld, look, followed, TargetBody());
+        cam.Rotation = BikeMath.LookRotation(look - cam.Position, Vector3.UnitY);
     }
 
     private void PlaceOrbiting(Transform cam, float dt)
     {
         var t = target!;
         orbitAngle = BikeMath.WrapAngle(orbitAngle + OrbitSpeed * BikeMath.Deg * dt);
-        cam.Position = t.Position + new Vector3(MathF.Sin(orbitAngle) * OrbitRadius, OrbitHeight, MathF.Cos(orbitAngle) * OrbitRadius);
-        cam.Rotation = BikeMath.LookRotation(t.Position + Vector3.UnitY * LookHeight - cam.Position, Vector3.UnitY);
+        var look = t.Position + Vector3.UnitY * LookHeight;
+        var circling = t.Position + new Vector3(MathF.Sin(orbitAngle) * OrbitRadius, OrbitHeight, MathF.Cos(orbitAngle) * OrbitRadius);
+        cam.Position = CameraClearance.Clear(Engine.Services.Get<IPhysicsSimulation>() as PhysicsWorld, look, circling, TargetBody());
+        cam.Rotation = BikeMath.LookRotation(look - cam.Position, Vector3.UnitY);
     }
+
+    private Rigidbody? TargetBody() => target?.Owner.GetComponent<Rigidbody>();
 
     private void PlaceOnBars(Transform cam)
     {
         var t = target!;
         cam.Position = t.Position + Vector3.Transform(HandlebarOffset, t.Rotation);
-        cam.Rotation = t.Rotation;
+        cam.Rotation = t.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, HandlebarPitch * BikeMath.Deg);
     }
 }

@@ -32,6 +32,18 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>True when a blob is drawn under this renderer, by its flag or its rigid body.</summary>
     public bool CastsShadowBlob => CastShadowBlob ?? Owner.GetComponent<Rigidbody>() != null;
 
+    /// <summary>
+    /// Drawn in its own colour whatever the sun and ambient light, shaded only by how squarely the camera sees
+    /// each face: a marker or a spark that must read the same at noon and at night.
+    /// </summary>
+    public bool Unlit { get; set; }
+
+    /// <summary>
+    /// Metres from the camera within which this mesh is not drawn (0: always drawn): a small thing the camera
+    /// passes close by, like a coin, would otherwise fill the picture.
+    /// </summary>
+    public float HiddenWithin { get; set; }
+
     /// <summary>Configures the renderer in one call, for scene builders.</summary>
     public MeshRenderer Set(Mesh mesh, Color color, string? texture = null)
     {

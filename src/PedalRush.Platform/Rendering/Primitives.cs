@@ -165,10 +165,12 @@ public static class Primitives
     });
 
     /// <summary>
-    /// A flat arrow pointing along +Z (a shaft and a head), <paramref name="length"/> tip to tail, seen from
-    /// above and below; <paramref name="tipDown"/> degrees dip its tip about X, so a camera behind it sees its face.
+    /// An arrow pointing along +Z (a shaft and a head), <paramref name="length"/> tip to tail, seen from above and
+    /// below; <paramref name="tipDown"/> degrees dip its tip about X, so a camera behind it sees its face. With a
+    /// <paramref name="thickness"/> it is a slab with walls round its outline, so it still reads seen edge-on.
     /// </summary>
-    public static Mesh Arrow(float length = 1f, float width = 0.6f, float tipDown = 0f) => Cache.GetOrAdd(Key("arrow", length, width, tipDown), key =>
+    public static Mesh Arrow(float length = 1f, float width = 0.6f, float tipDown = 0f, float thickness = 0f) =>
+        Cache.GetOrAdd(Key("arrow", length, width, tipDown, thickness), key =>
     {
         var b = new MeshBuilder();
         float half = length * 0.5f, neck = length * 0.05f, shaft = width * 0.15f, head = width * 0.5f;
@@ -178,15 +180,36 @@ public static class Primitives
             new(-shaft, 0, -half), new(shaft, 0, -half), new(shaft, 0, neck), new(head, 0, neck),
             new(0, 0, half), new(-head, 0, neck), new(-shaft, 0, neck),
         };
+        float rise = MathF.Max(0f, thickness) * 0.5f;
         foreach (var up in new[] { Vector3.UnitY, -Vector3.UnitY })
         {
             int first = b.VertexCount;
             var normal = Vector3.Transform(up, tilt);
-            foreach (var p in outline) b.Vertex(Vector3.Transform(p, tilt), normal, new Vector2(p.X / width + 0.5f, p.Z / length + 0.5f));
+            foreach (var p in outline) b.Vertex(Vector3.Transform(p + up * rise, tilt), normal, new Vector2(p.X / width + 0.5f, p.Z / length + 0.5f));
             b.Triangle(first, first + 1, first + 2);
             b.Triangle(first, first + 2, first + 6);
             b.Triangle(first + 3, first + 4, first + 5);
         }
+        if (rise > 0f)
+            for (int i = 0; i < outline.Length; i++)
+            {
+                var a = outline[i];
+                var c = outline[(i + 1) % outline.Length];
+                var edge = c - a;
+                var outward = Vector3.Normalize(new Vector3(edge.Z, 0f, -edge.X));
+                // Both windings, so the wall shows whichever way the mirror of the drawing turns it.
+                foreach (var sign in new[] { 1f, -1f })
+                {
+                    int first = b.VertexCount;
+                    var normal = Vector3.Transform(outward * sign, tilt);
+                    b.Vertex(Vector3.Transform(a + Vector3.UnitY * rise, tilt), normal, Vector2.Zero);
+                    b.Vertex(Vector3.Transform(c + Vector3.UnitY * rise, tilt), normal, Vector2.UnitX);
+                    b.Vertex(Vector3.Transform(c - Vector3.UnitY * rise, tilt), normal, Vector2.One);
+                    b.Vertex(Vector3.Transform(a - Vector3.UnitY * rise, tilt), normal, Vector2.UnitY);
+                    if (sign > 0) { b.Triangle(first, first + 1, first + 2); b.Triangle(first, first + 2, first + 3); }
+                    else { b.Triangle(first, first + 2, first + 1); b.Triangle(first, first + 3, first + 2); }
+                }
+            }
         return b.Build(key);
     });
 

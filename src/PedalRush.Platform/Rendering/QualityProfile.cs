@@ -8,7 +8,7 @@ namespace PedalRush.Platform.Rendering;
 /// <param name="ResolutionScale">Fraction of the window's size the 3D view is drawn at (0.25..1).</param>
 /// <param name="Antialiasing">Multisampling; takes effect when the window opens at this level.</param>
 /// <param name="DrawDistance">Metres beyond which nothing is drawn.</param>
-/// <param name="ShadowBlobs">Whether moving objects get a shadow blob.</param>
+/// <param name="ShadowBlobs">Whether moving objects get a shadow blob (every level has them: without one a bike seems to float).</param>
 public readonly record struct QualityProfile(string Name, float ResolutionScale, bool Antialiasing, float DrawDistance, bool ShadowBlobs)
 {
     /// <summary>The profiles of levels 0 ("Low"), 1 ("Medium") and 2 ("High").</summary>
@@ -16,8 +16,9 @@ public readonly record struct QualityProfile(string Name, float ResolutionScale,
     {
         // PERF: every level draws at the window's full size. A smaller off-screen picture scaled up costs more
         // than the pixels it saves under software GL (level 10 at Medium: 18-24 ms a frame at full size against
-        // 26-41 ms at 0.9 through the off-screen picture); the levels differ in how far they see and the blobs.
-        new QualityProfile("Low", 1f, false, 160f, false),
+        // 26-41 ms at 0.9 through the off-screen picture); the levels differ in how far they see. Every level
+        // has the shadow blobs: without one a bike seems to float.
+        new QualityProfile("Low", 1f, false, 160f, true),
         new QualityProfile("Medium", 1f, false, 320f, true),
         new QualityProfile("High", 1f, true, 800f, true),
     });

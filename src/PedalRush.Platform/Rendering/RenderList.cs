@@ -232,6 +232,7 @@ public sealed class RenderList
             float radius = item.Mesh.BoundingRadius * MaxScale(item.World);
             if (!view.Overlaps(centre, radius, out _)) continue;
             item.Distance = Vector3.Distance(centre, CameraPosition);
+            if (item.Distance < item.Renderer.HiddenWithin) continue;
             if (kept != i) items[kept] = item;
             keys[kept] = items[kept].Distance;
             kept++;

@@ -59,6 +59,23 @@ public class PictureLibraryTests
         Assert.Equal(255, p.AlphaAt(6, p.Height / 2));
     }
 
+    [Theory]
+    [InlineData("3")]
+    [InlineData("2")]
+    [InlineData("1")]
+    [InlineData("GO")]
+    public void Countdown_pictures_are_drawn_whole_with_a_clear_frame(string name)
+    {
+        // A glyph whose outline or shadow touches the picture's edge is cut off flat on screen.
+        var p = library.Get(name)!;
+        int touching = 0;
+        for (int x = 0; x < p.Width; x++)
+            for (int k = 0; k < 2; k++) { if (p.AlphaAt(x, k) > 0) touching++; if (p.AlphaAt(x, p.Height - 1 - k) > 0) touching++; }
+        for (int y = 0; y < p.Height; y++)
+            for (int k = 0; k < 2; k++) { if (p.AlphaAt(k, y) > 0) touching++; if (p.AlphaAt(p.Width - 1 - k, y) > 0) touching++; }
+        Assert.Equal(0, touching);
+    }
+
     [Fact]
     public void The_digits_differ_from_one_another()
     {

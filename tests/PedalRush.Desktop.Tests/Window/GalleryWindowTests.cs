@@ -118,7 +118,9 @@ public sealed class GalleryWindowTests
         var image = Shot(1280, 720);
         int left = (int)GalleryLayout.Panel.Right + 4;
 
-        Assert.True(ScreenCheck.Near(image[1270, 8], (150, 190, 232)), $"sky is {image[1270, 8]}");
+        // The sky's gradient (with its clouds) over the scene's sky colour: blue well above the red, never the ground.
+        var sky = image[1270, 8];
+        Assert.True(sky.B >= sky.R + 20 && sky.B >= sky.G && sky.B > 150, $"sky is {sky}");
         Assert.True(ScreenCheck.DistinctColours(image, left, 0, 1280, 720) > 60, "the 3D view is nearly one colour");
         // The red box: lit top, half-lit front and a side in shade make several reds, not one flat one.
         int red = ScreenCheck.Count(image, left, 0, 1280, 720, BoxRed);

@@ -103,7 +103,8 @@ public sealed class RacingWindowTests
         Assert.True(ScreenCheck.Count(image, 20, 90, 220, 290, White) > 60, $"{camera}: no road on the minimap");
         Assert.True(ScreenCheck.Count(image, 20, 90, 220, 290, p => ScreenCheck.Near(p, (255, 220, 40), 40)) > 60, $"{camera}: no waypoint marker");
         Assert.True(ScreenCheck.Count(image, 20, 90, 220, 290, p => ScreenCheck.Near(p, (255, 70, 50), 40)) > 40, $"{camera}: no player dot");
-        Assert.True(ScreenCheck.DistinctColours(image, 300, 300, 980, 700) > 60, $"{camera}: the world is (nearly) one colour");
+        // The world between the top bar and the bottom buttons (the handlebar camera's bars fill the bottom band).
+        Assert.True(ScreenCheck.DistinctColours(image, 300, 120, 980, 560) > 60, $"{camera}: the world is (nearly) one colour");
     }
 
     [WindowFact]

@@ -228,7 +228,11 @@ public sealed class TestTrackWindowTests
     }
 
     // The top band left of the camera button.
-    private static float SkyShare(PngImage image) => ScreenCheck.Count(image, 0, 0, 1100, 60, Sky) / (1100f * 60f);
+    // The sky is a gradient with clouds over it: blue, or a cloud's white-grey, never the ground's green or the road's grey.
+    private static bool SkyOrCloud((byte R, byte G, byte B) p) =>
+        (p.B >= p.R + 12 && p.B + 10 >= p.G) || (p.R > 185 && p.G > 185 && p.B > 185 && p.B + 12 >= p.R);
+
+    private static float SkyShare(PngImage image) => ScreenCheck.Count(image, 0, 0, 1100, 60, SkyOrCloud) / (1100f * 60f);
 
     private const int Block = 16;
 

@@ -156,6 +156,30 @@ public class PrimitiveTests
         Assert.False(string.IsNullOrWhiteSpace(error.Message));
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.14f, 0f)]
+    [InlineData(0.14f, 30f)]
+    public void A_thick_arrow_shows_side_walls_when_seen_edge_on(float thickness, float tipDown)
+    {
+        var mesh = Primitives.Arrow(0.9f, 0.6f, tipDown, thickness);
+
+        // The area its faces show to an eye looking along X (from the side, level with it).
+        float edgeOn = 0f;
+        var idx = mesh.Indices;
+        for (int t = 0; t < idx.Length; t += 3)
+        {
+            var a = mesh.Position(idx[t]);
+            var cross = Vector3.Cross(mesh.Position(idx[t + 1]) - a, mesh.Position(idx[t + 2]) - a);
+            edgeOn += MathF.Abs(cross.X) * 0.5f;
+        }
+        if (thickness == 0f && tipDown == 0f) Assert.Equal(0f, edgeOn, 4);
+        // The walls' outline runs 0.9 m along the arrow and back, each wall in both windings: 3.6 m by its thickness.
+        else if (tipDown == 0f) Assert.InRange(edgeOn, 3.6f * thickness * 0.99f, 3.6f * thickness * 1.01f);
+        else Assert.True(edgeOn > 0.1f);
+        Assert.InRange(mesh.BoundsMax.Y - mesh.BoundsMin.Y, thickness * 0.99f, 1f);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");

@@ -256,7 +256,9 @@ public class RenderListTests
             Assert.True(Vector3.Distance(new Vector3(0, 0, 10), list.Blobs[0].Position) < 1e-4f);
             Assert.InRange(list.Blobs[0].Radius, 0.5f, 1f);
         }
-        Assert.Equal(0, Collect(engine, Low).Blobs.Length);
+        // Every quality level keeps them: a bike without a shadow seems to float over the road.
+        foreach (var quality in QualityProfile.Levels)
+            Assert.Equal(blob ? 1 : 0, Collect(engine, quality).Blobs.Length);
     }
 
     private sealed class FlatGround : IGroundProbe

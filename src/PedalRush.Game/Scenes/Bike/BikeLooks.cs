@@ -40,6 +40,7 @@ public static class BikeLooks
 
         Limb(figure, "Torso", new Vector3(0.34f, 0.55f, 0.2f), new Vector3(0f, 0.28f, 0f), rider.Shirt);
         Limb(figure, "Torso/Head", new Vector3(0.22f, 0.24f, 0.22f), new Vector3(0f, 0.12f, 0f), rider.Skin);
+        Headgear(figure, rider);
         Reach(bike, figure, "Torso/ArmL", -GripSpan, rider.Shirt);
         Reach(bike, figure, "Torso/ArmR", GripSpan, rider.Shirt);
         var thigh = new Vector3(0.11f, 0.44f, 0.11f);
@@ -50,6 +51,24 @@ public static class BikeLooks
         var foot = new Vector3(0f, -0.2f, 0f);
         Limb(figure, "ThighL/ShinL", shin, foot, rider.Trousers);
         Limb(figure, "ThighR/ShinR", shin, foot, rider.Trousers);
+    }
+
+    /// <summary>The helmet's and the eyes' object names on the rider's head.</summary>
+    public static readonly string[] HeadgearNames = { "Helmet", "HelmetBack", "Peak", "EyeL", "EyeR" };
+
+    private static readonly Color EyeColour = Color.FromArgb(255, 25, 25, 35);
+
+    // A helmet over the top and back of the head with a peak at the front, and two eyes under it: the rider's
+    // facing reads from any camera, the back of his head is helmet and the front a face.
+    private static void Headgear(SceneObject figure, RiderRecord rider)
+    {
+        var head = figure.FindChild("Torso/Head") ?? throw new InvalidOperationException("the rider figure has no head");
+        var shell = Color.FromArgb(255, Math.Min(255, rider.Shirt.R + 40), Math.Min(255, rider.Shirt.G + 40), Math.Min(255, rider.Shirt.B + 40));
+        SceneParts.Mesh(SceneParts.Child(head, "Helmet", new Vector3(0f, 0.27f, -0.01f)), Primitives.Box(new Vector3(0.27f, 0.1f, 0.27f)), shell);
+        SceneParts.Mesh(SceneParts.Child(head, "HelmetBack", new Vector3(0f, 0.16f, -0.125f)), Primitives.Box(new Vector3(0.27f, 0.16f, 0.04f)), shell);
+        SceneParts.Mesh(SceneParts.Child(head, "Peak", new Vector3(0f, 0.23f, 0.15f)), Primitives.Box(new Vector3(0.22f, 0.025f, 0.08f)), EyeColour);
+        foreach (var (name, x) in new[] { ("EyeL", -0.05f), ("EyeR", 0.05f) })
+            SceneParts.Mesh(SceneParts.Child(head, name, new Vector3(x, 0.15f, 0.112f)), Primitives.Box(new Vector3(0.045f, 0.035f, 0.012f)), EyeColour);
     }
 
     // Turns the arm from its shoulder towards its grip and gives it the length to reach it, wherever the torso leans.

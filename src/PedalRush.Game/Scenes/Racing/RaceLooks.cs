@@ -20,6 +20,12 @@ internal static class RaceLooks
 
     /// <summary>Metres from its mark at which the guide arrow goes for good: only at the goal, never passing a checkpoint below it.</summary>
     public const float GuideHideDistance = 1.5f;
+
+    /// <summary>Metres from the camera within which a coin is not drawn.</summary>
+    public const float CoinHiddenWithin = 1.6f;
+
+    /// <summary>Metres thick the guide arrow is.</summary>
+    public const float GuideThickness = 0.14f;
     private static readonly Color ArchColour = Color.FromArgb(255, 255, 170, 30);
     private static readonly Color FinishColour = Color.FromArgb(255, 245, 245, 245);
     private static readonly Color PostColour = Color.FromArgb(255, 200, 40, 40);
@@ -57,7 +63,8 @@ internal static class RaceLooks
     {
         var face = SceneParts.Child(coin, "Face", Vector3.Zero);
         face.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);
-        SceneParts.Mesh(face, Primitives.Cylinder(0.45f, 0.08f, 20), CoinColour);
+        // Not drawn when the camera passes close by: a gold disc would fill the screen.
+        SceneParts.Mesh(face, Primitives.Cylinder(0.45f, 0.08f, 20), CoinColour).HiddenWithin = CoinHiddenWithin;
     }
 
     /// <summary>A glowing arrow on the road, the first child of a stunt trigger (hidden on the first pass).</summary>
@@ -67,16 +74,23 @@ internal static class RaceLooks
         SceneParts.Mesh(arrow, Primitives.Wedge(new Vector3(2.4f, 0.05f, 3f)), StuntColour, TextureNames.Stripes);
     }
 
-    /// <summary>Sparks that rise and fall and spin about the fireworks' centre.</summary>
-    public static void Fireworks(SceneObject fireworks, System.Action<SceneObject, float, float, float> bob)
+    /// <summary>Shells of sparks round the fireworks' centre, each a rocket that climbs, bursts and falls away (<see cref="FireworkShell"/>).</summary>
+    public static void Fireworks(SceneObject fireworks)
     {
-        for (int i = 0; i < 16; i++)
+        const int shells = 5, sparks = 24;
+        for (int i = 0; i < shells; i++)
         {
-            float a = i * MathF.PI * 2f / 16f;
-            float r = 2f + i % 4;
-            var spark = SceneParts.Child(fireworks, "Spark" + i, new Vector3(MathF.Cos(a) * r, 4f + i % 3, MathF.Sin(a) * r));
-            SceneParts.Mesh(spark, Primitives.Sphere(0.6f, 12, 8), Sparks[i % Sparks.Length]);
-            bob(spark, 2f + i % 3, 9f + i % 4, 3f + i % 5);
+            float a = i * MathF.PI * 2f / shells;
+            float r = 2.5f + i % 2 * 1.5f;
+            var shell = SceneParts.Child(fireworks, "Shell" + i, new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r));
+            var colour = Sparks[i % Sparks.Length];
+            SceneParts.Mesh(SceneParts.Child(shell, "Rocket", Vector3.Zero), Primitives.Sphere(0.2f, 8, 6), Color.FromArgb(255, 255, 240, 200)).Unlit = true;
+            for (int k = 0; k < sparks; k++)
+                SceneParts.Mesh(SceneParts.Child(shell, "Spark" + k, Vector3.Zero), Primitives.Sphere(0.3f, 6, 4), colour).Unlit = true;
+            var burst = shell.AddComponent<FireworkShell>();
+            burst.Delay = i * 0.63f;
+            burst.BurstHeight = 8f + i % 3 * 1.5f;
+            burst.Prepare();
         }
     }
 
@@ -113,7 +127,8 @@ internal static class RaceLooks
     {
         // Over the rider's head, its tip dipped so the camera behind sees its face.
         var arrow = SceneParts.Child(bike, "GuideArrow", new Vector3(0f, 2.5f, 0.3f));
-        SceneParts.Mesh(arrow, Primitives.Arrow(0.9f, 0.6f, tipDown: 30f), ArrowColour);
+        // A slab, not a sheet, so it still shows when the camera sees it edge-on; unlit, so dusk does not darken it.
+        SceneParts.Mesh(arrow, Primitives.Arrow(0.9f, 0.6f, tipDown: 30f, thickness: GuideThickness), ArrowColour).Unlit = true;
         arrow.AddComponent<Helper>().DistanceToHide = GuideHideDistance;
     }
 }

@@ -174,13 +174,7 @@ internal sealed class RacingLevelBuilder
         if (level.Destination is not { } record) return null;
         var goal = Zone(items, "Destination", record);
         var fireworks = SceneParts.Child(items, "Fireworks", record.Fireworks);
-        RaceLooks.Fireworks(fireworks, (spark, lower, upper, speed) =>
-        {
-            var bob = spark.AddComponent<SnowManMove>();
-            bob.Lowerlimit = lower;
-            bob.Uperlimit = upper;
-            bob.MoveSpeed = speed;
-        });
+        RaceLooks.Fireworks(fireworks);
         fireworks.AddComponent<RotateAround>().Speed = 60f;
         // The goal shot circles the fireworks: the camera hangs on a mount at their foot that turns slowly.
         var camera = SceneParts.Child(items, "DestinationCamera", record.Fireworks);

@@ -24,6 +24,7 @@ public static class LevelWorldBuilder
         motion ??= LevelPropMotion.Instance;
         BuildEnvironment(scene, parent, level.Environment);
         var ground = BuildGround(scene, parent, level.Ground);
+        HorizonGround.Build(scene, parent, level.Ground);
         var ramps = new List<SceneObject>(level.Ramps.Count);
         foreach (var ramp in level.Ramps) ramps.Add(SolidsBuilder.Ramp(scene, parent, ramp));
         var walls = new List<SceneObject>(level.Walls.Count);

@@ -174,4 +174,75 @@ public sealed class SharedBuilderTests
         Assert.True(Vector3.Distance(top, engine.Find("Me/Handlebars")!.Transform.Position) < 0.01f, $"fork top at {top}");
         Assert.True(Vector3.Distance(bottom, engine.Find("Me/FrontWheel")!.Transform.Position) < 0.01f, $"fork bottom at {bottom}");
     }
+
+    // A box head looked the same from every side: in the orbiting camera the rider's facing could not be told.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(135f)]
+    public void The_rider_wears_a_helmet_and_his_eyes_look_the_way_the_bike_goes(float heading)
+    {
+        var engine = Build(scene => BikeAssembly.Build(scene, null, "Me", "MeRider", Game.Bikes[0], Game.Riders[0], new Vector3(3f, 1f, -2f), heading));
+        Fixture.Run(engine, 1);
+
+        var bike = engine.Find("Me")!.Transform;
+        var head = engine.Find("Me/MeRider/Torso/Head")!.Transform;
+        var headMesh = engine.Find("Me/MeRider/Torso/Head/HeadMesh")!;
+        float crown = headMesh.Transform.Position.Y + headMesh.GetComponent<MeshRenderer>()!.Mesh!.BoundsMax.Y;
+        foreach (var name in BikeLooks.HeadgearNames)
+            Assert.NotNull(engine.Find("Me/MeRider/Torso/Head/" + name)!.GetComponent<MeshRenderer>());
+        // The helmet covers the crown; the eyes sit on the side of the head the bike rides towards, the helmet's back away from it.
+        Assert.True(engine.Find("Me/MeRider/Torso/Head/Helmet")!.Transform.Position.Y > crown);
+        foreach (var eye in new[] { "EyeL", "EyeR" })
+            Assert.True(Vector3.Dot(engine.Find("Me/MeRider/Torso/Head/" + eye)!.Transform.Position - head.Position, bike.Forward) > 0.08f, $"{eye} is not on the front");
+        Assert.True(Vector3.Dot(engine.Find("Me/MeRider/Torso/Head/HelmetBack")!.Transform.Position - head.Position, bike.Forward) < -0.08f);
+    }
+
+    private sealed class Pick(int index) : ICameraChoice
+    {
+        public int CameraIndex => index;
+    }
+
+    // The handlebar camera sat high over the bars looking straight ahead: the bars were never in its picture.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(200f)]
+    public void The_handlebar_camera_sees_the_bars_and_both_grips_from_outside_the_rider(float heading)
+    {
+        BikeCameraSwitcher? rig = null;
+        var engine = Build(scene =>
+        {
+            var body = BikeAssembly.Build(scene, null, "Me", "MeRider", Game.Bikes[0], Game.Riders[0], new Vector3(3f, 1f, -2f), heading);
+            rig = CameraRigBuilder.Build(scene, null, body.Transform, new Pick(2), Color.SkyBlue, Game.Tuning);
+        });
+        Fixture.Run(engine, 2);
+
+        var cam = rig!.handlebarCamera!;
+        var lens = cam.GetComponent<Camera>()!;
+        var bike = engine.Find("Me")!.Transform;
+        foreach (float side in new[] { -1f, 0f, 1f })
+        {
+            var point = bike.TransformPoint(BikeLooks.BarsAt + new Vector3(side * BikeLooks.GripSpan, 0f, 0f));
+            var to = Vector3.Normalize(point - cam.Transform.Position);
+            var t = cam.Transform;
+            float ahead = Vector3.Dot(to, t.Forward);
+            Assert.True(ahead > 0f, $"grip {side} is behind the camera");
+            // Inside the picture with room to spare, in height and in the width of the 16:9 window the game opens.
+            float down = MathF.Atan(-Vector3.Dot(to, t.Up) / ahead) * 180f / MathF.PI;
+            float across = MathF.Atan(MathF.Abs(Vector3.Dot(to, t.Right)) / ahead);
+            float halfHeight = lens.FieldOfView * 0.5f * MathF.PI / 180f;
+            float halfWidth = MathF.Atan(MathF.Tan(halfHeight) * 16f / 9f);
+            Assert.True(down < lens.FieldOfView * 0.5f - 4f, $"grip {side}: {down:0.0} degrees under the view's centre");
+            Assert.True(across < halfWidth - 0.07f, $"grip {side}: {across * 180f / MathF.PI:0.0} degrees to the side");
+            Assert.True(Vector3.Dot(to, cam.Transform.Up) < -0.2f, "the bars are not in the lower part of the picture");
+        }
+        // Not inside any part of the rider or the bike, or the near plane would cut a hole through it.
+        foreach (var mesh in engine.FindObjectsOfType<MeshRenderer>())
+        {
+            var local = mesh.Transform.InverseTransformPoint(cam.Transform.Position);
+            var m = mesh.Mesh!;
+            bool inside = local.X > m.BoundsMin.X - 0.05f && local.X < m.BoundsMax.X + 0.05f && local.Y > m.BoundsMin.Y - 0.05f
+                && local.Y < m.BoundsMax.Y + 0.05f && local.Z > m.BoundsMin.Z - 0.05f && local.Z < m.BoundsMax.Z + 0.05f;
+            Assert.False(inside, $"the handlebar camera is inside {mesh.Owner.Name}");
+        }
+    }
 }

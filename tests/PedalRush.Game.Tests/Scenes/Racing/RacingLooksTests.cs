@@ -60,6 +60,10 @@ public sealed class RacingLooksTests
         Assert.Equal(second.Transform.Position, mark.Transform.Position);
         AssertPointsAt(arrow, second.Transform.Position);
         Assert.True(arrow.GetComponent<MeshRenderer>()!.Enabled, "passing a checkpoint under it hid the arrow");
+        // It keeps its colour at dusk and is a slab, not a sheet, so it shows edge-on too.
+        var looks = arrow.GetComponent<MeshRenderer>()!;
+        Assert.True(looks.Unlit);
+        Assert.True(looks.Mesh!.TriangleCount > 6, "the arrow is a flat sheet");
     }
 
     [Fact]
