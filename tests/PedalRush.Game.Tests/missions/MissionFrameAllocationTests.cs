@@ -4,6 +4,7 @@ using PedalRush.Game.missions;
 namespace PedalRush.Game.Tests.missions;
 
 /// <summary>A steady mission frame allocates nothing: level 10 with its ten enemies looking and walking, those in sight firing.</summary>
+[Collection(MeasuredAlone.Name)]
 public sealed class MissionFrameAllocationTests
 {
     [Fact]

@@ -7,6 +7,7 @@ namespace PedalRush.Game.Tests.runs;
 /// Recording costs a steady frame nothing: every frame of a warm race, from GO to the result, allocates 0 bytes
 /// while the recorder takes each step's input, the events, the keyframes and the ghost poses.
 /// </summary>
+[Collection(MeasuredAlone.Name)]
 public sealed class RecordingAllocationTests
 {
     [Fact]
