@@ -1,5 +1,6 @@
 using System.Numerics;
 using PedalRush.Game.riding;
+using PedalRush.Game.riding.Autopilot;
 using PedalRush.Game.store;
 using PedalRush.Platform;
 using PedalRush.Platform.Physics;
@@ -26,7 +27,8 @@ public sealed class MissionAutopilot : IFrameSystem
     private MissionArsenal? arsenal;
     private MissionGuide? guide;
     private PhysicsWorld? physics;
-    private float steerCredit, slowTime, reverseTime, grenadeWait, switchWait;
+    private readonly ButtonPresser buttons = new();
+    private float slowTime, reverseTime, grenadeWait, switchWait;
     private float reverseSteer = 1f;
     private bool attached;
 
@@ -81,7 +83,7 @@ public sealed class MissionAutopilot : IFrameSystem
         var rider = arsenal.Rider;
         if (ui.HasResult || rider == null || rider.IsDown || !rider.Owner.ActiveInHierarchy)
         {
-            Press(kc, 0f, 0f);
+            buttons.Press(kc, 0f, 0f);
             arsenal.FireHeld = false;
             return;
         }
@@ -137,7 +139,7 @@ public sealed class MissionAutopilot : IFrameSystem
         var marked = guide?.Marked;
         if (marked == null)
         {
-            Press(kc, 0f, 0f);
+            buttons.Press(kc, 0f, 0f);
             return;
         }
         var bike = rider.Transform;
@@ -160,7 +162,7 @@ public sealed class MissionAutopilot : IFrameSystem
         if (reverseTime > 0f)
         {
             reverseTime -= dt;
-            Press(kc, -1f, reverseSteer);
+            buttons.Press(kc, -1f, reverseSteer);
             return;
         }
         steer += Avoid(bike, distance);
@@ -180,7 +182,7 @@ public sealed class MissionAutopilot : IFrameSystem
             reverseTime = 1.2f;
             reverseSteer = error > 0f ? -1f : 1f;
         }
-        Press(kc, throttle, steer);
+        buttons.Press(kc, throttle, steer);
     }
 
     // Feelers ahead: with a solid close in front, steer to the freer side.
@@ -216,24 +218,5 @@ public sealed class MissionAutopilot : IFrameSystem
         if (error > 180f) error -= 360f;
         if (error < -180f) error += 360f;
         return error;
-    }
-
-    // The on-screen buttons only press fully: steering is pressed for a share of the frames.
-    private void Press(keyboardControls kc, float throttle, float steer)
-    {
-        bool back = throttle < 0f;
-        bool gas = throttle > 0f && !kc.back;
-        if (gas != kc.gas) { if (gas) kc.gasDown(); else kc.gasUp(); }
-        if (back != kc.back) { if (back) kc.backDown(); else kc.backUp(); }
-        bool left = false, right = false;
-        steerCredit += MathF.Abs(steer);
-        if (steerCredit >= 1f)
-        {
-            steerCredit -= 1f;
-            left = steer < 0f;
-            right = steer > 0f;
-        }
-        if (left != kc.left) { if (left) kc.leftDown(); else kc.leftUp(); }
-        if (right != kc.right) { if (right) kc.rightDown(); else kc.rightUp(); }
     }
 }

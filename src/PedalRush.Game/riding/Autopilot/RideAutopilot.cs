@@ -42,7 +42,7 @@ public sealed class RideAutopilot : IFrameSystem
     private float waitTime;
     private float slowTime;
     private float tippedTime;
-    private float steerCredit;
+    private readonly ButtonPresser buttons = new();
     private int freshRecoveries;
     private float reverseSteer;
     private float lastError;
@@ -298,7 +298,7 @@ public sealed class RideAutopilot : IFrameSystem
         if (axisMode) HoldAxes(throttle, steer, sprint, restart, toggle);
         else
         {
-            PressButtons(kc, throttle, steer);
+            buttons.Press(kc, throttle, steer);
             // The boost keys read the same key as a player's: it passes the same send-off gate.
             touch.SetScriptedKey(VirtualKey.Two, boostTiming.Hold(boost));
         }
@@ -352,28 +352,6 @@ public sealed class RideAutopilot : IFrameSystem
         touch.SetScriptedKey(VirtualKey.R, restart);
         touch.SetScriptedKey(VirtualKey.C, toggle);
         cHeld = toggle;
-    }
-
-    private void PressButtons(keyboardControls kc, float throttle, float steer)
-    {
-        bool back = throttle < 0f;
-        // Only a frame with neither button held lets the rear brake go: from braking to pedalling in one
-        // frame would ride on with the brake on. Lift off the back button a frame before the gas.
-        bool gas = throttle > 0f && !kc.back;
-        if (gas != kc.gas) { if (gas) kc.gasDown(); else kc.gasUp(); }
-        if (back != kc.back) { if (back) kc.backDown(); else kc.backUp(); }
-
-        // The buttons only steer fully or not at all: press for a share of the frames.
-        bool left = false, right = false;
-        steerCredit += MathF.Abs(steer);
-        if (steerCredit >= 1f)
-        {
-            steerCredit -= 1f;
-            left = steer < 0f;
-            right = steer > 0f;
-        }
-        if (left != kc.left) { if (left) kc.leftDown(); else kc.leftUp(); }
-        if (right != kc.right) { if (right) kc.rightDown(); else kc.rightUp(); }
     }
 
     private void LetGo(keyboardControls kc)
