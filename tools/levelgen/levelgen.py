@@ -399,6 +399,7 @@ class Level:
                 {"position": [r2(sp0[0] + fwd[0] * 9.8 + right[0] * 4.7), 1.6, r2(sp0[1] + fwd[1] * 9.8 + right[1] * 4.7)], "lookAt": [r2(sp0[0]), 0.9, r2(sp0[1])], "duration": 2.5},
             ],
             "props": self.props,
+            "scenery": {"theme": sp["theme"], "seed": sp["seed"]},
         }
         print(f"{sp['id']}: {road.length:.0f} m, min bend {road.min_radius():.1f} m, {len(cps)} checkpoints, "
               f"{sum(1 for r in self.ramps if r['name'] == 'Up')} hills, {sum(1 for r in self.ramps if r.get('jump'))} jumps, "

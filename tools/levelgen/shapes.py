@@ -68,59 +68,6 @@ def broadleaf(i, x, z, rng):
     return [cyl(f"Trunk{i}", x, h / 2, z, 0.5, h, "#6E4B2A", solid=True), ball(f"Crown{i}", x, h + 0.8, z, h * 1.1, c)]
 
 
-def rock(i, x, z, rng, colour="#8A8A86"):
-    d = rng.uniform(1.5, 3.5)
-    return [ball(f"Rock{i}", x, d * 0.3, z, d, colour, "noise", solid=True)]
-
-
-def cactus(i, x, z, rng):
-    h = rng.uniform(2.5, 4.5)
-    return [cyl(f"Cactus{i}", x, h / 2, z, 0.6, h, "#3E7A3A", solid=True),
-            box(f"CactusArm{i}", x + 0.5, h * 0.6, z, (0.9, 0.35, 0.35), "#3E7A3A"),
-            cyl(f"CactusArmUp{i}", x + 0.85, h * 0.72, z, 0.35, h * 0.3, "#3E7A3A")]
-
-
-def mesa(i, x, z, rng):
-    w = rng.uniform(14, 30)
-    h = rng.uniform(10, 24)
-    c = rng.choice(("#B0643C", "#C07848", "#A05838"))
-    return [box(f"Mesa{i}", x, h / 2, z, (w, h, w * rng.uniform(0.6, 1.0)), c, "noise", solid=True, heading=rng.uniform(0, 90)),
-            box(f"MesaCap{i}", x, h + 0.5, z, (w * 1.05, 1, w * 0.7), "#D89868", "noise", heading=rng.uniform(0, 90))]
-
-
-def snowman(i, x, z, rng):
-    return [ball(f"SnowmanBase{i}", x, 0.7, z, 1.6, "#F4F8FC", solid=True),
-            ball(f"SnowmanBody{i}", x, 1.75, z, 1.1, "#F4F8FC"),
-            ball(f"SnowmanHead{i}", x, 2.55, z, 0.75, "#FFFFFF", mover={"lower": 2.45, "upper": 2.75, "speed": 0.3}),
-            cyl(f"SnowmanHat{i}", x, 3.05, z, 0.5, 0.45, "#202020", mover={"lower": 2.95, "upper": 3.25, "speed": 0.3})]
-
-
-def container(i, x, z, rng, heading):
-    c = rng.choice(("#C83C32", "#2E6EB4", "#E0A020", "#3C9A50", "#D86A28", "#6A4AA0"))
-    stack = rng.choice((1, 1, 2, 3))
-    out = []
-    for k in range(stack):
-        out.append(box(f"Container{i}_{k}", x, 1.3 + k * 2.6, z, (2.5, 2.6, 12), c if k % 2 == 0 else rng.choice(("#C83C32", "#2E6EB4", "#E0A020")),
-                       "stripes", solid=(k == 0), heading=heading))
-    return out
-
-
-def crane(i, x, z, rng):
-    return [box(f"CraneTower{i}", x, 9, z, (1.6, 18, 1.6), "#E0B020", "stripes", solid=True),
-            box(f"CraneJib{i}", x, 18.5, z, (1.2, 1.2, 26), "#E0B020", spinner={"speed": rng.choice((-8, 8, 12, -12))}),
-            box(f"CraneCab{i}", x, 17, z, (2.4, 2, 2.4), "#404040", spinner={"speed": 0.0001})]
-
-
-def building(i, x, z, rng, heading):
-    w = rng.uniform(10, 22)
-    h = rng.uniform(14, 60)
-    c = rng.choice(("#2A2E48", "#33304A", "#1E2A40", "#3A2A40"))
-    glow = rng.choice(("#FF3CA0", "#3CE0FF", "#FFD040", "#80FF60", "#B060FF"))
-    return [box(f"Tower{i}", x, h / 2, z, (w, h, w), c, "checker", solid=True, heading=heading),
-            box(f"TowerBand{i}", x, h * rng.uniform(0.3, 0.8), z, (w + 0.3, 0.8, w + 0.3), glow, heading=heading),
-            box(f"TowerTop{i}", x, h + 0.4, z, (w * 0.6, 0.8, w * 0.6), glow, heading=heading)]
-
-
 def lamp(i, x, z, rng, colour="#FFE8A0"):
     return [cyl(f"Lamp{i}", x, 2.5, z, 0.25, 5, "#303030", solid=True), ball(f"LampLight{i}", x, 5.2, z, 0.7, colour)]
 
@@ -136,12 +83,6 @@ def windmill(i, x, z, rng):
             box(f"MillSailsCross{i}", x, 10.2, z, (0.6, 0.6, 9), "#F5F5F5", spinner={"speed": 70})]
 
 
-def dome(i, x, z, rng):
-    # A great sphere sunk in the ground reads as a hill; it stands far from the road, so it is not solid.
-    d = rng.uniform(60, 100)
-    return [ball(f"Hill{i}", x, -d * 0.32, z, d, rng.choice(("#3E5E36", "#4A6A3E", "#5A6058")), "grass")]
-
-
 def flag(i, x, z, rng):
     c = rng.choice(("#E03030", "#3070E0", "#F0C020", "#30B050"))
     return [cyl(f"FlagPole{i}", x, 3, z, 0.15, 6, "#D0D0D0", solid=True), box(f"Flag{i}", x + 0.8, 5.4, z, (1.6, 1, 0.05), c, spinner={"speed": 25})]
@@ -149,32 +90,24 @@ def flag(i, x, z, rng):
 
 # ---------------------------------------------------------------- themes
 
+# The themes' trees, rocks, cacti, mesas, snowmen, containers, cranes, towers and peaks are the game's own generated
+# scenery (the level's "scenery" theme, placed by the game off the road); what stays here moves or is one of a kind.
+
 def forest(lv):
-    lv.scatter(75, lambda i, x, z, r: pine(i, x, z, r), 2.5, (4, 45))
-    lv.scatter(20, lambda i, x, z, r: rock(i, x, z, r, "#6E7468"), 2, (5, 30))
     lv.scatter(3, lambda i, x, z, r: windmill(i, x, z, r), 7, (25, 50))
     lv.scatter(5, lambda i, x, z, r: balloon(i, x, z, r), 4, (15, 50))
 
 
 def desert(lv):
-    lv.scatter(40, lambda i, x, z, r: cactus(i, x, z, r), 2, (4, 35))
-    lv.scatter(14, lambda i, x, z, r: mesa(i, x, z, r), 26, (35, 90))
-    lv.scatter(25, lambda i, x, z, r: rock(i, x, z, r, "#A8784C"), 2, (5, 30))
     lv.scatter(3, lambda i, x, z, r: windmill(i, x, z, r), 7, (20, 40))
     lv.scatter(5, lambda i, x, z, r: balloon(i, x, z, r, ("#E84A3C", "#F0C83C", "#40A0E0")), 4, (15, 60))
 
 
 def snow(lv):
-    lv.scatter(65, lambda i, x, z, r: pine(i, x, z, r, snow=True), 2.5, (4, 40))
-    lv.scatter(14, lambda i, x, z, r: snowman(i, x, z, r), 2.5, (4, 14))
-    lv.scatter(16, lambda i, x, z, r: rock(i, x, z, r, "#C8D0DC"), 2, (5, 30))
     lv.scatter(3, lambda i, x, z, r: flag(i, x, z, r), 3, (4, 10))
 
 
 def harbour(lv):
-    rng = lv.rng
-    lv.scatter(46, lambda i, x, z, r: container(i, x, z, r, r.choice((0, 90))), 8, (6, 40))
-    lv.scatter(6, lambda i, x, z, r: crane(i, x, z, r), 14, (14, 40))
     lv.scatter(30, lambda i, x, z, r: lamp(i, x, z, r), 1.5, (2.5, 4))
     half = lv.plan["ground"] / 2
     # Water along two edges with buoys bobbing on it.
@@ -198,9 +131,6 @@ def volcano(lv):
         lv.props.append(ball(f"Smoke{k}", cx + (k % 3 - 1) * 5, 56 + k * 3, cz + (k // 3) * 5 - 2, 8 + k, "#5A4A48",
                              mover={"lower": 54 + k * 3, "upper": 60 + k * 3, "speed": 0.6 + k * 0.1}))
     lv.keepout.append((cx, cz, 50))
-    lv.scatter(60, lambda i, x, z, r: rock(i, x, z, r, "#2E2624"), 2.5, (4, 40))
-    lv.scatter(24, lambda i, x, z, r: [box(f"Lava{i}", x, 0.04, z, (r.uniform(4, 9), 0.08, r.uniform(4, 9)), "#FF5A14", heading=r.uniform(0, 90)),
-                                       ball(f"LavaBubble{i}", x, 0.4, z, 1.0, "#FFB030", mover={"lower": 0.1, "upper": 1.6, "speed": r.uniform(0.6, 1.4)})], 6, (8, 40))
     lv.scatter(10, lambda i, x, z, r: [cyl(f"BeaconPole{i}", x, 2, z, 0.3, 4, "#202020", solid=True),
                                        box(f"Beacon{i}", x, 4.3, z, (2.4, 0.5, 0.5), "#FFC030", spinner={"speed": 180})], 2, (3, 6))
     lv.scatter(12, lambda i, x, z, r: [cyl(f"DeadTree{i}", x, 2, z, 0.4, 4, "#1E1A18", solid=True),
@@ -208,7 +138,6 @@ def volcano(lv):
 
 
 def city(lv):
-    lv.scatter(60, lambda i, x, z, r: building(i, x, z, r, r.choice((0, 45, 90))), 16, (14, 60))
     lv.scatter(44, lambda i, x, z, r: lamp(i, x, z, r, r.choice(("#FF50C0", "#50E8FF", "#FFE070"))), 1.5, (2.2, 3.5))
     lv.scatter(8, lambda i, x, z, r: [cyl(f"SignPole{i}", x, 4, z, 0.4, 8, "#303038", solid=True),
                                       box(f"Sign{i}", x, 8.8, z, (6, 2.2, 0.4), r.choice(("#FF3CA0", "#3CE0FF", "#FFD040")), "stripes", spinner={"speed": 30})], 5, (5, 12))
@@ -217,9 +146,6 @@ def city(lv):
 
 
 def summit(lv):
-    lv.scatter(16, lambda i, x, z, r: dome(i, x, z, r), 58, (60, 140))
-    lv.scatter(60, lambda i, x, z, r: pine(i, x, z, r), 2.5, (4, 40))
-    lv.scatter(24, lambda i, x, z, r: rock(i, x, z, r, "#7A7C80"), 2, (4, 30))
     lv.scatter(4, lambda i, x, z, r: windmill(i, x, z, r), 7, (20, 45))
     lv.scatter(10, lambda i, x, z, r: flag(i, x, z, r), 2, (3, 8))
     lv.scatter(6, lambda i, x, z, r: balloon(i, x, z, r), 4, (15, 60))
@@ -256,7 +182,7 @@ LEVELS = [
         "environment": {"sunDirection": [-0.6, -0.8, 0.4], "sunColour": "#FFF0D8", "ambient": "#5A6E60", "fogColour": "#9FB8A4",
                         "fogStart": 35, "fogEnd": 190, "sky": "#A9C4B0"},
         "opponents": [(2, 1, 0.93)],
-        "scenery": forest,
+        "scenery": forest, "theme": "forest",
     },
     {
         "id": "level05", "index": 4, "seed": 5, "name": "Desert Mesa Run",
@@ -271,7 +197,7 @@ LEVELS = [
         "environment": {"sunDirection": [-0.3, -1, 0.2], "sunColour": "#FFF2D0", "ambient": "#8A7060", "fogColour": "#E8C890",
                         "fogStart": 90, "fogEnd": 330, "sky": "#F2C07A"},
         "opponents": [(1, 2, 0.94), (3, 1, 0.92)],
-        "scenery": desert,
+        "scenery": desert, "theme": "desert",
     },
     {
         "id": "level06", "index": 5, "seed": 6, "name": "Snowfield Switchbacks",
@@ -285,7 +211,7 @@ LEVELS = [
         "environment": {"sunDirection": [-0.3, -0.7, 0.6], "sunColour": "#F0F4FF", "ambient": "#A0A8C0", "fogColour": "#E4ECF4",
                         "fogStart": 25, "fogEnd": 160, "sky": "#DCE6F0"},
         "opponents": [(4, 3, 0.95), (2, 0, 0.93)],
-        "scenery": snow,
+        "scenery": snow, "theme": "snow",
     },
     {
         "id": "level07", "index": 6, "seed": 7, "name": "Harbour Docks at Dusk",
@@ -300,7 +226,7 @@ LEVELS = [
         "environment": {"sunDirection": [-0.8, -0.35, 0.3], "sunColour": "#FFB080", "ambient": "#6A5A80", "fogColour": "#B0708A",
                         "fogStart": 60, "fogEnd": 260, "sky": "#C86E5A"},
         "opponents": [(3, 4, 0.955)],
-        "scenery": harbour,
+        "scenery": harbour, "theme": "docks",
     },
     {
         "id": "level08", "index": 7, "seed": 8, "name": "Volcano Spiral",
@@ -315,7 +241,7 @@ LEVELS = [
         "environment": {"sunDirection": [-0.5, -0.8, 0.3], "sunColour": "#FFB888", "ambient": "#A05A3A", "fogColour": "#8A3C22",
                         "fogStart": 60, "fogEnd": 320, "sky": "#6A2A1A"},
         "opponents": [(4, 2, 0.96), (3, 3, 0.94)],
-        "scenery": volcano,
+        "scenery": volcano, "theme": "volcano",
     },
     {
         "id": "level09", "index": 8, "seed": 9, "name": "Neon City Nights",
@@ -330,7 +256,7 @@ LEVELS = [
         "environment": {"sunDirection": [-0.3, -1, 0.4], "sunColour": "#A0B0E0", "ambient": "#485080", "fogColour": "#161C40",
                         "fogStart": 50, "fogEnd": 240, "sky": "#0C1028"},
         "opponents": [(4, 4, 0.965), (2, 3, 0.945)],
-        "scenery": city,
+        "scenery": city, "theme": "city",
     },
     {
         "id": "level10", "index": 9, "seed": 10, "name": "Summit Grand Finale",
@@ -345,7 +271,7 @@ LEVELS = [
         "environment": {"sunDirection": [-0.4, -0.9, 0.5], "sunColour": "#FFF4E0", "ambient": "#7080A0", "fogColour": "#C0D0E8",
                         "fogStart": 80, "fogEnd": 300, "sky": "#6E9BD8"},
         "opponents": [(4, 4, 0.97), (3, 2, 0.95)],
-        "scenery": summit,
+        "scenery": summit, "theme": "summit",
     },
 ]
 

@@ -77,6 +77,9 @@ public sealed class LevelRecord
     /// <summary>Scenery, some of it moving or spinning.</summary>
     public IReadOnlyList<PropRecord> Props { get; set; } = [];
 
+    /// <summary>The theme's generated scenery (trees, rocks, peaks …) scattered off the road; null for none.</summary>
+    public SceneryRecord? Scenery { get; set; }
+
     /// <summary>A mission level's enemies and tasks (scene "missions" only).</summary>
     public MissionRecord? Mission { get; set; }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PedalRush.Game.Scenes.World.Props;
 
 namespace PedalRush.Game.Content;
 
@@ -100,6 +101,9 @@ internal static class LevelRules
             c.Range(at + ".duration", s.Duration, 0.1f, 60f);
         }
         for (int i = 0; i < level.Props.Count; i++) Prop(c, $"$.props[{i}]", level.Props[i]);
+        if (KeepsRoadClear(level.Scene)) PropsOffRoad(c, level);
+        if (level.Scenery is { } scenery && !SceneryThemes.TryFind(scenery.Theme, out _))
+            throw c.Fail("$.scenery.theme", $"unknown reference: no scenery theme \"{scenery.Theme}\" (themes: {string.Join(", ", SceneryThemes.Names)})");
         MissionRules.Check(level, game, c);
     }
 
@@ -137,6 +141,23 @@ internal static class LevelRules
             c.Positive(at + ".mover.speed", m.Speed);
         }
         if (p.Spinner is { } s) c.Range(at + ".spinner.speed", s.Speed, -3600f, 3600f);
+    }
+
+    /// <summary>The races and the free ride keep their roads clear; a mission puts cover on its road on purpose.</summary>
+    private static bool KeepsRoadClear(string scene) => scene is "racing" or "freeRide";
+
+    private static void PropsOffRoad(ContentChecks c, LevelRecord level)
+    {
+        var corridor = new RoadCorridor(level.Road);
+        for (int i = 0; i < level.Props.Count; i++)
+        {
+            var prop = level.Props[i];
+            float d = corridor.CentrelineDistance(Footprint.Of(prop), out int near);
+            if (d < corridor.Reach)
+                throw c.Fail($"$.props[{i}].position",
+                    $"out of range: \"{prop.Name}\" comes within {d:0.0} m of the road's centreline near road point {near}; " +
+                    $"props keep {corridor.Reach:0.0} m clear of it (half the road's width and a {RoadCorridor.Shoulder:0} m shoulder)");
+        }
     }
 
     internal static void Point(ContentChecks c, string at, Vector3 p)

@@ -189,3 +189,13 @@ public sealed class SpinnerRecord
     /// <summary>Degrees per second (negative turns the other way).</summary>
     public required float Speed { get; init; }
 }
+
+/// <summary>Which theme's scenery a level scatters, and the seed that places it.</summary>
+public sealed class SceneryRecord
+{
+    /// <summary>Theme name ("forest", "desert", …; see the scenery themes).</summary>
+    public required string Theme { get; init; }
+
+    /// <summary>Seed of the placement: the same seed puts every piece in the same place on every run.</summary>
+    public int Seed { get; init; }
+}

@@ -76,6 +76,15 @@ public sealed class ContentLoaderTests
     [InlineData("levels/testtrack.json", "coins", "[{\"from\":[0,0,0],\"count\":3}]", "$.coins[0].to", "missing field")]
     [InlineData("levels/testtrack.json", "props", "[{\"name\":\"Snowman\",\"position\":[0,1,0],\"size\":[1,2,1],\"mover\":{\"lower\":2,\"upper\":1,\"speed\":1}}]",
         "$.props[0].mover.upper", "out of range: must be above lower")]
+    // Props stand clear of the road: a rock on it, and a long pier across it whose middle is far off.
+    [InlineData("levels/level01.json", "props[0]", "{\"name\":\"Rock\",\"shape\":\"sphere\",\"position\":[-119,0.6,-150],\"size\":[2,2,2]}",
+        "$.props[0].position", "out of range: \"Rock\" comes within 0.0 m of the road's centreline near road point 2; props keep 5.5 m clear of it")]
+    [InlineData("levels/level01.json", "props[3]", "{\"name\":\"Pier\",\"position\":[30,0.5,-130],\"size\":[2,1,400],\"heading\":90}",
+        "$.props[3].position", "out of range: \"Pier\" comes within 0.0 m of the road's centreline")]
+    [InlineData("levels/freeride.json", "props[1]", "{\"name\":\"Crate\",\"position\":[0,0.5,-57],\"size\":[1,1,1],\"solid\":true}",
+        "$.props[1].position", "out of range: \"Crate\" comes within 2.5 m of the road's centreline")]
+    [InlineData("levels/level04.json", "scenery.theme", "\"moon\"", "$.scenery.theme", "unknown reference: no scenery theme \"moon\" (themes: meadow, canyon,")]
+    [InlineData("levels/level04.json", "scenery.theme", null, "$.scenery.theme", "missing field")]
     [InlineData("missions/mission04.json", "mission", null, "$.mission", "missing field: a mission level needs its enemies and tasks")]
     [InlineData("missions/mission04.json", "mission.enemies", "[]", "$.mission.enemies", "out of range: mission level 4 has 4 enemies, found 0")]
     [InlineData("missions/mission04.json", "mission.tasks", "[{\"kind\":\"pickup\",\"name\":\"RPG\",\"position\":[0,0,0]}]", "$.mission.tasks", "out of range: mission level 4 has 2 task(s), found 1")]

@@ -12,6 +12,7 @@ public class PrimitiveTests
     {
         { "box", true }, { "cylinder", true }, { "sphere", true }, { "torus", false }, { "plane", false },
         { "wedge", true }, { "disc", false }, { "ribbon", false }, { "heightfield", false },
+        { "turned cone", true }, { "turned log", true }, { "blob", true }, { "turned box", true }, { "patch", false }, { "rock", false },
     };
 
     private static Mesh Make(string shape) => shape switch
@@ -25,8 +26,36 @@ public class PrimitiveTests
         "disc" => Primitives.Disc(1f, 12),
         "ribbon" => Primitives.Ribbon(RampPath, 6f),
         "heightfield" => Primitives.Heightfield(new float[] { 0, 1, 0, 1, 2, 1, 0, 1, 0 }, 3, 3, 2f),
+        "turned cone" => new ShapeBuilder().Lathe(new Vector3(1, 0, 2), [new(2f, 0f), new(1.5f, 1f), new(0f, 3f)], 7).Build("test cone"),
+        "turned log" => new ShapeBuilder().Lathe(Vector3.Zero, [new(0.4f, -2f), new(0.4f, 2f)], 6, stretch: new Vector3(1, 1, 0.5f),
+            turn: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1.2f)).Build("test log"),
+        "blob" => new ShapeBuilder().Blob(new Vector3(0, 1, 0), new Vector3(2f, 1f, 1.5f), 8, 5).Build("test blob"),
+        "turned box" => new ShapeBuilder().Box(new Vector3(3, 1, 0), new Vector3(2, 1, 4), 30f).Build("test box"),
+        "patch" => new ShapeBuilder().Patch(Vector3.Zero, 2f, 9, 0.3f, 4).Build("test patch"),
+        "rock" => new ShapeBuilder().Blob(Vector3.Zero, new Vector3(1.2f, 0.9f, 1f), 7, 4, 0.25f, 8).Build("test rock"),
         _ => throw new ArgumentException(shape),
     };
+
+    [Fact]
+    public void A_jittered_turned_shape_keeps_every_face_pointing_away_from_its_axis_and_the_same_seed_the_same_shape()
+    {
+        Vector2[] profile = [new(5f, 0f), new(4f, 6f), new(3f, 10f), new(3.6f, 11f), new(0.8f, 18f)];
+        var mesh = new ShapeBuilder().Lathe(Vector3.Zero, profile, 6, 0.25f, 3).Build("test spire");
+        var again = new ShapeBuilder().Lathe(Vector3.Zero, profile, 6, 0.25f, 3).Build("test spire again");
+        var other = new ShapeBuilder().Lathe(Vector3.Zero, profile, 6, 0.25f, 4).Build("test spire other");
+
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            var p = mesh.Position(i);
+            var outward = new Vector3(p.X, 0f, p.Z);
+            // Side faces lean out from the axis; the caps face straight up or down.
+            if (outward.LengthSquared() > 1e-4f && MathF.Abs(mesh.Normal(i).Y) < 0.99f)
+                Assert.True(Vector3.Dot(mesh.Normal(i), outward) > 0f, $"vertex {i} at {p} faces {mesh.Normal(i)}");
+        }
+        Assert.Equal(mesh.Positions.ToArray(), again.Positions.ToArray());
+        Assert.NotEqual(mesh.Positions.ToArray(), other.Positions.ToArray());
+        Assert.Same(ShapeBuilder.Cached("test shared", s => s.Box(Vector3.Zero, Vector3.One)), ShapeBuilder.Cached("test shared", s => s.Box(Vector3.Zero, Vector3.One)));
+    }
 
     [Theory]
     [MemberData(nameof(Shapes))]

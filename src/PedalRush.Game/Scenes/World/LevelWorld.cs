@@ -23,4 +23,7 @@ public sealed class LevelWorld
 
     /// <summary>Props, in the level's order.</summary>
     public required IReadOnlyList<SceneObject> Props { get; init; }
+
+    /// <summary>The theme's generated scenery, in planning order (empty for a level without one).</summary>
+    public IReadOnlyList<SceneObject> Scenery { get; init; } = [];
 }

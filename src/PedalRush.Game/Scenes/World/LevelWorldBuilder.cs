@@ -10,8 +10,8 @@ namespace PedalRush.Game.Scenes.World;
 
 /// <summary>
 /// The world of a level record: "Sun" and "Render Settings", the solid "Ground", the road ribbon
-/// "Road" with its centreline as the "Route", the ramps and walls (<see cref="SolidsBuilder"/>) and
-/// the props. Every solid is a static box collider with its mesh.
+/// "Road" with its centreline as the "Route", the ramps and walls (<see cref="SolidsBuilder"/>), the props and
+/// the theme's "Scenery" (<see cref="Props.SceneryBuilder"/>). Every solid is a static box collider with its mesh.
 /// </summary>
 public static class LevelWorldBuilder
 {
@@ -33,7 +33,8 @@ public static class LevelWorldBuilder
         var road = BuildRoad(scene, parent, level);
         var props = new List<SceneObject>(level.Props.Count);
         foreach (var prop in level.Props) props.Add(SolidsBuilder.Prop(scene, parent, prop, motion));
-        return new LevelWorld { Ground = ground, Road = road, Route = route, Ramps = ramps, Walls = walls, Props = props };
+        var scenery = Props.SceneryBuilder.Build(scene, parent, level);
+        return new LevelWorld { Ground = ground, Road = road, Route = route, Ramps = ramps, Walls = walls, Props = props, Scenery = scenery };
     }
 
     private static void BuildEnvironment(Scene scene, SceneObject? parent, EnvironmentRecord env)
