@@ -48,6 +48,9 @@ public sealed class SceneryTests
             int got = plan.Count(p => p.Kind == kind && p.Position.Y == level.Ground.Height);
             // A crowded level may find room for fewer, never for none.
             Assert.True(got >= Math.Max(1, wanted / 2), $"{level.Id}: {got} of {wanted} {kind}");
+            // Some stand along the opening stretch, where the start's picture sees them.
+            var path = level.Road.Points.Take(1 + (int)(SceneryPlanner.OpeningStretch / 6f)).Select(q => new Vector2(q.X, q.Z)).ToList();
+            Assert.Contains(plan, p => p.Kind == kind && path.Any(q => Vector2.Distance(q, p.Footprint.Centre) < p.Footprint.Radius + 200f));
         }
         Assert.All(plan, p => Assert.Contains(table.Entries, e => e.Kind == p.Kind));
     }
@@ -103,6 +106,11 @@ public sealed class SceneryTests
         var first = SceneryPlanner.Plan(level);
         var again = SceneryPlanner.Plan(level);
         Assert.Equal(first, again);
+
+        // Ground shaped by hills lifts each foot onto it, and moves no prop sideways.
+        var lifted = SceneryPlanner.Plan(level, (x, z) => 0.01f * x + 2f);
+        Assert.Equal(first.Select(p => (p.Kind, p.Position.X, p.Position.Z)), lifted.Select(p => (p.Kind, p.Position.X, p.Position.Z)));
+        Assert.All(lifted, p => Assert.True(p.Position.Y >= 0.01f * p.Position.X + 2f - 1e-3f));
 
         var reseeded = Reseeded(level, level.Scenery!.Seed + 1);
         var other = SceneryPlanner.Plan(reseeded);

@@ -16,10 +16,13 @@ public static class SceneryBuilder
     /// <summary>Name of the object that holds the scenery.</summary>
     public const string GroupName = "Scenery";
 
-    /// <summary>The props of <paramref name="level"/>'s theme; none when it has no scenery.</summary>
-    public static List<SceneObject> Build(Scene scene, SceneObject? parent, LevelRecord level)
+    /// <summary>
+    /// The props of <paramref name="level"/>'s theme; none when it has no scenery. Their feet stand at
+    /// <paramref name="groundHeight"/>(x, z) when given, else on the level's flat ground.
+    /// </summary>
+    public static List<SceneObject> Build(Scene scene, SceneObject? parent, LevelRecord level, Func<float, float, float>? groundHeight = null)
     {
-        var plan = SceneryPlanner.Plan(level);
+        var plan = SceneryPlanner.Plan(level, groundHeight);
         var built = new List<SceneObject>(plan.Count);
         if (plan.Count == 0) return built;
         var group = SceneParts.Create(scene, parent, GroupName);

@@ -16,13 +16,22 @@ public static class SceneryPlanner
     /// <summary>Metres kept free between two props, and round the level's own things.</summary>
     public const float Gap = 1f;
 
+    /// <summary>Share of each line placed along the opening stretch, so the start (and every picture of it) shows the theme.</summary>
+    public const float OpeningShare = 0.15f;
+
+    /// <summary>Metres of road from the start that make the opening stretch.</summary>
+    public const float OpeningStretch = 250f;
+
     // Room kept round the start grid, the goal and the cameras, so no prop stands in a shot or on the grid.
     private const float StartRoom = 9f;
     private const float GoalRoom = 8f;
     private const float CameraRoom = 5f;
 
-    /// <summary>The level's props in placing order; none when it has no scenery.</summary>
-    public static List<PlacedProp> Plan(LevelRecord level)
+    /// <summary>
+    /// The level's props in placing order; none when it has no scenery. Each foot stands at
+    /// <paramref name="groundHeight"/>(x, z) when given (ground shaped by hills), else on the level's flat ground.
+    /// </summary>
+    public static List<PlacedProp> Plan(LevelRecord level, Func<float, float, float>? groundHeight = null)
     {
         var placed = new List<PlacedProp>();
         if (level.Scenery is not { } scenery || !SceneryThemes.TryFind(scenery.Theme, out var theme)) return placed;
@@ -32,14 +41,21 @@ public static class SceneryPlanner
         var keepOut = KeepOut(level);
         float halfX = level.Ground.Size.X * 0.5f, halfZ = level.Ground.Size.Y * 0.5f;
         float halfWidth = level.Road.Width * 0.5f;
+        float startHeading = level.Start.Heading * MathF.PI / 180f;
+        var startAt = new Vector2(level.Start.Position.X, level.Start.Position.Z);
+        var startAhead = new Vector2(MathF.Sin(startHeading), MathF.Cos(startHeading));
+        var startRight = new Vector2(startAhead.Y, -startAhead.X);
 
         foreach (var entry in theme.Entries)
         {
             var look = PropLooks.Of(entry.Kind);
             int count = 0;
+            int opening = (int)MathF.Ceiling(entry.Count * OpeningShare);
             for (int tries = 0; count < entry.Count && tries < entry.Count * TriesPerProp; tries++)
             {
-                float along = (float)rng.NextDouble() * path.Length;
+                // The opening stretch's share first, for as many tries as it would get in its turn.
+                bool early = count < opening && tries < opening * TriesPerProp;
+                float along = (float)rng.NextDouble() * (early ? MathF.Min(OpeningStretch, path.Length) : path.Length);
                 float side = rng.Next(2) == 0 ? -1f : 1f;
                 float scale = Lerp(entry.MinScale, entry.MaxScale, (float)rng.NextDouble());
                 float radius = look.Footprint * scale;
@@ -50,6 +66,13 @@ public static class SceneryPlanner
 
                 path.At(along, out var point, out var right);
                 var at = point + right * side * lateral;
+                if (early && entry.Band == SceneryBand.Far)
+                {
+                    // Far shapes of the opening share stand in the start's view, ahead and to either side, inside the fog.
+                    float ahead = Lerp(OpeningStretch * 0.4f, level.Environment.FogEnd * 0.85f, (float)rng.NextDouble());
+                    float least = halfWidth + radius + entry.Near;
+                    at = startAt + startAhead * ahead + startRight * side * (least + MathF.Max(0f, ahead * 0.55f - least) * (float)rng.NextDouble());
+                }
                 if (!InBand(entry.Band, at, radius, halfX, halfZ)) continue;
                 var footprint = Footprint.Circle(at, radius);
                 if (corridor.CentrelineDistance(footprint, out _) < MathF.Max(corridor.Reach, halfWidth + entry.Near)) continue;
@@ -58,7 +81,8 @@ public static class SceneryPlanner
                 bool solid = look.ColliderSize != Vector3.Zero && OnGround(at, radius, halfX, halfZ);
                 for (int k = 0; k < stack; k++)
                 {
-                    var foot = new Vector3(at.X, level.Ground.Height + k * look.StackHeight * scale, at.Y);
+                    float ground = groundHeight?.Invoke(at.X, at.Y) ?? level.Ground.Height;
+                    var foot = new Vector3(at.X, ground + k * look.StackHeight * scale, at.Y);
                     placed.Add(new PlacedProp(entry.Kind, foot, heading, scale, shade + k * 7, solid && k == 0, entry.Tint));
                 }
                 count++;
