@@ -4,7 +4,8 @@
 Each racing level is a road through control points (a Catmull-Rom spline resampled every few
 metres) with hills and jumps put on its straight stretches, checkpoints spread along it, coins on
 the racing line and over the jumps, triggers for the computer-ridden bikes, barriers on the
-outside of tight bends and scenery of the level's own theme kept off the road.
+outside of tight bends, the scenery that moves or is one of a kind kept off the road, and the
+level's "scenery" theme and seed, from which the game scatters the theme's generated props.
 
     python3 tools/levelgen/levelgen.py            # all levels
     python3 tools/levelgen/levelgen.py 4 7        # some of them
