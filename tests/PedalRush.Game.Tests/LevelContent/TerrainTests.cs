@@ -140,7 +140,9 @@ public sealed class TerrainTests
         var (_, world, ground) = Build(level);
         var tiles = world.Ground.Children.Where(c => c.Name.StartsWith("Hills ", StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(tiles);
-        Assert.True(tiles.Count < 40, $"{tiles.Count} tiles of hills"); // only where the hills are
+        int cells = tiles.Sum(t => t.GetComponent<MeshRenderer>()!.Mesh!.TriangleCount) / 2;
+        // Only where the hills are: under a tenth of the field's cells.
+        Assert.True(cells < ground.Field!.Columns * ground.Field.Rows / 10, $"{tiles.Count} tiles of hills, {cells} cells");
         var corner = world.Ground.Transform.Position;
         foreach (var tile in tiles)
         {

@@ -15,7 +15,7 @@ namespace PedalRush.Game.Scenes.World;
 public static class TerrainBuilder
 {
     /// <summary>Cells along a tile's edge.</summary>
-    public const int TileCells = 32;
+    public const int TileCells = 16;
 
     /// <summary>Metres the skirt reaches out past the field's edge while it falls to the horizon's plain.</summary>
     public const float SkirtReach = 6f;
