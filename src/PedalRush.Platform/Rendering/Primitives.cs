@@ -222,7 +222,7 @@ public static class Primitives
     /// </summary>
     /// <remarks>
     /// With <paramref name="laidOn"/>, each edge vertex takes the height it gives for the vertex's place (x, z), so
-    /// the ribbon lies on uneven ground instead of level across; it is then cut into strips about 2 m wide.
+    /// the ribbon lies on uneven ground instead of level across; it is then cut into strips a metre wide.
     /// </remarks>
     public static Mesh Ribbon(IReadOnlyList<Vector3> path, float width, float metresPerTexture = 10f, bool closed = false, string? key = null,
         Func<float, float, float>? laidOn = null)
@@ -254,8 +254,8 @@ public static class Primitives
         float along = 0f, half = width * 0.5f, perTexture = metresPerTexture > 0f ? metresPerTexture : 10f;
         int count = path.Count, first = b.VertexCount;
         int points = closed ? count + 1 : count;
-        // Level across, one strip does; laid on uneven ground, strips about as wide as the ground's cells follow it.
-        int across = laidOn == null ? 1 : Math.Max(1, (int)MathF.Ceiling(width / 2f));
+        // Level across, one strip does; laid on uneven ground, strips a metre wide follow it.
+        int across = laidOn == null ? 1 : Math.Max(1, (int)MathF.Ceiling(width));
         for (int i = 0; i < points; i++)
         {
             var p = path[i % count];

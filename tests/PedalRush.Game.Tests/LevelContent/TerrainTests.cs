@@ -63,6 +63,35 @@ public sealed class TerrainTests
         Assert.True(worstBelow <= LevelWorldBuilder.RoadLift + 0.03f, $"{id}: the road floats {worstBelow:0.000} m above the ground");
     }
 
+    // The ground across the road at each point of its laid line, centre to edge: level within 15 cm (under 4 % where a bend climbs).
+    private static void AssertLevelAcross(string what, LevelRecord level, HeightfieldCollider ground)
+    {
+        var path = new TerrainShape(level).RoadPath;
+        float half = level.Road.Width / 2f, worst = 0f;
+        Vector3 at = default;
+        for (int k = 1; k < path.Count - 1; k++)
+        {
+            var along = path[k + 1] - path[k - 1];
+            var right = Vector3.Normalize(new Vector3(along.Z, 0f, -along.X));
+            Assert.True(ground.TryGetHeight(path[k].X, path[k].Z, out float middle, out _));
+            foreach (float side in new[] { -half, half })
+            {
+                var edge = path[k] + right * side;
+                if (!ground.TryGetHeight(edge.X, edge.Z, out float h, out _)) continue;
+                if (MathF.Abs(h - middle) > worst) { worst = MathF.Abs(h - middle); at = edge; }
+            }
+        }
+        Assert.True(worst < 0.15f, $"{what}: the road leans {worst:0.00} m across at {at}");
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelIds))]
+    public void The_road_lies_level_across_on_every_hill(string id)
+    {
+        var level = Shipped.Level(id);
+        AssertLevelAcross(id, level, Build(level).Ground);
+    }
+
     [Theory]
     [MemberData(nameof(LevelIds))]
     public void The_road_rides_up_the_hills_and_the_hill_slabs_are_gone(string id)
@@ -80,7 +109,7 @@ public sealed class TerrainTests
         Assert.Equal(level.Ramps.Count - hills.Count, world.Ramps.Count);
         Assert.DoesNotContain(world.Ramps, r => r.GetComponent<BoxCollider>() is { } box && hills.Any(h => h.Name == r.Name));
         float top = hills.Count == 0 ? level.Ground.Height : hills.Max(h => MathF.Max(h.From.Y, h.To.Y));
-        Assert.Equal(top, ground.Bounds.Max.Y, 2);
+        Assert.InRange(ground.Bounds.Max.Y, top - 0.05f, top + 0.001f);
         _ = engine;
     }
 
@@ -131,6 +160,59 @@ public sealed class TerrainTests
         Assert.Equal(field.Depth + TerrainBuilder.SkirtReach, mesh.BoundsMax.Z, 3);
         Assert.Equal(level.Ground.Colour, plain.GetComponent<MeshRenderer>()!.Color);
         Assert.Equal(level.Ground.Colour, world.Ground.GetComponent<MeshRenderer>()!.Color);
+    }
+
+    // A 200 m square with a road from south to north along x = 0, and hills of slabs placed as each case puts them.
+    private static LevelRecord Made(params RampRecord[] ramps) => new()
+    {
+        Scene = "freeRide",
+        Index = 0,
+        Name = "Made",
+        Ground = new GroundRecord { Size = new Vector2(200f, 200f), Height = 1f },
+        Start = new StartRecord { Position = new Vector3(0f, 1f, -80f) },
+        Road = new RoadRecord { Points = [new(0f, 1f, -90f), new(0f, 1f, -20f), new(10f, 1f, 10f), new(0f, 1f, 90f)], Width = 8f },
+        Ramps = ramps,
+    };
+
+    private static RampRecord Slab(string group, string name, Vector3 from, Vector3 to, float width = 10f) =>
+        new() { Group = group, Name = name, From = from, To = to, Width = width };
+
+    public static TheoryData<string, RampRecord[]> MadeHills => new()
+    {
+        // Across the road's bend at an angle: the ground under the road is cut and filled to the road's height.
+        { "across the bend", [Slab("Hill1", "Up", new(-30f, 1f, -20f), new(-5f, 3f, -10f)), Slab("Hill1", "Down", new(-5f, 3f, -10f), new(25f, 1f, 5f))] },
+        // Beside the road, its flank reaching under it.
+        { "beside the road", [Slab("Hill2", "Up", new(12f, 1f, 30f), new(12f, 3f, 50f)), Slab("Hill2", "Down", new(12f, 3f, 50f), new(12f, 1f, 70f))] },
+        // Left high at its end (no way down): it still falls to the plain past the end.
+        { "left high", [Slab("Hill3", "Up", new(-40f, 1f, 40f), new(-40f, 3f, 60f))] },
+    };
+
+    [Theory]
+    [MemberData(nameof(MadeHills))]
+    public void Hills_of_any_lie_leave_the_road_on_top_and_the_ground_without_cliffs(string lie, RampRecord[] slabs)
+    {
+        var level = Made(slabs);
+        var (_, world, ground) = Build(level);
+        var field = ground.Field!;
+        Assert.True(field.MaxHeight > 1.5f, $"{lie}: no hill rose ({field.MaxHeight:0.00} m)");
+
+        // The road's surface over every triangle of its ribbon: never under the ground, never far above it.
+        var mesh = world.Road.GetComponent<MeshRenderer>()!.Mesh!;
+        var tri = mesh.Indices;
+        for (int k = 0; k < tri.Length; k += 3)
+        {
+            var p = (mesh.Position(tri[k]) + mesh.Position(tri[k + 1]) + mesh.Position(tri[k + 2])) / 3f;
+            Assert.True(ground.TryGetHeight(p.X, p.Z, out float h, out _));
+            Assert.True(h <= p.Y && h >= p.Y - LevelWorldBuilder.RoadLift - 0.03f, $"{lie}: ground at {h:0.000} m under the road at {p}");
+        }
+        AssertLevelAcross(lie, level, ground);
+        // Nowhere steeper than 1 in 2 between neighbouring heights.
+        for (int j = 0; j < field.Rows - 1; j++)
+            for (int i = 0; i < field.Columns - 1; i++)
+            {
+                float step = MathF.Max(MathF.Abs(field.Sample(i + 1, j) - field.Sample(i, j)), MathF.Abs(field.Sample(i, j + 1) - field.Sample(i, j)));
+                Assert.True(step <= field.CellSize * 0.5f, $"{lie}: a {step:0.00} m step at sample {i}, {j}");
+            }
     }
 
     [Fact]

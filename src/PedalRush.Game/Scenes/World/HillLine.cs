@@ -6,7 +6,8 @@ namespace PedalRush.Game.Scenes.World;
 /// <summary>
 /// One hill of the level's terrain, from the slabs of its group ("Up", "Top", "Down"): a ridge along their
 /// centreline whose height follows theirs with the corners rounded off, full across their width and falling
-/// smoothly to the plain over <see cref="TerrainShape.FlankFall"/> metres to each side and past each end.
+/// smoothly to the plain over <see cref="TerrainShape.FlankFall"/> metres to each side and past each end. Hills
+/// only rise: slabs under the plain make no dip.
 /// </summary>
 public sealed class HillLine
 {
@@ -35,6 +36,7 @@ public sealed class HillLine
             width = MathF.Max(width, slabs[k].Width);
         }
         halfWidth = width * 0.5f;
+        foreach (float h in heights) Top = MathF.Max(Top, h);
         // Half the shortest slab at most, so a short top keeps its full height at its middle.
         rounding = MathF.Max(0.01f, MathF.Min(TerrainShape.Rounding, shortest * 0.5f));
         var min = points[0];
@@ -49,6 +51,9 @@ public sealed class HillLine
         Max = max + new Vector2(reach);
     }
 
+    /// <summary>Its highest slab height above the plain.</summary>
+    public float Top { get; }
+
     /// <summary>Corners (x, z) of the box outside which the hill adds nothing.</summary>
     public Vector2 Min { get; }
 
@@ -62,7 +67,10 @@ public sealed class HillLine
         Locate(p, out float s, out float d);
         float across = d <= halfWidth ? 1f : 1f - SmoothStep((d - halfWidth) / TerrainShape.FlankFall);
         if (across <= 0f) return 0f;
-        return Profile(s) * across;
+        // Past its ends it falls to the plain like its flanks, so a hill left high at an end ends in a slope, not a cliff.
+        float past = s < 0f ? -s : s > along[^1] ? s - along[^1] : 0f;
+        float ends = 1f - SmoothStep(past / TerrainShape.FlankFall);
+        return Profile(s) * across * ends;
     }
 
     // Where p lies: s along the centreline (before 0 or past the end beyond its ends) and d away from it.

@@ -7,7 +7,7 @@ namespace PedalRush.Game.Scenes.World;
 /// <summary>
 /// The shape of a level's ground: the plain of its ground record, raised into smooth hills where its hill slabs
 /// are (ramps grouped as "Hill…", not jumps), with the road laid on top. The road rises with the hills under its
-/// centreline, and the ground across its width and a metre either side is cut or filled to the road's own height,
+/// centreline, and the ground across its width and a shoulder either side is cut or filled to the road's own height,
 /// so the ground never covers it; a few metres further it blends back into the hills.
 /// </summary>
 public sealed class TerrainShape
@@ -21,10 +21,13 @@ public sealed class TerrainShape
     /// <summary>Half the length over which a hill's corners are rounded.</summary>
     public const float Rounding = 4f;
 
-    /// <summary>Metres of ground beside the road held at the road's height.</summary>
-    public const float RoadShoulder = 1f;
+    /// <summary>
+    /// Metres of ground beside the road held at the road's height: more than a cell's diagonal, so every triangle
+    /// of the ground under the road has all its corners at the road's height.
+    /// </summary>
+    public const float RoadShoulder = 3f;
 
-    /// <summary>Metres past the shoulder over which the ground blends from the road's height back into the hill.</summary>
+    /// <summary>Least metres past the shoulder over which the ground blends from the road's height back into the hill (more for a deep cut or fill).</summary>
     public const float RoadBlend = 6f;
 
     /// <summary>Longest piece of the road's line over a hill, so the ribbon follows the hill's curve.</summary>
@@ -48,7 +51,9 @@ public sealed class TerrainShape
         int rows = (int)MathF.Ceiling(ground.Size.Y / CellSize) + 1;
         Corner = new Vector3(-(columns - 1) * CellSize * 0.5f, BaseHeight, -(rows - 1) * CellSize * 0.5f);
         var heights = new float[columns * rows];
-        foreach (var hill in hills) Raise(hill, heights, columns, rows);
+        var underRoad = new bool[columns * rows];
+        foreach (var hill in hills) Raise(hill, heights, underRoad, columns, rows);
+        SmoothUnderRoad(heights, underRoad, columns, rows);
         Field = new Heightfield(columns, rows, CellSize, heights);
         Fingerprint = MakeFingerprint(heights, columns, rows);
     }
@@ -147,9 +152,9 @@ public sealed class TerrainShape
     }
 
     // Raises the samples round one hill, with the road laid through it.
-    private void Raise(HillLine hill, float[] heights, int columns, int rows)
+    private void Raise(HillLine hill, float[] heights, bool[] underRoad, int columns, int rows)
     {
-        float reach = halfRoad + RoadShoulder + RoadBlend;
+        float reach = halfRoad + RoadShoulder + Blend(hill.Top);
         var min = hill.Min - new Vector2(reach);
         var max = hill.Max + new Vector2(reach);
         int i0 = Math.Max(1, (int)MathF.Floor((min.X - Corner.X) / CellSize));
@@ -166,16 +171,56 @@ public sealed class TerrainShape
                 {
                     float road = roadY - BaseHeight;
                     float band = off - halfRoad - RoadShoulder;
-                    if (band <= 0f) h = road;
-                    else if (band < RoadBlend)
+                    if (band <= 0f)
                     {
-                        float t = band / RoadBlend;
+                        h = road;
+                        underRoad[j * columns + i] = true;
+                    }
+                    else if (band < Blend(h - road))
+                    {
+                        float t = band / Blend(h - road);
                         h = road + (h - road) * t * t * (3f - 2f * t);
                     }
                 }
                 heights[j * columns + i] = MathF.Max(heights[j * columns + i], h);
             }
     }
+
+    // The blend's width for a cut or fill this deep: no steeper than 1 in 2 (a smooth step's steepest is 1.5 × depth ÷ width).
+    private static float Blend(float depth) => MathF.Max(RoadBlend, 3f * MathF.Abs(depth));
+
+    // Outside a bend the nearest point of the road's line stays at the bend for a while, which leaves a flat fan
+    // with creases in a climbing road's ground. Averaging each height under the road with its neighbours under the
+    // road (a straight climb stays as it is) rounds the creases off, so the road's ribbon, laid on the ground
+    // edge to edge, follows it closely everywhere.
+    private static void SmoothUnderRoad(float[] heights, bool[] underRoad, int columns, int rows)
+    {
+        var next = (float[])heights.Clone();
+        for (int pass = 0; pass < SmoothingPasses; pass++)
+        {
+            for (int j = 1; j < rows - 1; j++)
+                for (int i = 1; i < columns - 1; i++)
+                {
+                    int at = j * columns + i;
+                    if (!underRoad[at]) continue;
+                    float sum = 0f;
+                    int n = 0;
+                    for (int dj = -1; dj <= 1; dj++)
+                        for (int di = -1; di <= 1; di++)
+                        {
+                            int k = at + dj * columns + di;
+                            if (!underRoad[k]) continue;
+                            sum += heights[k];
+                            n++;
+                        }
+                    next[at] = sum / n;
+                }
+            Array.Copy(next, heights, heights.Length);
+        }
+    }
+
+    /// <summary>Rounds of averaging the ground under the road.</summary>
+    private const int SmoothingPasses = 2;
 
     private List<int> RoadPiecesWithin(Vector2 min, Vector2 max)
     {
