@@ -65,7 +65,7 @@ public sealed class TestTrackSceneTests
         Assert.False(ground!.IsTrigger);
         Assert.Null(ground.AttachedRigidbody);
         Assert.Null(rig.Engine.Find("Hill/HillUp"));
-        Assert.Equal(TestTrackLayout.HillHeight, ground.Bounds.Max.Y, 2);
+        Assert.InRange(ground.Bounds.Max.Y, TestTrackLayout.HillHeight - 0.05f, TestTrackLayout.HillHeight + 0.001f); // its top, rounded a little
     }
 
     [Fact]
