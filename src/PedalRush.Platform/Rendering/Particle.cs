@@ -33,6 +33,12 @@ public struct Particle
     /// <summary>Share of its speed lost per second to the air.</summary>
     public float Drag;
 
+    /// <summary>With <see cref="Lands"/>, the height it comes to rest on instead of falling through (the ground it was thrown from).</summary>
+    public float Floor;
+
+    /// <summary>It stops on <see cref="Floor"/>: a stone lies where it falls.</summary>
+    public bool Lands;
+
     /// <summary>0 when emitted, 1 at the end of its life.</summary>
     public readonly float Progress => Life > 0f ? Math.Clamp(Age / Life, 0f, 1f) : 1f;
 

@@ -71,6 +71,11 @@ public sealed class ParticleField : Behaviour
             p.Velocity.Y -= p.Gravity * dt;
             p.Velocity *= MathF.Max(0f, 1f - p.Drag * dt);
             p.Position += p.Velocity * dt;
+            if (p.Lands && p.Position.Y < p.Floor)
+            {
+                p.Position.Y = p.Floor;
+                p.Velocity = default;
+            }
             i++;
         }
     }

@@ -69,6 +69,7 @@ public sealed class MissionsSceneBuilder : ISceneBuilder
         var container = scene.CreateObject(ContainerName);
         container.SetActive(false);
         var players = PlayerBikes.Build(scene, container.CreateChild("PlayerBikes"), game);
+        RideCuesBuilder.Build(scene, null, players, boost: null);
         int chosen = Math.Clamp(TruckSwitchManager.SELECTED_TRUCK, 0, players.Length - 1);
         var bike = players[chosen].model!.GetComponent<BikeBody>()!;
         var controls = RiderSetup.Player(scene, bike, buttonMode: true);

@@ -31,6 +31,8 @@ public static class LevelWorldBuilder
         foreach (var wall in level.Walls) walls.Add(SolidsBuilder.Wall(scene, parent, wall));
         var route = BuildRoute(scene, parent, level.Road);
         var road = BuildRoad(scene, parent, level);
+        // What the tyres ride on, for their sound and the rear wheel's spray.
+        road.AddComponent<riding.Cues.SurfaceMap>().Set(level.Road, level.Surfaces);
         var props = new List<SceneObject>(level.Props.Count);
         foreach (var prop in level.Props) props.Add(SolidsBuilder.Prop(scene, parent, prop, motion));
         return new LevelWorld { Ground = ground, Road = road, Route = route, Ramps = ramps, Walls = walls, Props = props };
