@@ -38,8 +38,8 @@ public sealed class WheelSpray : Behaviour
         new(0f, 0f, 0f, 0f, Color.Empty, 0f, 0f, 0f, 0f),
         new(0.8f, 0.5f, 0.1f, 0.06f, Color.FromArgb(230, 96, 128, 56), 7f, 0.8f, 1.6f, 0.25f),
         new(3f, 1.2f, 0.4f, 1.9f, Color.FromArgb(200, 236, 218, 180), -0.2f, 1.8f, 1.4f, 0.2f),
-        new(1.3f, 0.6f, 0.09f, 0.07f, Color.FromArgb(255, 128, 124, 118), 9.81f, 0.4f, 2.4f, 0.3f),
-        new(1.8f, 0.9f, 0.3f, 1.0f, Color.FromArgb(210, 246, 250, 255), 1.4f, 1.8f, 1.2f, 0.25f),
+        new(2.6f, 0.8f, 0.15f, 0.12f, Color.FromArgb(255, 168, 160, 150), 9.81f, 0.4f, 2.8f, 0.3f),
+        new(2.6f, 0.9f, 0.3f, 1.1f, Color.FromArgb(220, 246, 250, 255), 1.4f, 1.8f, 1.2f, 0.25f),
     ];
 
     private static readonly Spray trail = new(14f, 0.5f, 0.3f, 0.05f, Color.FromArgb(220, 90, 210, 255), 0f, 0f, 0f, 0f);
