@@ -31,6 +31,10 @@ public sealed class BikeCameraSwitcher : Behaviour
     private BikeBody? followedBike;
     private Camera? behindLens;
     private bool wasFlying;
+    private Vector3 lastTarget;
+
+    // Metres in one frame beyond which the bike was put there rather than ridden there.
+    private const float TeleportDistance = 5f;
     private float fallSpeed;
 
     /// <summary>Where the player's camera choice comes from; none means camera 0.</summary>
@@ -98,19 +102,21 @@ public sealed class BikeCameraSwitcher : Behaviour
         var forward = t.Forward;
         var flat = new Vector3(forward.X, 0f, forward.Z);
         float bikeYaw = flat.LengthSquared() > 1e-6f ? MathF.Atan2(flat.X, flat.Z) : 0f;
-        if (snap)
+        // A bike put somewhere else (a restart, a rescue onto the road) is followed from straight behind at once.
+        if (snap || Vector3.DistanceSquared(t.Position, lastTarget) > TeleportDistance * TeleportDistance)
         {
             followYaw = float.NaN;
             Feel.Reset();
         }
+        lastTarget = t.Position;
         followYaw = Feel.FollowYaw(followYaw, bikeYaw, dt);
 
         // A hard landing: the fall speed of the last frame in the air dips the camera.
-        bool flying = bike != null && !bike.IsGrounded && !bike.IsCrashed;
+        bool flying = bike != null && !bike.IsGrounded && !bike.IsCrashed && !bike.Body.IsKinematic;
         if (flying) fallSpeed = MathF.Max(0f, -bike!.Body.Velocity.Y);
         else if (wasFlying && bike != null && bike.IsGrounded) Feel.Land(fallSpeed);
         wasFlying = flying;
-        Feel.Step(bike?.Speed ?? 0f, dt);
+        Feel.Step(bike == null || bike.Body.IsKinematic ? 0f : bike.Speed, dt);
 
         var back = BikeMath.Flat(followYaw);
         var desired = t.Position - back * BehindDistance + Vector3.UnitY * (BehindHeight - Feel.Dip);

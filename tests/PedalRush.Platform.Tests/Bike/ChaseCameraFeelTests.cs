@@ -94,6 +94,24 @@ public sealed class ChaseCameraFeelTests
         Assert.Equal(0f, Trail(track, rig), 1f);
     }
 
+    [Fact]
+    public void A_bike_put_somewhere_else_is_followed_from_straight_behind_at_once()
+    {
+        var (track, rig, _) = Rigged(reduced: false);
+        track.Hub.throttle = 0.8993f;
+        track.Seconds(4f);
+        track.Hub.steer = 0.6f;
+        track.Seconds(0.5f);
+        Assert.True(MathF.Abs(Trail(track, rig)) > 3f);
+
+        // Turned round and moved on, as a restart or a rescue onto the road does.
+        track.Bike.Transform.Position = track.Position + new Vector3(40f, 0f, 0f);
+        track.Bike.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (track.Bike.Heading + 180f) * BikeMath.Deg);
+        track.Hub.steer = 0f;
+        track.Seconds(0.02f);
+        Assert.Equal(0f, Trail(track, rig), 1f);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

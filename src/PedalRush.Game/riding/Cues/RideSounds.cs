@@ -79,6 +79,9 @@ public sealed class RideSounds : Behaviour
     /// <summary>The freewheel's pitch: the ticks come faster as the wheel turns faster.</summary>
     public static float FreewheelPitch(float speed) => Math.Clamp(MathF.Abs(speed) / 6f, 0.3f, 2.5f);
 
+    /// <summary>The bike's speed, or 0 while the game holds it still (kinematic at the finish or in a cut-scene, where its last speed stays).</summary>
+    public static float RollingSpeed(BikeBody bike) => bike.Body.IsKinematic ? 0f : bike.Speed;
+
     /// <summary>The tyre clip of a surface.</summary>
     public static string TyreClipName(GroundSurface surface) => tyreClipNames[(int)surface];
 
@@ -122,7 +125,7 @@ public sealed class RideSounds : Behaviour
     protected override void Update()
     {
         if (bike == null || !bike.IsAlive) return;
-        float speed = bike.Speed;
+        float speed = RollingSpeed(bike);
         bool crashed = bike.IsCrashed;
         var rear = bike.Transform.Position - bike.Transform.Forward * (bike.Tuning.Wheelbase * 0.5f);
         Surface = surfaces != null && surfaces.IsAlive ? surfaces.SurfaceAt(rear) : GroundSurface.Road;

@@ -89,7 +89,7 @@ public sealed class WheelSpray : Behaviour
         var from = hasLast ? lastRear : rear;
         lastRear = rear;
         hasLast = true;
-        float speed = MathF.Abs(bike.Speed);
+        float speed = MathF.Abs(RideSounds.RollingSpeed(bike));
         Surface = surfaces != null && surfaces.IsAlive ? surfaces.SurfaceAt(rear) : GroundSurface.Road;
 
         var spray = sprays[(int)Surface];

@@ -124,6 +124,26 @@ public sealed class RideSoundsTests
         Assert.Equal(0f, rig.Sounds.freewheel!.Volume);
     }
 
+    // Stopped at the finish (held kinematic), the bike keeps its last speed: it went on roaring and spraying dust.
+    [Fact]
+    public void A_bike_the_game_holds_still_is_silent_and_throws_nothing_up()
+    {
+        var rig = new CuesRig(ground: GroundSurface.Dirt, road: GroundSurface.Dirt);
+        rig.PedalPast(20f);
+        Assert.True(rig.Sounds.wind!.Volume > 0f && rig.Sounds.tyre!.Volume > 0f);
+        rig.Hub.throttle = 0f;
+        rig.Bike.Body.IsKinematic = true;
+        rig.Frames(1);
+        int sprayed = rig.Spray.Sprayed;
+        rig.Frames(20);
+
+        Assert.True(rig.Bike.Speed > 5f, "the bike keeps its last speed");
+        Assert.Equal(0f, rig.Sounds.wind.Volume);
+        Assert.Equal(0f, rig.Sounds.tyre.Volume);
+        Assert.Equal(0f, rig.Sounds.freewheel!.Volume);
+        Assert.Equal(sprayed, rig.Spray.Sprayed);
+    }
+
     [Fact]
     public void In_the_air_the_tyres_are_silent_and_the_wind_still_blows()
     {
