@@ -1,4 +1,3 @@
-using System.Globalization;
 using PedalRush.Game.core;
 using PedalRush.Platform.Audio;
 using PedalRush.Platform.Scenes;
@@ -99,7 +98,25 @@ public sealed partial class TimeManager : Behaviour
     {
         long ms = RoundedMilliseconds(time);
         var (h, m, s, t) = Components(Math.Abs(ms));
-        return string.Format(CultureInfo.InvariantCulture, ms < 0 ? "-{0:D2}:{1:D2}:{2:D2}.{3}" : "{0:D2}:{1:D2}:{2:D2}.{3}", h, m, s, t);
+        // PERF: written digit by digit: free ride makes an hour of these (36,001) as its clock starts.
+        return string.Create(ms < 0 ? 11 : 10, (h, m, s, t, ms < 0), static (chars, v) =>
+        {
+            int i = 0;
+            if (v.Item5) chars[i++] = '-';
+            Two(chars, ref i, v.Item1);
+            chars[i++] = ':';
+            Two(chars, ref i, v.Item2);
+            chars[i++] = ':';
+            Two(chars, ref i, v.Item3);
+            chars[i++] = '.';
+            chars[i] = (char)('0' + v.Item4);
+        });
+    }
+
+    private static void Two(Span<char> chars, ref int i, int value)
+    {
+        chars[i++] = (char)('0' + value / 10);
+        chars[i++] = (char)('0' + value % 10);
     }
 
     /// <summary>Adds <paramref name="cashEarnd"/> to the stored cash.</summary>

@@ -16,7 +16,7 @@ namespace PedalRush.Game.Tests.riding.Cues;
 
 /// <summary>
 /// A bike with the player's cues (as the racing scene adds them) riding on flat ground along +Z: a road 6 m wide
-/// runs from z = −200 to z = <see cref="RoadEnd"/>, the ground beside and beyond it is <paramref name="ground"/>; a boost
+/// runs from z = −200 to z = <see cref="RoadEnd"/>, with the ground the test picks beside and beyond it; a boost
 /// bar full. Frames step a fixed 0.02 s.
 /// </summary>
 internal sealed class CuesRig

@@ -55,23 +55,24 @@ public sealed class RideSoundsTests
 
         Assert.True(speed > 7f, $"speed {speed}");
         Assert.Equal(GroundSurface.Road, s.Surface);
-        Assert.Equal("tyreRoad", s.tyre!.ClipName);
-        foreach (var loop in new[] { s.wind!, s.tyre, s.freewheel! })
+        var (wind, tyre, freewheel) = (s.wind!, s.tyre!, s.freewheel!);
+        Assert.Equal("tyreRoad", tyre.ClipName);
+        foreach (var loop in new[] { wind, tyre, freewheel })
         {
             Assert.True(loop.Loop && loop.State == PlayState.Playing, loop.Owner.Name);
             Assert.Equal(0.5f, listener.GainOf(loop)); // an effect, not music
         }
-        Assert.Equal(RideSounds.WindVolume(speed), s.wind.Volume, 0.01f);
-        Assert.Equal(RideSounds.WindPitch(speed), s.wind.Pitch, 0.01f);
-        Assert.Equal(RideSounds.TyreVolume(speed, GroundSurface.Road, true), s.tyre.Volume, 0.01f);
-        Assert.Equal(RideSounds.TyrePitch(speed), s.tyre.Pitch, 0.01f);
-        Assert.Equal(0f, s.freewheel.Volume); // pedalling: the freewheel is driven, silent
+        Assert.Equal(RideSounds.WindVolume(speed), wind.Volume, 0.01f);
+        Assert.Equal(RideSounds.WindPitch(speed), wind.Pitch, 0.01f);
+        Assert.Equal(RideSounds.TyreVolume(speed, GroundSurface.Road, true), tyre.Volume, 0.01f);
+        Assert.Equal(RideSounds.TyrePitch(speed), tyre.Pitch, 0.01f);
+        Assert.Equal(0f, freewheel.Volume); // pedalling: the freewheel is driven, silent
 
         rig.PedalPast(CuesRig.RoadEnd + 5f);
         Assert.Equal(GroundSurface.Dirt, s.Surface);
-        Assert.Equal("tyreDirt", s.tyre.ClipName);
-        Assert.Equal(PlayState.Playing, s.tyre.State);
-        Assert.Equal(RideSounds.TyreVolume(rig.Bike.Speed, GroundSurface.Dirt, true), s.tyre.Volume, 0.01f);
+        Assert.Equal("tyreDirt", tyre.ClipName);
+        Assert.Equal(PlayState.Playing, tyre.State);
+        Assert.Equal(RideSounds.TyreVolume(rig.Bike.Speed, GroundSurface.Dirt, true), tyre.Volume, 0.01f);
         Assert.Equal(0.5f, listener.GainOf(s.crash!));
     }
 
