@@ -1,4 +1,3 @@
-using PedalRush.Game.level;
 using PedalRush.Game.riding;
 using PedalRush.Game.riding.Cues;
 using PedalRush.Game.Scenes.Common;
@@ -10,20 +9,22 @@ using PedalRush.Platform.Scenes;
 namespace PedalRush.Game.Scenes.Bike;
 
 /// <summary>
-/// The speed cues of the player's bikes: each gets its riding sounds (wind, tyres, freewheel, crash) and its rear
-/// wheel's spray with the boost trail, into one particle field "RideParticles" for the scene.
+/// The speed cues of the player's bike: its riding sounds (wind, tyres, freewheel, crash) and its rear wheel's spray
+/// with the boost trail, into one particle field "RideParticles" for the scene.
 /// </summary>
 public static class RideCuesBuilder
 {
     /// <summary>Name of each bike's object that carries its sounds and spray.</summary>
     public const string CuesName = "RideCues";
 
-    /// <summary>Adds the cues to every bike of <paramref name="players"/>, the trail to <paramref name="boost"/> if there is one.</summary>
-    public static ParticleField Build(Scene scene, SceneObject? parent, IReadOnlyList<TruckSwitchManager.player> players, nos? boost)
+    /// <summary>
+    /// Adds the cues to <paramref name="bike"/> (the one the player rides; the other bikes of the scene stay hidden, and
+    /// each looping source holds a stream on the sound device), the trail to <paramref name="boost"/> if there is one.
+    /// </summary>
+    public static ParticleField Build(Scene scene, SceneObject? parent, BikeBody bike, nos? boost)
     {
         var field = SceneParts.Create(scene, parent, "RideParticles").AddComponent<ParticleField>();
-        foreach (var p in players)
-            if (p.model?.GetComponent<BikeBody>() is { } body) Add(body, field, boost);
+        Add(bike, field, boost);
         return field;
     }
 

@@ -69,10 +69,10 @@ public sealed class MissionsSceneBuilder : ISceneBuilder
         var container = scene.CreateObject(ContainerName);
         container.SetActive(false);
         var players = PlayerBikes.Build(scene, container.CreateChild("PlayerBikes"), game);
-        RideCuesBuilder.Build(scene, null, players, boost: null);
         int chosen = Math.Clamp(TruckSwitchManager.SELECTED_TRUCK, 0, players.Length - 1);
         var bike = players[chosen].model!.GetComponent<BikeBody>()!;
         var controls = RiderSetup.Player(scene, bike, buttonMode: true);
+        RideCuesBuilder.Build(scene, null, bike, boost: null);
         var sky = shown?.Environment.Sky ?? System.Drawing.Color.SkyBlue;
         var rig = CameraRigBuilder.Build(scene, null, bike.Transform, controls, sky, game.Tuning);
         var setup = managers.AddComponent<TruckSwitchManager>();
