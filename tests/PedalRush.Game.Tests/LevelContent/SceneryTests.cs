@@ -133,7 +133,10 @@ public sealed class SceneryTests
         var engine = Fixture.Start(("world", scene => world = LevelWorldBuilder.Build(scene, null, level)));
         Fixture.Run(engine, 1);
 
-        var plan = SceneryPlanner.Plan(level);
+        // Every foot stands on the terrain the hills make.
+        var terrain = new TerrainShape(level);
+        var plan = SceneryPlanner.Plan(level, terrain.HeightAt);
+        Assert.Contains(plan, p => p.Position.Y > level.Ground.Height + 0.05f);
         Assert.Equal(plan.Count, world!.Scenery.Count);
         var meshes = new HashSet<Mesh>();
         for (int i = 0; i < plan.Count; i++)
