@@ -81,7 +81,7 @@ public sealed class PageScroller : Selectable
     public bool IsSnapping { get; private set; }
 
     /// <summary>How far the pages are scrolled, in canvas units, for a window of <paramref name="screenSize"/> pixels.</summary>
-    public float GetOffset(Vector2 screenSize) => ScrollPosition * (Rect.GetLayoutRect(screenSize).Width + Spacing);
+    public float GetOffset(Vector2 screenSize) => ScrollPosition * (Rect.GetCanvasRect(screenSize).Width + Spacing);
 
     /// <summary>The shown page object at <paramref name="index"/>, or null.</summary>
     public SceneObject? GetPage(int index)

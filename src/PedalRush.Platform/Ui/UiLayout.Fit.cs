@@ -7,10 +7,18 @@ public static partial class UiLayout
     // The children of a FitOnCanvas widget (its node at `index`). An outermost stretched one (a screen, a canvas) first
     // lays them out in its own box; when they reach past the window it lays them out in a larger design area, the
     // least that lets them fit (at most the canvas's reference size), drawn smaller. Then what still reaches past the
-    // window is shrunk and moved in (UiLayoutFit.Apply).
+    // window is shrunk and moved in (UiLayoutFit.Apply). At an interface scale of 1 nothing of this happens.
     private static void VisitFitted(SceneObject obj, UiRect rect, Canvas canvas, UiBox box, float scale, UiBox clip, bool hasClip, int index,
         UiBox outerClip, bool hasOuterClip, List<UiNode> into)
     {
+        if (canvas.Engine.App.InterfaceScale <= 1f)
+        {
+            // At 100 % the screens are as designed, whatever they hold.
+            rect.LastGrowth = UiGrowth.None;
+            rect.LastFit = UiFit.None;
+            VisitKids(obj, canvas, box, scale, clip, hasClip, index, into);
+            return;
+        }
         int start = into.Count;
         float full = UiLayoutFit.DesignFor(rect, canvas, box);
         float grow = 1f;

@@ -5,7 +5,7 @@ namespace PedalRush.Platform.Ui;
 /// <summary>
 /// Brings the laid-out widgets of a <see cref="UiRect.FitOnCanvas"/> widget inside the window: at a large interface
 /// scale a panel designed for the full reference size would reach past the window's edges, so it is drawn (and hit)
-/// as large as still fits instead. A widget spanning the window's whole width or height (a backdrop, a band) stays as it is and does not count.
+/// as large as still fits instead. A backdrop or a band across the window stays as it is and does not count.
 /// Only the outermost fitted widget fits, so a card inside a fitted screen keeps its place among its neighbours.
 /// </summary>
 internal static class UiLayoutFit
@@ -31,7 +31,7 @@ internal static class UiLayoutFit
         for (int i = first; i < into.Count; i++)
         {
             var node = into[i];
-            if (Covers(node.ScreenBox, screen)) continue;
+            if (IsBackdrop(node.Rect, node.ScreenBox, screen)) continue;
             float scale = node.Scale * fit.Factor;
             var clip = node.ScreenClip;
             // A clip from inside the widget moves with it; one from outside stays where it is.
@@ -62,9 +62,20 @@ internal static class UiLayoutFit
     internal static bool IsStretched(UiRect rect) => rect.GetComponent<Canvas>() != null ||
         (rect.AnchorMin.X != rect.AnchorMax.X && rect.AnchorMin.Y != rect.AnchorMax.Y);
 
-    /// <summary>True when a window-pixel box spans the window's whole width or height: a backdrop or a band, left as it is.</summary>
-    internal static bool Covers(UiBox box, Vector2 screen) =>
-        (box.Left <= 0.5f && box.Right >= screen.X - 0.5f) || (box.Top <= 0.5f && box.Bottom >= screen.Y - 0.5f);
+    /// <summary>
+    /// True for a backdrop or a band, left as it is: a stretched widget covering the window, or one holding nothing
+    /// that spans the window's whole width or height (its box, in window pixels, is <paramref name="box"/>).
+    /// </summary>
+    internal static bool IsBackdrop(UiRect rect, UiBox box, Vector2 screen)
+    {
+        bool wide = box.Left <= 0.5f && box.Right >= screen.X - 0.5f, tall = box.Top <= 0.5f && box.Bottom >= screen.Y - 0.5f;
+        if (wide && tall && IsStretched(rect)) return true;
+        if (!wide && !tall) return false;
+        var kids = rect.Owner.Children;
+        for (int i = 0; i < kids.Count; i++)
+            if (kids[i].IsAlive && kids[i].ActiveSelf && kids[i].GetComponent<UiRect>() != null) return false;
+        return true;
+    }
 
     /// <summary>
     /// True when the widget at <paramref name="first"/> and what was laid out inside it lie inside the window, and no
@@ -130,7 +141,7 @@ internal static class UiLayoutFit
         {
             var node = into[i];
             var box = node.ScreenBox;
-            if (Covers(box, screen)) continue;
+            if (IsBackdrop(node.Rect, box, screen)) continue;
             if (node.HasClip) box = box.Intersect(node.ScreenClip);
             if (box.Width <= 0f || box.Height <= 0f) continue;
             extent = any ? Union(extent, box) : box;

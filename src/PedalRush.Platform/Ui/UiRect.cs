@@ -80,7 +80,7 @@ public sealed class UiRect : Component
         box = box.Scaled(units);
         if (!InsideFit(Owner)) return box;
         float scale = ScaleOf(canvas, screenSize);
-        return Fitted(Owner, box.Scaled(scale), screenSize).Scaled(1f / scale);
+        return Fitted(box.Scaled(scale), screenSize).Scaled(1f / scale);
     }
 
     /// <summary>
@@ -103,7 +103,7 @@ public sealed class UiRect : Component
         var canvas = RootCanvasOf(Owner);
         var canvasSize = canvas?.GetCanvasSize(screenSize) ?? CanvasSizeWithout(screenSize);
         var box = BoxOf(Owner, canvas, canvasSize, out float units).Scaled(units * ScaleOf(canvas, screenSize));
-        return InsideFit(Owner) ? Fitted(Owner, box, screenSize) : box;
+        return InsideFit(Owner) ? Fitted(box, screenSize) : box;
     }
 
     private static float ScaleOf(Canvas? canvas, Vector2 screenSize) =>
@@ -117,14 +117,14 @@ public sealed class UiRect : Component
     }
 
     // A window-pixel box moved as the layout last fitted its ancestors, the nearest first (as the layout applies them).
-    private static UiBox Fitted(SceneObject obj, UiBox box, Vector2 screenSize)
+    private UiBox Fitted(UiBox box, Vector2 screenSize)
     {
-        for (var o = obj; o != null; o = o.Parent)
+        for (var o = Owner; o != null; o = o.Parent)
         {
             var rect = o.GetComponent<UiRect>();
             if (rect == null || !rect.FitOnCanvas) continue;
             var fit = rect.LastFit;
-            if (fit.IsNone || fit.ScreenSize != screenSize || UiLayoutFit.Covers(box, screenSize)) continue;
+            if (fit.IsNone || fit.ScreenSize != screenSize || UiLayoutFit.IsBackdrop(this, box, screenSize)) continue;
             box = fit.Apply(box);
         }
         return box;
