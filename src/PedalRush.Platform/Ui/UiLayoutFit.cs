@@ -78,8 +78,9 @@ internal static class UiLayoutFit
     }
 
     /// <summary>
-    /// True when the widget at <paramref name="first"/> and what was laid out inside it lie inside the window, and no
-    /// button touches another button or a text: widgets placed at fractions of a small canvas crowd together.
+    /// True when the widget at <paramref name="first"/> and what was laid out inside it lie inside the window, and
+    /// nothing the player presses or reads crowds another: widgets placed at fractions of a small canvas, or held by
+    /// its corners, run into each other. A panel over the rest (its own backdrop) is a layer of its own.
     /// </summary>
     public static bool Fits(List<UiNode> into, int first)
     {
@@ -87,42 +88,81 @@ internal static class UiLayoutFit
         if (!Extent(into, first, screen, out var extent)) return true;
         const float slack = 1f;
         if (extent.Left < -slack || extent.Top < -slack || extent.Right > screen.X + slack || extent.Bottom > screen.Y + slack) return false;
-        float gap = Gap * into[first].Scale;
+        var solids = solidScratch ??= new List<Solid>();
+        solids.Clear();
         for (int i = first; i < into.Count; i++)
+            if (AsSolid(into, i, first, screen, out var solid)) solids.Add(solid);
+        float gap = Gap * into[first].Scale;
+        for (int a = 0; a < solids.Count; a++)
         {
-            if (!Solid(into, i, out var a, out bool pressed)) continue;
-            a = new UiBox(a.X - gap, a.Y - gap, a.Width + 2f * gap, a.Height + 2f * gap);
-            for (int j = i + 1; j < into.Count; j++)
+            var one = solids[a];
+            var grown = new UiBox(one.Box.X - gap, one.Box.Y - gap, one.Box.Width + 2f * gap, one.Box.Height + 2f * gap);
+            for (int b = a + 1; b < solids.Count; b++)
             {
-                if (!Solid(into, j, out var b, out bool alsoPressed) || !(pressed || alsoPressed) || IsAncestor(into, i, j)) continue;
-                var both = a.Intersect(b);
-                if (both.Width > slack && both.Height > slack) return false;
+                var other = solids[b];
+                if (other.Layer != one.Layer || (one.Kind == SolidKind.Text && other.Kind == SolidKind.Text)) continue;
+                var both = grown.Intersect(other.Box);
+                if (both.Width <= slack || both.Height <= slack || IsAncestor(into, one.Index, other.Index)) continue;
+                return false;
             }
         }
         return true;
     }
 
-    // Canvas units kept between two buttons, or a button and a text, before they count as crowded.
+    // Canvas units kept between two widgets before they count as crowded.
     private const float Gap = 3f;
 
-    // A widget the player presses, or a text outside one. A text's box is often wider than its words, so its words are
-    // reckoned from its length and size; the renderer checks the measured text against its box and the window.
-    private static bool Solid(List<UiNode> into, int index, out UiBox box, out bool pressed)
+    [ThreadStatic] private static List<Solid>? solidScratch;
+
+    private enum SolidKind { Pressed, Plate, Text }
+
+    private readonly record struct Solid(int Index, UiBox Box, SolidKind Kind, int Layer);
+
+    // A widget the player presses, a plate (a picture that stops the pointer, or one holding a text: a badge, a
+    // counter), or a text outside both. A text's box is
+    // often wider than its words, so its words are reckoned from its length and size; the renderer checks the measured
+    // text against its box and the window. What a button holds goes with it.
+    private static bool AsSolid(List<UiNode> into, int index, int first, Vector2 screen, out Solid solid)
     {
+        solid = default;
         var node = into[index];
-        box = node.HasClip ? node.ScreenBox.Intersect(node.ScreenClip) : node.ScreenBox;
-        pressed = false;
+        var box = node.HasClip ? node.ScreenBox.Intersect(node.ScreenClip) : node.ScreenBox;
         if (box.Width <= 0f || box.Height <= 0f) return false;
-        var obj = node.Object;
-        if (obj.GetComponent<Selectable>() is { } selectable) return pressed = selectable.Enabled;
-        if (obj.GetComponent<Label>() is not { } label || label.Text.Length == 0 || !label.Enabled || label.WrapLines) return false;
-        for (int p = node.ParentIndex; p >= 0; p = into[p].ParentIndex)
+        int layer = first;
+        for (int p = node.ParentIndex; p > first; p = into[p].ParentIndex)
+        {
             if (into[p].Object.GetComponent<Selectable>() != null) return false;
-        float words = MathF.Min(box.Width, label.Text.Length * label.FontSize * node.Scale * 0.55f);
-        int column = (int)label.Alignment % 3;
-        float x = column == 0 ? box.X : column == 1 ? box.X + (box.Width - words) * 0.5f : box.Right - words;
-        box = new UiBox(x, box.Y, words, box.Height);
+            if (layer == first && IsBackdrop(into[p].Rect, into[p].ScreenBox, screen)) layer = p;
+        }
+        var obj = node.Object;
+        if (obj.GetComponent<Selectable>() is { } selectable)
+        {
+            if (!selectable.Enabled) return false;
+            solid = new Solid(index, box, SolidKind.Pressed, layer);
+            return true;
+        }
+        if (obj.GetComponent<Label>() is { } label)
+        {
+            if (label.Text.Length == 0 || !label.Enabled || label.WrapLines) return false;
+            float words = MathF.Min(box.Width, label.Text.Length * label.FontSize * node.Scale * 0.55f);
+            int column = (int)label.Alignment % 3;
+            float x = column == 0 ? box.X : column == 1 ? box.X + (box.Width - words) * 0.5f : box.Right - words;
+            solid = new Solid(index, new UiBox(x, box.Y, words, box.Height), SolidKind.Text, layer);
+            return true;
+        }
+        if (obj.GetComponent<Image>() is not { Enabled: true } image || IsBackdrop(node.Rect, node.ScreenBox, screen)) return false;
+        // A picture the pointer passes through is decoration (a star, a glow) unless it holds a text.
+        if (!image.RaycastTarget && !HoldsText(obj)) return false;
+        solid = new Solid(index, box, SolidKind.Plate, layer);
         return true;
+    }
+
+    private static bool HoldsText(Scenes.SceneObject obj)
+    {
+        var kids = obj.Children;
+        for (int i = 0; i < kids.Count; i++)
+            if (kids[i].IsAlive && kids[i].ActiveSelf && kids[i].GetComponent<Label>() != null) return true;
+        return false;
     }
 
     private static bool IsAncestor(List<UiNode> into, int ancestor, int index)
