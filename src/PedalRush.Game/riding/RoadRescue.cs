@@ -8,7 +8,8 @@ namespace PedalRush.Game.riding;
 
 /// <summary>
 /// Puts one bike back on the road when its race has gone wrong beyond riding out of it: it left the
-/// level's ground, fell well below it, or lay crashed for <see cref="CrashSeconds"/>; a computer-ridden
+/// level's ground, fell well below it, or lay crashed for <see cref="CrashSeconds"/> (at once when its rider
+/// asks for a restart while down); a computer-ridden
 /// bike also when it stood pedalling against something for <see cref="StuckSeconds"/>. While the bike
 /// rides on the road its restart point follows it along the centreline (facing along the road); a rescue
 /// asks the bike's hub for a full restart there, which lifts it onto the ground, upright and stopped.
@@ -87,17 +88,18 @@ public sealed class RoadRescue : Behaviour
         if (Vector3.DistanceSquared(position, lastPosition) > TeleportMetres * TeleportMetres) leg = -1;
         lastPosition = position;
         Follow(bike, position);
-        if (hub != null && NeedsRescue(bike, position)) Rescue(bike, hub);
+        if (hub != null && NeedsRescue(bike, hub, position)) Rescue(bike, hub);
     }
 
-    private bool NeedsRescue(BikeBody bike, Vector3 position)
+    private bool NeedsRescue(BikeBody bike, RideInputHub hub, Vector3 position)
     {
         if (haveGround)
         {
             var off = Vector2.Abs(new Vector2(position.X, position.Z) - groundCentre) - groundHalf;
             if (off.X > Margin || off.Y > Margin || position.Y < groundTop - FallDepth) return true;
         }
-        if (bike.IsCrashed) return bike.TimeSinceCrash > CrashSeconds;
+        // A fallen rider asking for a restart is put back on the road at once, not up where he fell.
+        if (bike.IsCrashed) return bike.TimeSinceCrash > CrashSeconds || hub.restartRider;
         var controls = rivalControls;
         bool pedalling = controls != null && controls.IsAlive && controls.gas && !controls.brakeee;
         standing = pedalling && MathF.Abs(bike.Speed) < StandingSpeed ? standing + Time.DeltaTime : 0f;
