@@ -12,7 +12,7 @@ namespace PedalRush.Game.riding;
 /// asks for a restart while down); a computer-ridden
 /// bike also when it stood pedalling against something for <see cref="StuckSeconds"/>. While the bike
 /// rides on the road its restart point follows it along the centreline (facing along the road); a rescue
-/// asks the bike's hub for a full restart there, which lifts it onto the ground, upright and stopped.
+/// asks the bike's hub for a full restart there (never a jump's ramp: the point waits at its foot), which lifts it onto the ground, upright and stopped.
 /// </summary>
 public sealed class RoadRescue : Behaviour
 {
@@ -21,6 +21,8 @@ public sealed class RoadRescue : Behaviour
     private const float Margin = 2f;
     private const float StandingSpeed = 0.5f;
     private const float RadToDeg = 180f / MathF.PI;
+    // Degrees: the road's hills are gentler, the jumps' ramps steeper.
+    private const float SteepestGoodPoint = 12f;
 
     private Vector2 groundCentre, groundHalf;
     private float groundTop;
@@ -143,7 +145,8 @@ public sealed class RoadRescue : Behaviour
                 along = ab;
             }
         }
-        if (best > RoadHalfWidth * RoadHalfWidth || !bike.IsGrounded || bike.IsCrashed) return;
+        // Not on a jump's ramp either: put back there the bike would roll off the lip from a standstill.
+        if (best > RoadHalfWidth * RoadHalfWidth || !bike.IsGrounded || bike.IsCrashed || MathF.Abs(bike.Pitch) > SteepestGoodPoint) return;
         bike.RestartPosition = new Vector3(on.X, position.Y, on.Y);
         bike.RestartHeading = MathF.Atan2(along.X, along.Y) * RadToDeg;
         OnRoadSeen = true;

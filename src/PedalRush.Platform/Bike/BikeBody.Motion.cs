@@ -22,6 +22,9 @@ public sealed partial class BikeBody
         {
             bool wasSettling = settling;
             settling = false;
+            // Down on the frame before the wheels (steeply pitched or rolled): the rider comes off. Without this
+            // the bike would stand on its tail, held up by its body, never landing.
+            if (!touching && !wasSettling && !crashed && FrameOnGround(rb)) GoDown(CrashCause.Landing);
             if (!touching || velocity.Y > 0.5f) return; // still flying (or just leaving a ramp)
             float groundPitch = GroundPitch(rear, rearHit, front, frontHit);
             float misfit = MathF.Abs(BikeMath.WrapAngle(pitch - groundPitch));
@@ -42,6 +45,13 @@ public sealed partial class BikeBody
             return;
         }
         Settle(rear, rearHit, front, frontHit, GroundPitch(rear, rearHit, front, frontHit));
+    }
+
+    // The last physics step pushed the body up out of something it lay on.
+    private static bool FrameOnGround(Rigidbody rb)
+    {
+        if (rb.ContactCount == 0 || rb.ContactNormal.LengthSquared() < 1e-6f) return false;
+        return Vector3.Normalize(rb.ContactNormal).Y > 0.7f;
     }
 
     private bool Probe(PhysicsWorld? world, Rigidbody rb, Vector3 contact, float reach, out RaycastHit hit)
