@@ -30,13 +30,15 @@ public sealed class SceneRenderer
     private readonly GpuMeshCache meshes = new();
     private readonly GeneratedTextures textures;
     private readonly LitShader shader = new();
+    private readonly LitShader shadowedShader = new(shadows: true);
+    private readonly ShadowMapPass shadowMap = new();
     private readonly SkyDome sky = new();
     private readonly GameMesh blobMesh = Primitives.Disc(0.5f, 24);
     private SceneMeshTracker? tracker;
     private MeshPrefetch? prefetch;
     private Material material;
     private RenderTexture2D target;
-    private bool hasTarget, loaded;
+    private bool hasTarget, loaded, shadowsThisFrame, shadowMapFailed;
 
     /// <summary>Creates the renderer; nothing touches the GPU until <see cref="Load"/>.</summary>
     public SceneRenderer(Engine engine)
@@ -64,6 +66,9 @@ public sealed class SceneRenderer
         if (loaded) return;
         shader.Load();
         if (!shader.Compiled) engine.Log.Log("The lit shader did not compile; meshes draw unlit");
+        shadowedShader.Load();
+        shadowMap.Load();
+        if (!shadowedShader.Compiled) engine.Log.Log("The shadow shader did not compile; the sun casts no shadows");
         textures.Load();
         sky.Load();
         material = Raylib.LoadMaterialDefault();
@@ -82,6 +87,15 @@ public sealed class SceneRenderer
         var quality = QualityProfile.ForLevel(engine.App.Quality.Current);
         list.Collect(engine, (float)screenWidth / screenHeight, quality);
         var background = list.Camera != null && sky.Compiled ? ToRaylib(SkyDome.HorizonColour(list)) : ToRaylib(list.Background);
+        // The map is drawn before the window is cleared: it has a target of its own.
+        shadowsThisFrame = list.Camera != null && list.HasShadowMap && shader.Compiled && shadowedShader.Compiled && !shadowMapFailed
+            && shadowMap.Draw(list, meshes, list.Shadow.Size);
+        if (list.Camera != null && list.HasShadowMap && !shadowsThisFrame && !shadowMapFailed && shadowedShader.Compiled)
+        {
+            // Tried once: a driver without depth-only targets keeps the blobs and skips the map from then on.
+            shadowMapFailed = true;
+            engine.Log.Log("The shadow map's depth target could not be made; the sun casts no shadows");
+        }
 
         float scale = Math.Clamp(quality.ResolutionScale, 0.25f, 1f);
         if (scale >= 0.999f)
@@ -113,44 +127,58 @@ public sealed class SceneRenderer
         tracker?.Dispose();
         tracker = null;
         meshes.ReleaseAll();
+        shadowMap.Unload();
         if (hasTarget) Raylib.UnloadRenderTexture(target);
         hasTarget = false;
         // The material must not free the shader or our textures: they are freed on their own.
         material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.White;
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
         Raylib.UnloadMaterial(material);
         textures.Unload();
         sky.Unload();
         shader.Unload();
+        shadowedShader.Unload();
         loaded = false;
     }
 
-    private void Draw3D()
+    private unsafe void Draw3D()
     {
         if (list.Camera == null) return;
         var eye = ToDrawing(list.CameraPosition);
         var camera = new Camera3D(eye, ToDrawing(list.CameraPosition + list.CameraForward), ToDrawing(list.CameraUp), list.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(list.NearClip, list.FarClip);
         Raylib.BeginMode3D(camera);
-        sky.Draw(list, eye, -ToDrawing(list.LightDirection), engine.Time.UnscaledTime);
-        shader.SetFrame(ToDrawing(list.LightDirection), list.LightColor, list.AmbientColor, eye, list.FogColor,
+        var active = shadowsThisFrame ? shadowedShader : shader;
+        if (active.Compiled) material.Shader = active.Shader;
+        // The map is texture1 of the shadowed shader; the plain one has no use for it.
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowsThisFrame ? shadowMap.Depth : default;
+        active.SetFrame(ToDrawing(list.LightDirection), list.LightColor, list.AmbientColor, eye, list.FogColor,
             list.Fog ? new Vector2(list.FogStart, list.FogEnd) : NoFog);
+        if (shadowsThisFrame)
+        {
+            var shadow = list.Shadow;
+            // A drawing-space point is mirrored back into the game's space before the map's own matrices.
+            active.SetShadow(Mirror * shadow.View * shadow.Projection, shadow.Size, shadow.TexelSize);
+        }
 
         var items = list.Items;
         for (int i = 0; i < items.Length; i++)
-            if (items[i].Color.A == 255) DrawItem(in items[i]);
+            if (items[i].Color.A == 255) DrawItem(in items[i], active);
+        // PERF: the sky after the solid meshes, behind all of them, so only the pixels it shows are shaded.
+        sky.Draw(list, eye, -ToDrawing(list.LightDirection), engine.Time.UnscaledTime);
         // See-through surfaces after the solid ones, farthest first, without hiding each other.
         Rlgl.DisableDepthMask();
         for (int i = items.Length - 1; i >= 0; i--)
-            if (items[i].Color.A < 255) DrawItem(in items[i]);
-        DrawBlobs();
+            if (items[i].Color.A < 255) DrawItem(in items[i], active);
+        DrawBlobs(active);
         Rlgl.EnableDepthMask();
 
         Raylib.EndMode3D();
         Rlgl.SetClipPlanes(0.01, 1000.0);
     }
 
-    private unsafe void DrawItem(in RenderItem item)
+    private unsafe void DrawItem(in RenderItem item, LitShader shader)
     {
         var gpu = meshes.Get(item.Mesh);
         ref var map = ref material.Maps[(int)MaterialMapIndex.Albedo];
@@ -161,7 +189,7 @@ public sealed class SceneRenderer
         Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(item.World * Mirror));
     }
 
-    private unsafe void DrawBlobs()
+    private unsafe void DrawBlobs(LitShader shader)
     {
         var blobs = list.Blobs;
         if (blobs.Length == 0) return;

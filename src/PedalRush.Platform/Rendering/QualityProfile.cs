@@ -2,14 +2,17 @@ namespace PedalRush.Platform.Rendering;
 
 /// <summary>
 /// What a graphics quality level changes: the resolution the 3D view is drawn at, multisample
-/// anti-aliasing, how far the camera sees, and the shadow blobs.
+/// anti-aliasing, how far the camera sees, the shadow blobs and the sun's shadow map.
 /// </summary>
 /// <param name="Name">The level's name, as the quality list names it.</param>
 /// <param name="ResolutionScale">Fraction of the window's size the 3D view is drawn at (0.25..1).</param>
 /// <param name="Antialiasing">Multisampling; takes effect when the window opens at this level.</param>
 /// <param name="DrawDistance">Metres beyond which nothing is drawn.</param>
 /// <param name="ShadowBlobs">Whether moving objects get a shadow blob (every level has them: without one a bike seems to float).</param>
-public readonly record struct QualityProfile(string Name, float ResolutionScale, bool Antialiasing, float DrawDistance, bool ShadowBlobs)
+/// <param name="ShadowMapSize">Texels a side of the sun's shadow map; 0 draws no cast shadows.</param>
+/// <param name="ShadowReach">Metres from the map's centre to its edge: only what stands that near casts a shadow.</param>
+public readonly record struct QualityProfile(string Name, float ResolutionScale, bool Antialiasing, float DrawDistance, bool ShadowBlobs,
+    int ShadowMapSize = 0, float ShadowReach = 0f)
 {
     /// <summary>The profiles of levels 0 ("Low"), 1 ("Medium") and 2 ("High").</summary>
     public static IReadOnlyList<QualityProfile> Levels { get; } = Array.AsReadOnly(new[]
@@ -20,8 +23,11 @@ public readonly record struct QualityProfile(string Name, float ResolutionScale,
         // has the shadow blobs: without one a bike seems to float.
         new QualityProfile("Low", 1f, false, 160f, true),
         new QualityProfile("Medium", 1f, false, 320f, true),
-        new QualityProfile("High", 1f, true, 800f, true),
+        new QualityProfile("High", 1f, true, 800f, true, 1024, 32f),
     });
+
+    /// <summary>True when this level draws the sun's shadow map.</summary>
+    public bool ShadowMap => ShadowMapSize > 0 && ShadowReach > 0f;
 
     /// <summary>The profile of a level index; indices outside the list take the nearest end.</summary>
     public static QualityProfile ForLevel(int level) => Levels[Math.Clamp(level, 0, Levels.Count - 1)];
