@@ -3,16 +3,15 @@ using Raylib_cs;
 
 namespace PedalRush.Desktop.Rendering;
 
-/// <summary>Our lit shader on the GPU, with the locations of the values we set per frame and per mesh.</summary>
-/// <param name="shadows">Builds the variant that darkens what the sun's shadow map hides.</param>
-internal sealed class LitShader(bool shadows = false)
+/// <summary>One build of our lit shader on the GPU, with the locations of the values we set per frame and per mesh.</summary>
+internal sealed class LitShader(LitVariant variant)
 {
-    private int lightDirection, lightColor, ambientColor, viewPosition, fogColor, fogRange, tiling, unlit;
+    private int lightDirection, lightColor, ambientColor, viewPosition, fogColor, fogRange, tiling;
     private int lightMatrix, shadowTexel, shadowNormalOffset;
-    private float unlitValue = -1f;
+    private Vector2 tilingValue = new(float.NaN);
 
-    /// <summary>True for the variant that reads the shadow map.</summary>
-    public bool Shadows => shadows;
+    /// <summary>What this build does.</summary>
+    public LitVariant Variant => variant;
 
     public Shader Shader { get; private set; }
 
@@ -21,10 +20,16 @@ internal sealed class LitShader(bool shadows = false)
 
     public void Load()
     {
-        Shader = shadows
-            ? Raylib.LoadShaderFromMemory(LitShaderSource.WithShadows(LitShaderSource.Vertex), LitShaderSource.WithShadows(LitShaderSource.Fragment))
-            : Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        var (vertex, fragment) = LitShaderSource.For(variant);
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         Compiled = Shader.Id != Rlgl.GetShaderIdDefault();
+        if (!Compiled && (variant & LitVariant.Shadows) != 0)
+        {
+            // A driver without texture gather reads the shadow map's texels one by one.
+            (vertex, fragment) = LitShaderSource.For(variant, gather: false);
+            Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+            Compiled = Shader.Id != Rlgl.GetShaderIdDefault();
+        }
         lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
         lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
@@ -32,11 +37,10 @@ internal sealed class LitShader(bool shadows = false)
         fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         tiling = Raylib.GetShaderLocation(Shader, "tiling");
-        unlit = Raylib.GetShaderLocation(Shader, "unlit");
         lightMatrix = Raylib.GetShaderLocation(Shader, "lightMatrix");
         shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
         shadowNormalOffset = Raylib.GetShaderLocation(Shader, "shadowNormalOffset");
-        unlitValue = -1f;
+        tilingValue = new Vector2(float.NaN);
     }
 
     /// <summary>Sets what holds for the whole frame; every vector is in drawing space.</summary>
@@ -62,16 +66,13 @@ internal sealed class LitShader(bool shadows = false)
         Raylib.SetShaderValue(Shader, shadowNormalOffset, texelMetres * 1.5f, ShaderUniformDataType.Float);
     }
 
-    /// <summary>Whether the next meshes ignore the light; set only when it changes.</summary>
-    public void SetUnlit(bool value)
+    /// <summary>How often the next meshes' texture repeats; set only when it changes.</summary>
+    public void SetTiling(Vector2 value)
     {
-        float v = value ? 1f : 0f;
-        if (v == unlitValue) return;
-        unlitValue = v;
-        Raylib.SetShaderValue(Shader, unlit, v, ShaderUniformDataType.Float);
+        if (value == tilingValue) return;
+        tilingValue = value;
+        Raylib.SetShaderValue(Shader, tiling, value, ShaderUniformDataType.Vec2);
     }
-
-    public void SetTiling(Vector2 value) => Raylib.SetShaderValue(Shader, tiling, value, ShaderUniformDataType.Vec2);
 
     public void Unload()
     {

@@ -1,19 +1,46 @@
 namespace PedalRush.Desktop.Rendering;
 
+/// <summary>What a build of the lit shader does besides the sun, ambient light and fog.</summary>
+[Flags]
+internal enum LitVariant
+{
+    /// <summary>A texture tinted by the colour, lit.</summary>
+    Textured = 0,
+
+    /// <summary>Darkened where the sun's shadow map (texture1) hides it.</summary>
+    Shadows = 1,
+
+    /// <summary>The colour alone: no texture is read.</summary>
+    Plain = 2,
+
+    /// <summary>Its own colour whatever the light, shaded only by how squarely the eye sees each face.</summary>
+    Unlit = 4,
+}
+
 /// <summary>
-/// The one shader every mesh is drawn with: a texture tinted by the colour, lit by sun and ambient, fading into fog.
-/// Built twice: plain, and with <see cref="ShadowsDefine"/> reading the sun's shadow map (texture1).
+/// The shader every mesh is drawn with: a texture tinted by the colour, lit by sun and ambient, fading into fog.
+/// PERF: built once per <see cref="LitVariant"/> a frame needs, so no pixel pays for a texture, a light or a shadow
+/// look-up it does not use (software GL runs both sides of a branch).
 /// </summary>
 internal static class LitShaderSource
 {
-    /// <summary>Put after the version line to build the variant that reads the shadow map.</summary>
-    public const string ShadowsDefine = "#define SHADOWS 1";
+    /// <summary>
+    /// The vertex and fragment source of one variant; <paramref name="gather"/> reads the shadow map's four texels
+    /// in one look-up (a GL 4.0 feature most drivers offer as an extension), else in four.
+    /// </summary>
+    public static (string Vertex, string Fragment) For(LitVariant variant, bool gather = true)
+    {
+        var defines = "#version 330\n";
+        if ((variant & (LitVariant.Shadows | LitVariant.Unlit)) == LitVariant.Shadows && gather)
+            defines += "#extension GL_ARB_texture_gather : require\n#define GATHER 1\n";
+        if ((variant & LitVariant.Unlit) != 0) defines += "#define UNLIT 1\n";
+        else if ((variant & LitVariant.Shadows) != 0) defines += "#define SHADOWS 1\n";
+        if ((variant & LitVariant.Plain) != 0) defines += "#define PLAIN 1\n";
 
-    /// <summary>A source with the shadow variant switched on.</summary>
-    public static string WithShadows(string source) => source.Replace("#version 330", "#version 330\n" + ShadowsDefine, StringComparison.Ordinal);
+        return (defines + Vertex, defines + Fragment);
+    }
 
-    public const string Vertex = """
-        #version 330
+    private const string Vertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -25,7 +52,9 @@ internal static class LitShaderSource
 
         out vec3 worldPosition;
         out vec3 worldNormal;
+        #ifndef PLAIN
         out vec2 uv;
+        #endif
         #ifdef SHADOWS
         uniform mat4 lightMatrix;
         uniform float shadowNormalOffset;
@@ -36,7 +65,9 @@ internal static class LitShaderSource
         {
             worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             worldNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+        #ifndef PLAIN
             uv = vertexTexCoord * tiling;
+        #endif
         #ifdef SHADOWS
             // Looked up a little off the surface, so it never finds itself in the map. The map is orthographic: w is 1.
             shadowPosition = (lightMatrix * vec4(worldPosition + worldNormal * shadowNormalOffset, 1.0)).xyz * 0.5 + 0.5;
@@ -45,13 +76,14 @@ internal static class LitShaderSource
         }
         """;
 
-    public const string Fragment = """
-        #version 330
+    private const string Fragment = """
         in vec3 worldPosition;
         in vec3 worldNormal;
+        #ifndef PLAIN
         in vec2 uv;
-
         uniform sampler2D texture0;
+        #endif
+
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -59,7 +91,6 @@ internal static class LitShaderSource
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform float unlit;
 
         out vec4 finalColor;
 
@@ -73,29 +104,40 @@ internal static class LitShaderSource
         {
             vec3 p = shadowPosition;
             float edge = max(abs(p.x - 0.5), abs(p.y - 0.5));
-            if (edge > 0.495 || p.z > 1.0) return 1.0;
             float d = p.z - 0.0004;
+        #ifdef GATHER
+            // PERF: the 2×2 texels round the point in one look-up.
+            float lit = dot(step(vec4(d), textureGather(texture1, p.xy)), vec4(1.0));
+        #else
             float lit = step(d, texture(texture1, p.xy + vec2(-0.5, -0.5) * shadowTexel).r)
                 + step(d, texture(texture1, p.xy + vec2(0.5, -0.5) * shadowTexel).r)
                 + step(d, texture(texture1, p.xy + vec2(-0.5, 0.5) * shadowTexel).r)
                 + step(d, texture(texture1, p.xy + vec2(0.5, 0.5) * shadowTexel).r);
-            // Faded out towards the map's edge, so no shadow ends on a line.
-            return mix(lit * 0.25, 1.0, smoothstep(0.42, 0.495, edge));
+        #endif
+            // Faded out towards the map's edge, so no shadow ends on a line; beyond it and past its far end, all sun.
+            return max(mix(lit * 0.25, 1.0, smoothstep(0.42, 0.495, edge)), step(1.0, p.z));
         }
         #endif
 
         void main()
         {
+        #ifdef PLAIN
+            vec4 surface = colDiffuse;
+        #else
             vec4 surface = texture(texture0, uv) * colDiffuse;
+        #endif
             vec3 n = normalize(worldNormal);
+        #ifdef UNLIT
+            // Faces turned from the eye are a little darker, so its shape reads.
+            vec3 toEye = normalize(viewPosition - worldPosition);
+            vec3 lit = surface.rgb * (0.7 + 0.3 * abs(dot(n, toEye)));
+        #else
             float sun = max(dot(n, -lightDirection), 0.0);
         #ifdef SHADOWS
-            if (sun > 0.0) sun *= Sunlit();
+            sun *= Sunlit();
         #endif
             vec3 lit = surface.rgb * (ambientColor + lightColor * sun);
-            // An unlit surface keeps its colour; faces turned from the eye are a little darker, so its shape reads.
-            vec3 toEye = normalize(viewPosition - worldPosition);
-            lit = mix(lit, surface.rgb * (0.7 + 0.3 * abs(dot(n, toEye))), unlit);
+        #endif
             float distance = length(worldPosition - viewPosition);
             float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColor, fog), surface.a);

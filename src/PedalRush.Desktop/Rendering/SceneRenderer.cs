@@ -29,8 +29,7 @@ public sealed class SceneRenderer
     private readonly RenderList list = new();
     private readonly GpuMeshCache meshes = new();
     private readonly GeneratedTextures textures;
-    private readonly LitShader shader = new();
-    private readonly LitShader shadowedShader = new(shadows: true);
+    private readonly LitShaderSet shaders = new();
     private readonly ShadowMapPass shadowMap = new();
     private readonly SkyDome sky = new();
     private readonly GameMesh blobMesh = Primitives.Disc(0.5f, 24);
@@ -64,15 +63,13 @@ public sealed class SceneRenderer
     public void Load()
     {
         if (loaded) return;
-        shader.Load();
-        if (!shader.Compiled) engine.Log.Log("The lit shader did not compile; meshes draw unlit");
-        shadowedShader.Load();
+        shaders.Load();
+        if (!shaders.Compiled) engine.Log.Log("The lit shader did not compile; meshes draw unlit");
         shadowMap.Load();
-        if (!shadowedShader.Compiled) engine.Log.Log("The shadow shader did not compile; the sun casts no shadows");
+        if (shaders.Compiled && !shaders.ShadowsCompiled) engine.Log.Log("The shadow shader did not compile; the sun casts no shadows");
         textures.Load();
         sky.Load();
         material = Raylib.LoadMaterialDefault();
-        if (shader.Compiled) material.Shader = shader.Shader;
         tracker = new SceneMeshTracker(engine, meshes.Release);
         prefetch = new MeshPrefetch(engine, meshes.Contains, mesh => meshes.Get(mesh));
         loaded = true;
@@ -88,9 +85,9 @@ public sealed class SceneRenderer
         list.Collect(engine, (float)screenWidth / screenHeight, quality);
         var background = list.Camera != null && sky.Compiled ? ToRaylib(SkyDome.HorizonColour(list)) : ToRaylib(list.Background);
         // The map is drawn before the window is cleared: it has a target of its own.
-        shadowsThisFrame = list.Camera != null && list.HasShadowMap && shader.Compiled && shadowedShader.Compiled && !shadowMapFailed
+        shadowsThisFrame = list.Camera != null && list.HasShadowMap && shaders.ShadowsCompiled && !shadowMapFailed
             && shadowMap.Draw(list, meshes, list.Shadow.Size);
-        if (list.Camera != null && list.HasShadowMap && !shadowsThisFrame && !shadowMapFailed && shadowedShader.Compiled)
+        if (list.Camera != null && list.HasShadowMap && !shadowsThisFrame && !shadowMapFailed && shaders.ShadowsCompiled)
         {
             // Tried once: a driver without depth-only targets keeps the blobs and skips the map from then on.
             shadowMapFailed = true;
@@ -137,8 +134,7 @@ public sealed class SceneRenderer
         Raylib.UnloadMaterial(material);
         textures.Unload();
         sky.Unload();
-        shader.Unload();
-        shadowedShader.Unload();
+        shaders.Unload();
         loaded = false;
     }
 
@@ -149,55 +145,55 @@ public sealed class SceneRenderer
         var camera = new Camera3D(eye, ToDrawing(list.CameraPosition + list.CameraForward), ToDrawing(list.CameraUp), list.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(list.NearClip, list.FarClip);
         Raylib.BeginMode3D(camera);
-        var active = shadowsThisFrame ? shadowedShader : shader;
-        if (active.Compiled) material.Shader = active.Shader;
-        // The map is texture1 of the shadowed shader; the plain one has no use for it.
+        // The map is texture1 of the shadowed builds; the others have no use for it.
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowsThisFrame ? shadowMap.Depth : default;
-        active.SetFrame(ToDrawing(list.LightDirection), list.LightColor, list.AmbientColor, eye, list.FogColor,
+        shaders.SetFrame(ToDrawing(list.LightDirection), list.LightColor, list.AmbientColor, eye, list.FogColor,
             list.Fog ? new Vector2(list.FogStart, list.FogEnd) : NoFog);
         if (shadowsThisFrame)
         {
             var shadow = list.Shadow;
             // A drawing-space point is mirrored back into the game's space before the map's own matrices.
-            active.SetShadow(Mirror * shadow.View * shadow.Projection, shadow.Size, shadow.TexelSize);
+            shaders.SetShadow(Mirror * shadow.View * shadow.Projection, shadow.Size, shadow.TexelSize);
         }
 
         var items = list.Items;
+        // PERF: solid surfaces replace what is behind them: blending would read back every pixel for nothing.
+        Rlgl.DisableColorBlend();
         for (int i = 0; i < items.Length; i++)
-            if (items[i].Color.A == 255) DrawItem(in items[i], active);
+            if (items[i].Color.A == 255) DrawItem(in items[i]);
         // PERF: the sky after the solid meshes, behind all of them, so only the pixels it shows are shaded.
         sky.Draw(list, eye, -ToDrawing(list.LightDirection), engine.Time.UnscaledTime);
+        Rlgl.EnableColorBlend();
         // See-through surfaces after the solid ones, farthest first, without hiding each other.
         Rlgl.DisableDepthMask();
         for (int i = items.Length - 1; i >= 0; i--)
-            if (items[i].Color.A < 255) DrawItem(in items[i], active);
-        DrawBlobs(active);
+            if (items[i].Color.A < 255) DrawItem(in items[i]);
+        DrawBlobs();
         Rlgl.EnableDepthMask();
 
         Raylib.EndMode3D();
         Rlgl.SetClipPlanes(0.01, 1000.0);
     }
 
-    private unsafe void DrawItem(in RenderItem item, LitShader shader)
+    private unsafe void DrawItem(in RenderItem item)
     {
+        var shader = Use(item.Texture != null, item.Renderer?.Unlit == true);
         var gpu = meshes.Get(item.Mesh);
         ref var map = ref material.Maps[(int)MaterialMapIndex.Albedo];
         map.Color = ToRaylib(item.Color);
         map.Texture = textures.Get(item.Texture);
-        shader.SetTiling(item.Tiling);
-        shader.SetUnlit(item.Renderer?.Unlit == true);
+        shader?.SetTiling(item.Tiling);
         Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(item.World * Mirror));
     }
 
-    private unsafe void DrawBlobs(LitShader shader)
+    private unsafe void DrawBlobs()
     {
         var blobs = list.Blobs;
         if (blobs.Length == 0) return;
         var gpu = meshes.Get(blobMesh);
         ref var map = ref material.Maps[(int)MaterialMapIndex.Albedo];
         map.Texture = textures.Get(GeneratedTextures.BlobName);
-        shader.SetTiling(Vector2.One);
-        shader.SetUnlit(false);
+        Use(textured: true, unlit: false)?.SetTiling(Vector2.One);
         for (int i = 0; i < blobs.Length; i++)
         {
             var blob = blobs[i];
@@ -205,6 +201,14 @@ public sealed class SceneRenderer
             var world = Matrix4x4.CreateScale(blob.Radius * 2f, 1f, blob.Radius * 2f) * Matrix4x4.CreateTranslation(blob.Position + new Vector3(0, BlobLift, 0));
             Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(world * Mirror));
         }
+    }
+
+    // PERF: the material's shader changes only when the next mesh needs another build.
+    private LitShader? Use(bool textured, bool unlit)
+    {
+        var shader = shaders.For(textured, unlit, shadowsThisFrame);
+        if (shader != null && material.Shader.Id != shader.Shader.Id) material.Shader = shader.Shader;
+        return shader;
     }
 
     private void EnsureTarget(int width, int height)

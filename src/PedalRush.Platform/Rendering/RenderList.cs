@@ -123,7 +123,7 @@ public sealed class RenderList
         ApplyCamera(bestCamera, quality);
         ApplyFog();
         if (quality.ShadowMap) FindCasters(quality);
-        Cull(aspect);
+        Cull(aspect, quality.SmallestDrawn);
         if (quality.ShadowBlobs) FindBlobs();
         activeScene = null;
     }
@@ -238,7 +238,7 @@ public sealed class RenderList
         }
     }
 
-    private void Cull(float aspect)
+    private void Cull(float aspect, float smallest)
     {
         var view = new ViewVolume(CameraPosition, CameraForward, CameraUp, FieldOfView, aspect, NearClip, FarClip);
         int kept = 0;
@@ -250,6 +250,8 @@ public sealed class RenderList
             if (!view.Overlaps(centre, radius, out _)) continue;
             item.Distance = Vector3.Distance(centre, CameraPosition);
             if (item.Distance < item.Renderer.HiddenWithin) continue;
+            // PERF: detail by distance: what would be a pixel or two across is not worth its draw call.
+            if (radius < item.Distance * smallest) continue;
             if (kept != i) items[kept] = item;
             keys[kept] = items[kept].Distance;
             kept++;
