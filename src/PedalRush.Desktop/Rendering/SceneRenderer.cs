@@ -177,7 +177,7 @@ public sealed class SceneRenderer
 
     private unsafe void DrawItem(in RenderItem item)
     {
-        var shader = Use(item.Texture != null, item.Renderer?.Unlit == true);
+        var shader = Use(item.Texture != null, item.Renderer?.Unlit == true, item.InShadowMap);
         var gpu = meshes.Get(item.Mesh);
         ref var map = ref material.Maps[(int)MaterialMapIndex.Albedo];
         map.Color = ToRaylib(item.Color);
@@ -193,7 +193,8 @@ public sealed class SceneRenderer
         var gpu = meshes.Get(blobMesh);
         ref var map = ref material.Maps[(int)MaterialMapIndex.Albedo];
         map.Texture = textures.Get(GeneratedTextures.BlobName);
-        Use(textured: true, unlit: false)?.SetTiling(Vector2.One);
+        // A blob is black already: the map's shade would add nothing to it.
+        Use(textured: true, unlit: false, shadowed: false)?.SetTiling(Vector2.One);
         for (int i = 0; i < blobs.Length; i++)
         {
             var blob = blobs[i];
@@ -204,9 +205,9 @@ public sealed class SceneRenderer
     }
 
     // PERF: the material's shader changes only when the next mesh needs another build.
-    private LitShader? Use(bool textured, bool unlit)
+    private LitShader? Use(bool textured, bool unlit, bool shadowed)
     {
-        var shader = shaders.For(textured, unlit, shadowsThisFrame);
+        var shader = shaders.For(textured, unlit, shadowsThisFrame && shadowed);
         if (shader != null && material.Shader.Id != shader.Shader.Id) material.Shader = shader.Shader;
         return shader;
     }

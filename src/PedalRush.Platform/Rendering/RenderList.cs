@@ -184,6 +184,7 @@ public sealed class RenderList
         item.Texture = r.Texture;
         item.Tiling = r.TextureTiling;
         item.Distance = 0f;
+        item.InShadowMap = false;
         item.Renderer = r;
     }
 
@@ -252,6 +253,8 @@ public sealed class RenderList
             if (item.Distance < item.Renderer.HiddenWithin) continue;
             // PERF: detail by distance: what would be a pixel or two across is not worth its draw call.
             if (radius < item.Distance * smallest) continue;
+            // PERF: only what the map's box reaches pays for looking shadows up.
+            item.InShadowMap = HasShadowMap && Shadow.Overlaps(centre, radius);
             if (kept != i) items[kept] = item;
             keys[kept] = items[kept].Distance;
             kept++;

@@ -346,6 +346,9 @@ public class RenderListTests
         Assert.Equal(casts, casters.Contains(name));
         // What is behind the camera casts but is still not drawn.
         Assert.DoesNotContain("Behind", Names(list));
+        // Shadows are looked up only on what the map's box reaches.
+        foreach (var item in list.Items)
+            Assert.Equal(item.Renderer.Owner.Name != "Far", item.InShadowMap);
     }
 
     [Theory]
