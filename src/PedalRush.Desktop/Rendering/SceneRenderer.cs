@@ -8,8 +8,9 @@ using GameMesh = PedalRush.Platform.Rendering.Mesh;
 namespace PedalRush.Desktop.Rendering;
 
 /// <summary>
-/// Draws the running scenes' meshes through the camera that draws, with our lit shader, fog and
-/// shadow blobs, at the resolution the quality level asks for. Meshes go to the GPU once and are
+/// Draws the running scenes' meshes through the camera that draws, with our lit shader, fog,
+/// shadow blobs and, where the quality level asks for it, the sun's shadow map, at the resolution
+/// the quality level asks for. Meshes go to the GPU once and are
 /// freed when no running scene uses them any more.
 /// </summary>
 /// <remarks>
