@@ -8,14 +8,10 @@ namespace PedalRush.Desktop.Rendering;
 /// </summary>
 internal sealed class LitShaderSet
 {
-    private static readonly LitVariant[] Builds =
-    [
-        LitVariant.Textured, LitVariant.Plain, LitVariant.Unlit, LitVariant.Unlit | LitVariant.Plain,
-        LitVariant.Shadows, LitVariant.Shadows | LitVariant.Plain,
-    ];
+    private static readonly LitVariant[] Builds = [LitVariant.Textured, LitVariant.Unlit, LitVariant.Shadows];
 
     // Indexed by the variant's flags; an unlit surface never reads the shadow map.
-    private readonly LitShader?[] byVariant = new LitShader?[8];
+    private readonly LitShader?[] byVariant = new LitShader?[4];
     private readonly List<LitShader> loaded = [];
 
     /// <summary>False when the driver refused even the textured build.</summary>
@@ -38,16 +34,11 @@ internal sealed class LitShaderSet
         ShadowsCompiled = Compiled && byVariant[(int)LitVariant.Shadows] != null;
         var fallback = byVariant[(int)LitVariant.Textured];
         for (int i = 0; i < byVariant.Length; i++) byVariant[i] ??= fallback;
-        byVariant[(int)(LitVariant.Shadows | LitVariant.Plain)] ??= byVariant[(int)LitVariant.Shadows];
     }
 
     /// <summary>The build that draws a mesh with these needs; null when none compiled.</summary>
-    public LitShader? For(bool textured, bool unlit, bool shadows)
-    {
-        var variant = unlit ? LitVariant.Unlit : shadows ? LitVariant.Shadows : LitVariant.Textured;
-        if (!textured) variant |= LitVariant.Plain;
-        return byVariant[(int)variant];
-    }
+    public LitShader? For(bool unlit, bool shadows) =>
+        byVariant[(int)(unlit ? LitVariant.Unlit : shadows ? LitVariant.Shadows : LitVariant.Textured)];
 
     /// <summary>Sets what holds for the whole frame on every build; every vector is in drawing space.</summary>
     public void SetFrame(Vector3 light, Vector3 lightRgb, Vector3 ambientRgb, Vector3 eye, Vector3 fogRgb, Vector2 fog)

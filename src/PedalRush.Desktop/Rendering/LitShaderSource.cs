@@ -10,17 +10,14 @@ internal enum LitVariant
     /// <summary>Darkened where the sun's shadow map (texture1) hides it.</summary>
     Shadows = 1,
 
-    /// <summary>The colour alone: no texture is read.</summary>
-    Plain = 2,
-
     /// <summary>Its own colour whatever the light, shaded only by how squarely the eye sees each face.</summary>
-    Unlit = 4,
+    Unlit = 2,
 }
 
 /// <summary>
 /// The shader every mesh is drawn with: a texture tinted by the colour, lit by sun and ambient, fading into fog.
-/// PERF: built once per <see cref="LitVariant"/> a frame needs, so no pixel pays for a texture, a light or a shadow
-/// look-up it does not use (software GL runs both sides of a branch).
+/// PERF: built once per <see cref="LitVariant"/>, so no pixel pays for a light or a shadow look-up it does not use
+/// (software GL runs both sides of a branch). Few builds, as each costs a compile the first time it draws.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -35,7 +32,6 @@ internal static class LitShaderSource
             defines += "#extension GL_ARB_texture_gather : require\n#define GATHER 1\n";
         if ((variant & LitVariant.Unlit) != 0) defines += "#define UNLIT 1\n";
         else if ((variant & LitVariant.Shadows) != 0) defines += "#define SHADOWS 1\n";
-        if ((variant & LitVariant.Plain) != 0) defines += "#define PLAIN 1\n";
 
         return (defines + Vertex, defines + Fragment);
     }
@@ -52,9 +48,7 @@ internal static class LitShaderSource
 
         out vec3 worldPosition;
         out vec3 worldNormal;
-        #ifndef PLAIN
         out vec2 uv;
-        #endif
         #ifdef SHADOWS
         uniform mat4 lightMatrix;
         uniform float shadowNormalOffset;
@@ -65,9 +59,7 @@ internal static class LitShaderSource
         {
             worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             worldNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-        #ifndef PLAIN
             uv = vertexTexCoord * tiling;
-        #endif
         #ifdef SHADOWS
             // Looked up a little off the surface, so it never finds itself in the map. The map is orthographic: w is 1.
             shadowPosition = (lightMatrix * vec4(worldPosition + worldNormal * shadowNormalOffset, 1.0)).xyz * 0.5 + 0.5;
@@ -79,10 +71,8 @@ internal static class LitShaderSource
     private const string Fragment = """
         in vec3 worldPosition;
         in vec3 worldNormal;
-        #ifndef PLAIN
         in vec2 uv;
         uniform sampler2D texture0;
-        #endif
 
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
@@ -121,11 +111,7 @@ internal static class LitShaderSource
 
         void main()
         {
-        #ifdef PLAIN
-            vec4 surface = colDiffuse;
-        #else
             vec4 surface = texture(texture0, uv) * colDiffuse;
-        #endif
             vec3 n = normalize(worldNormal);
         #ifdef UNLIT
             // Faces turned from the eye are a little darker, so its shape reads.

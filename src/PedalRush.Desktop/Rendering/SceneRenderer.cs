@@ -178,7 +178,7 @@ public sealed class SceneRenderer
 
     private unsafe void DrawItem(in RenderItem item)
     {
-        var shader = Use(item.Texture != null, item.Renderer?.Unlit == true, item.InShadowMap);
+        var shader = Use(item.Renderer?.Unlit == true, item.InShadowMap);
         var gpu = meshes.Get(item.Mesh);
         ref var map = ref material.Maps[(int)MaterialMapIndex.Albedo];
         map.Color = ToRaylib(item.Color);
@@ -195,7 +195,7 @@ public sealed class SceneRenderer
         ref var map = ref material.Maps[(int)MaterialMapIndex.Albedo];
         map.Texture = textures.Get(GeneratedTextures.BlobName);
         // A blob is black already: the map's shade would add nothing to it.
-        Use(textured: true, unlit: false, shadowed: false)?.SetTiling(Vector2.One);
+        Use(unlit: false, shadowed: false)?.SetTiling(Vector2.One);
         for (int i = 0; i < blobs.Length; i++)
         {
             var blob = blobs[i];
@@ -206,9 +206,9 @@ public sealed class SceneRenderer
     }
 
     // PERF: the material's shader changes only when the next mesh needs another build.
-    private LitShader? Use(bool textured, bool unlit, bool shadowed)
+    private LitShader? Use(bool unlit, bool shadowed)
     {
-        var shader = shaders.For(textured, unlit, shadowsThisFrame && shadowed);
+        var shader = shaders.For(unlit, shadowsThisFrame && shadowed);
         if (shader != null && material.Shader.Id != shader.Shader.Id) material.Shader = shader.Shader;
         return shader;
     }
