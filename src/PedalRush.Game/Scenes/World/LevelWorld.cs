@@ -23,4 +23,7 @@ public sealed class LevelWorld
 
     /// <summary>Props, in the level's order.</summary>
     public required IReadOnlyList<SceneObject> Props { get; init; }
+
+    /// <summary>The shape of the ground, for standing more things on it.</summary>
+    public required TerrainShape Terrain { get; init; }
 }

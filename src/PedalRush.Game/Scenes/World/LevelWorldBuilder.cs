@@ -42,7 +42,7 @@ public static class LevelWorldBuilder
         var props = new List<SceneObject>(level.Props.Count);
         foreach (var prop in level.Props) props.Add(SolidsBuilder.Prop(scene, parent, prop, motion));
         for (int i = 0; i < props.Count; i++) TerrainBuilder.SetOnGround(props[i], level.Props[i], terrain);
-        return new LevelWorld { Ground = ground, Road = road, Route = route, Ramps = ramps, Walls = walls, Props = props };
+        return new LevelWorld { Ground = ground, Road = road, Route = route, Ramps = ramps, Walls = walls, Props = props, Terrain = terrain };
     }
 
     private static void BuildEnvironment(Scene scene, SceneObject? parent, EnvironmentRecord env)
