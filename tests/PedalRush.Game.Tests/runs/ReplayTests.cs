@@ -95,4 +95,43 @@ public sealed class ReplayTests
         Assert.Null(engine.Services.Get<RunPlayback>());
         Assert.Equal(SceneNames.StartMenu, engine.Scenes.ActiveScene?.Name);
     }
+    // The on-screen riding buttons, shown or not.
+    private static PedalRush.Platform.Scenes.SceneObject RidingControls(Engine engine)
+    {
+        PedalRush.Platform.Scenes.SceneObject? found = null;
+        engine.VisitAll(o =>
+        {
+            if (found == null && o.Name == PedalRush.Game.Scenes.Bike.RidingControlsPanel.PanelName && o.FindChild("GasButton") != null) found = o;
+        });
+        Assert.NotNull(found);
+        return found;
+    }
+
+    [Fact]
+    public void The_riding_controls_stay_hidden_while_a_replay_plays_and_come_back_for_the_next_race()
+    {
+        CrossSceneState.ResetForNewLaunch();
+        var log = new DebugLog();
+        var engine = GameSetup.CreateEngine(log, PreferenceStore.InMemory(log));
+        var run = RunFile.TryRead(Path.Combine(AppContext.BaseDirectory, "runs", "fixtures", "level01-easy-50fps.run"), out string error);
+        Assert.True(run != null, error);
+        var session = ReplaySession.Begin(engine, run, immediately: true);
+        var controls = RidingControls(engine);
+        // Past the opening shots and the countdown, well into the ride.
+        for (int i = 0; i < 600; i++)
+        {
+            engine.Frame(Dt);
+            Assert.False(controls.ActiveInHierarchy, $"the riding buttons show under the replay bar at step {session.Playback.Step}");
+        }
+        Assert.True(session.Playback.Step > 300);
+
+        engine.Find(ReplayControls.BarName)!.GetComponent<ReplayControls>()!.Exit();
+        engine.Frame(Dt);
+        Assert.Equal(SceneNames.StartMenu, engine.Scenes.ActiveScene?.Name);
+        CrossSceneState.ResetForNewLaunch();
+        engine.Scenes.LoadImmediately(SceneNames.RacingIndex);
+        controls = RidingControls(engine);
+        for (int i = 0; i < 600 && !controls.ActiveInHierarchy; i++) engine.Frame(Dt);
+        Assert.True(controls.ActiveInHierarchy, "the riding buttons never came back for a race of the player's own");
+    }
 }
