@@ -107,12 +107,17 @@ public sealed class ReplayTests
         return found;
     }
 
-    [Fact]
-    public void The_riding_controls_stay_hidden_while_a_replay_plays_and_come_back_for_the_next_race()
+    [Theory]
+    // how the player leaves the replay: the bar's EXIT, or the race's own HOME or RESTART
+    [InlineData("exit")]
+    [InlineData("home")]
+    [InlineData("restart")]
+    public void The_riding_controls_stay_hidden_while_a_replay_plays_and_come_back_when_it_ends(string leave)
     {
         CrossSceneState.ResetForNewLaunch();
         var log = new DebugLog();
-        var engine = GameSetup.CreateEngine(log, PreferenceStore.InMemory(log));
+        var player = PreferenceStore.InMemory(log);
+        var engine = GameSetup.CreateEngine(log, player);
         var run = RunFile.TryRead(Path.Combine(AppContext.BaseDirectory, "runs", "fixtures", "level01-easy-50fps.run"), out string error);
         Assert.True(run != null, error);
         var session = ReplaySession.Begin(engine, run, immediately: true);
@@ -125,13 +130,27 @@ public sealed class ReplayTests
         }
         Assert.True(session.Playback.Step > 300);
 
-        engine.Find(ReplayControls.BarName)!.GetComponent<ReplayControls>()!.Exit();
-        engine.Frame(Dt);
-        Assert.Equal(SceneNames.StartMenu, engine.Scenes.ActiveScene?.Name);
-        CrossSceneState.ResetForNewLaunch();
-        engine.Scenes.LoadImmediately(SceneNames.RacingIndex);
+        var racing = engine.Scenes.ActiveScene;
+        if (leave == "exit") engine.Find(ReplayControls.BarName)!.GetComponent<ReplayControls>()!.Exit();
+        else if (leave == "home") PedalRush.Game.level.GameManager.instance!.backToMain();
+        else PedalRush.Game.level.GameManager.instance!.restartGame();
+        string until = leave == "restart" ? SceneNames.Racing : SceneNames.StartMenu;
+        for (int i = 0; i < 600 && (engine.Scenes.ActiveScene == racing || engine.Scenes.ActiveScene?.Name != until); i++) engine.Frame(Dt);
+        Assert.Equal(until, engine.Scenes.ActiveScene?.Name);
+        Assert.NotSame(racing, engine.Scenes.ActiveScene);
+        Assert.Same(player, engine.Preferences);
+        Assert.Null(engine.Services.Get<RunPlayback>());
+        Assert.Null(engine.Services.Get<ReplaySession>());
+
+        if (leave != "restart")
+        {
+            CrossSceneState.ResetForNewLaunch();
+            engine.Scenes.LoadImmediately(SceneNames.RacingIndex);
+        }
         controls = RidingControls(engine);
         for (int i = 0; i < 600 && !controls.ActiveInHierarchy; i++) engine.Frame(Dt);
         Assert.True(controls.ActiveInHierarchy, "the riding buttons never came back for a race of the player's own");
+        Assert.NotNull(engine.Services.Get<RunRecorder>());
+        Assert.Null(engine.Find(ReplayControls.BarName));
     }
 }
