@@ -47,8 +47,9 @@ public sealed partial class actionCamera : Behaviour
         TimeManager.isTimerPaused = false;
         keyboardControls.instance?.sendOff();
         allOpponents.instance?.activateAllCycles();
-        // A replay rides itself: its buttons would only sit under the replay bar.
+        // A replay rides itself: its buttons would only sit under the replay bar, and the objective goes without them.
         if (Engine.Services.Get<RunPlayback>() == null) controls?.SetActive(true);
+        else GameManager.instance?.objectiveMenu?.SetActive(false);
         counterText?.Owner.SetActive(false);
     }
 }

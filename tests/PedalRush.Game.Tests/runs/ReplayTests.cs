@@ -129,6 +129,8 @@ public sealed class ReplayTests
             Assert.False(controls.ActiveInHierarchy, $"the riding buttons show under the replay bar at step {session.Playback.Step}");
         }
         Assert.True(session.Playback.Step > 300);
+        // The objective goes at the race start, as in a race of the player's own.
+        Assert.False(PedalRush.Game.level.GameManager.instance!.objectiveMenu!.ActiveInHierarchy, "the objective stays over the replay");
 
         var racing = engine.Scenes.ActiveScene;
         if (leave == "exit") engine.Find(ReplayControls.BarName)!.GetComponent<ReplayControls>()!.Exit();
