@@ -43,7 +43,7 @@ public sealed class DesktopUi
         painters = new WidgetPainter[]
         {
             new ImagePainter(resources),
-            new ButtonPainter(),
+            new ButtonPainter(resources),
             new SliderPainter(),
             new ScrollbarPainter(),
             dropdowns,
@@ -112,7 +112,6 @@ public sealed class DesktopUi
         if (!loaded || screenWidth <= 0 || screenHeight <= 0) return;
         var screen = new Vector2(screenWidth, screenHeight);
         resources.Screen = screen;
-        resources.TextScale = engine.App.InterfaceScale;
         UiLayout.Collect(engine, screen, nodes, canvases);
         if (groupAlpha.Length < nodes.Count) groupAlpha = new float[Math.Max(nodes.Count, groupAlpha.Length * 2)];
 
