@@ -98,6 +98,8 @@ public static class WindowRunner
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 Raylib.BeginDrawing();
                 renderer.Draw(width, height);
+                // While a screen draws no 3D view, the 3D view's draw states are compiled, one a frame.
+                if (renderer.List.Camera == null) renderer.WarmUpNext();
                 ui.Draw(width, height);
                 screenshots.TakeDue(engine.Time.UnscaledTimeExact);
                 // While the loading screen shows, the next scene's meshes go to the GPU.
