@@ -40,7 +40,7 @@ public sealed class FreeRideSceneBuilder : ISceneBuilder
         var parts = RideSceneParts.Begin(scene, game);
         parts.Manager.howManyLevels = slot + 1;
         yield return 0.05f;
-        foreach (var _ in parts.BuildBikes()) yield return 0.1f;
+        foreach (int bike in parts.BuildBikes(park.Start.Position, park.Start.Heading)) yield return 0.05f + 0.15f * (bike + 1) / game.Bikes.Count;
         yield return 0.2f;
 
         parts.Finish(park.Environment.Sky, park.Objective, SceneNames.FreeRide, park.Name);

@@ -42,7 +42,8 @@ public sealed class RacingSceneBuilder : ISceneBuilder
         var parts = RideSceneParts.Begin(scene, game);
         parts.Manager.howManyLevels = game.Racing.LevelCount;
         yield return 0.05f;
-        foreach (var _ in parts.BuildBikes()) yield return 0.1f;
+        foreach (int bike in parts.BuildBikes(shown?.Start.Position ?? System.Numerics.Vector3.Zero, shown?.Start.Heading ?? 0f))
+            yield return 0.05f + 0.15f * (bike + 1) / game.Bikes.Count;
         foreach (var p in parts.Players) p.model!.AddComponent<myPosition>().numbers = RacingLevelBuilder.PlacePictures;
         yield return 0.2f;
 

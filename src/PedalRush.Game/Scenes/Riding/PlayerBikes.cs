@@ -24,20 +24,22 @@ internal static class PlayerBikes
     public static TruckSwitchManager.player[] Build(Scene scene, SceneObject parent, GameRecord game)
     {
         var records = new TruckSwitchManager.player[game.Bikes.Count];
-        foreach (var _ in Steps(scene, parent, game, records)) { }
+        foreach (var _ in Steps(scene, parent, game, records, System.Numerics.Vector3.Zero, 0f)) { }
         return records;
     }
 
     /// <summary>
     /// Builds the bikes into <paramref name="records"/> (one per bike of the catalogue), yielding after each bike
-    /// with its rider figures, so a background load spreads them over frames.
+    /// with its rider figures, so a background load spreads them over frames. They stand at <paramref name="start"/>
+    /// facing <paramref name="heading"/> (degrees), where the level starts, so a camera that follows the chosen one
+    /// before the placement looks at the start rather than at the world's origin.
     /// </summary>
-    public static IEnumerable<int> Steps(Scene scene, SceneObject parent, GameRecord game, TruckSwitchManager.player[] records)
+    public static IEnumerable<int> Steps(Scene scene, SceneObject parent, GameRecord game, TruckSwitchManager.player[] records,
+        System.Numerics.Vector3 start, float heading)
     {
         for (int b = 0; b < game.Bikes.Count; b++)
         {
-            var body = BikeAssembly.Build(scene, parent, BikeName(b), RiderName(b, 0), game.Bikes[b], game.Riders[0],
-                System.Numerics.Vector3.Zero, 0f);
+            var body = BikeAssembly.Build(scene, parent, BikeName(b), RiderName(b, 0), game.Bikes[b], game.Riders[0], start, heading);
             var bike = body.Owner;
             bike.Tag = "Player";
             RaceLooks.SpinningWheels(body);

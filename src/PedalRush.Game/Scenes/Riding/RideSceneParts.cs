@@ -78,13 +78,13 @@ internal sealed class RideSceneParts
     }
 
     /// <summary>
-    /// The player's bikes, a bike with its rider figures a step (yielding after each), then the chosen one wired
-    /// to the controls.
+    /// The player's bikes at the level's <paramref name="start"/> facing <paramref name="heading"/>, a bike with its
+    /// rider figures a step (yielding after each), then the chosen one wired to the controls.
     /// </summary>
-    public IEnumerable<int> BuildBikes()
+    public IEnumerable<int> BuildBikes(Vector3 start, float heading)
     {
         var players = new TruckSwitchManager.player[game.Bikes.Count];
-        foreach (var step in PlayerBikes.Steps(scene, scene.CreateObject("PlayerBikes"), game, players)) yield return step;
+        foreach (var step in PlayerBikes.Steps(scene, scene.CreateObject("PlayerBikes"), game, players, start, heading)) yield return step;
         Players = players;
         int chosen = Math.Clamp(TruckSwitchManager.SELECTED_TRUCK, 0, Players.Length - 1);
         PlayerBike = Players[chosen].model!.GetComponent<BikeBody>()!;
