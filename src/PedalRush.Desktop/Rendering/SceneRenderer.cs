@@ -132,6 +132,7 @@ public sealed class SceneRenderer
             Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
+        if (warmUp.Done) engine.Log.Log($"3D draw states warmed up: {warmUp.States.Count}");
         return true;
     }
 

@@ -110,6 +110,8 @@ public sealed class DesktopUi
     public void Draw(int screenWidth, int screenHeight)
     {
         if (!loaded || screenWidth <= 0 || screenHeight <= 0) return;
+        // The font sizes rasterised in the background go to the GPU one a frame, before any screen asks for them.
+        resources.Fonts.UploadReady();
         var screen = new Vector2(screenWidth, screenHeight);
         resources.Screen = screen;
         resources.TextScale = engine.App.InterfaceScale;
