@@ -112,6 +112,8 @@ public sealed class DesktopUi
         if (!loaded || screenWidth <= 0 || screenHeight <= 0) return;
         // The font sizes rasterised in the background go to the GPU one a frame, before any screen asks for them.
         resources.Fonts.UploadReady();
+        // So do the pictures painted in the background, two a frame, before a screen first shows them.
+        if (resources.Textures.UploadPainted(2)) engine.Log.Log($"Pictures on the GPU: {resources.Textures.Count}");
         var screen = new Vector2(screenWidth, screenHeight);
         resources.Screen = screen;
         resources.TextScale = engine.App.InterfaceScale;

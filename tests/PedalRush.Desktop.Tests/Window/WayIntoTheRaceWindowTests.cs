@@ -24,7 +24,7 @@ public sealed class WayIntoTheRaceWindowTests : IDisposable
     private static bool Orange((byte R, byte G, byte B) p) => p.R > 200 && p.G is > 100 and < 180 && p.B < 80;
 
     [WindowFact]
-    public void Fonts_and_draw_states_are_ready_before_their_screens_and_the_loading_bar_climbs()
+    public void Fonts_pictures_and_draw_states_are_ready_before_their_screens_and_the_loading_bar_climbs()
     {
         var script = Path.Combine(folder, "walk.script");
         File.WriteAllText(script, Walk);
@@ -52,6 +52,10 @@ public sealed class WayIntoTheRaceWindowTests : IDisposable
         Assert.True(fonts >= 0 && fonts < racing, $"the font sizes were not all ready before the race:\n{output}");
         for (int i = firstFrame; i < log.Length; i++)
             Assert.False(log[i].Contains("rendered on first use", StringComparison.Ordinal), $"after the first frame: {log[i]}");
+
+        int menu = Line("Scene \"startMenu\"");
+        int pictures = Line("Pictures on the GPU");
+        Assert.True(pictures >= 0 && pictures < menu, $"the pictures were not all on the GPU before the main menu:\n{output}");
 
         int states = Line("3D draw states warmed up");
         Assert.True(states >= 0 && states < garage, $"the 3D draw states were not warmed up before the garage's 3D view:\n{output}");
