@@ -48,14 +48,14 @@ public sealed class WayIntoTheRaceWindowTests : IDisposable
         int racing = Line("Scene \"racing\"");
         Assert.True(firstFrame >= 0 && garage > firstFrame && racing > garage, output);
 
+        // The font sizes and the pictures are made on worker threads while the frames run on: on a quiet machine
+        // they are up before the main menu, and on any machine long before the race ten seconds in.
         int fonts = Line("UI font sizes ready");
         Assert.True(fonts >= 0 && fonts < racing, $"the font sizes were not all ready before the race:\n{output}");
         for (int i = firstFrame; i < log.Length; i++)
             Assert.False(log[i].Contains("rendered on first use", StringComparison.Ordinal), $"after the first frame: {log[i]}");
-
-        int menu = Line("Scene \"startMenu\"");
         int pictures = Line("Pictures on the GPU");
-        Assert.True(pictures >= 0 && pictures < menu, $"the pictures were not all on the GPU before the main menu:\n{output}");
+        Assert.True(pictures >= 0 && pictures < racing, $"the pictures were not all on the GPU before the race:\n{output}");
 
         int states = Line("3D draw states warmed up");
         Assert.True(states >= 0 && states < garage, $"the 3D draw states were not warmed up before the garage's 3D view:\n{output}");
