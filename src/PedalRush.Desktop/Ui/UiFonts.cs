@@ -6,8 +6,8 @@ namespace PedalRush.Desktop.Ui;
 /// <summary>
 /// The user interface's font at a few rendered sizes; text is drawn from the nearest size at or above the
 /// wanted one so it stays sharp. The first size is rendered at once to check the font; the others are
-/// rasterised on a worker thread while the splash shows and sent to the GPU one a frame
-/// (<see cref="UploadReady"/>), so no later screen renders a size in its first frame (the big sizes took 10 ms
+/// rasterised on a worker thread while the splash shows (from the first <see cref="UploadReady"/>, once the
+/// start-up's frames are through) and sent to the GPU one a frame, so no later screen renders a size in its first frame (the big sizes took 10 ms
 /// each). Text of a size the worker has not reached yet renders that size there and then. Falls back to
 /// raylib's built-in font when no TrueType font is found.
 /// </summary>
@@ -55,7 +55,6 @@ internal sealed class UiFonts
         trueType = true;
         if (!TryRender(0)) return;
         log.Log($"UI font: {Path.GetFileName(path)}");
-        RasteriseRestInBackground();
     }
 
     /// <summary>
@@ -65,6 +64,8 @@ internal sealed class UiFonts
     public bool UploadReady()
     {
         if (!trueType) return false;
+        // The worker starts on the first call, after the start-up's frames, so it does not compete with them.
+        if (worker == null) RasteriseRestInBackground();
         for (int i = 0; i < sizes.Length; i++)
         {
             var raster = Volatile.Read(ref rasters[i]);
