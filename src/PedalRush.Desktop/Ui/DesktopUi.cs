@@ -46,7 +46,7 @@ public sealed class DesktopUi
         painters = new WidgetPainter[]
         {
             new ImagePainter(resources),
-            new ButtonPainter(),
+            new ButtonPainter(resources),
             new SliderPainter(),
             new ScrollbarPainter(),
             dropdowns,
@@ -123,7 +123,6 @@ public sealed class DesktopUi
         }
         var screen = new Vector2(screenWidth, screenHeight);
         resources.Screen = screen;
-        resources.TextScale = engine.App.InterfaceScale;
         UiLayout.Collect(engine, screen, nodes, canvases);
         if (groupAlpha.Length < nodes.Count) groupAlpha = new float[Math.Max(nodes.Count, groupAlpha.Length * 2)];
 
