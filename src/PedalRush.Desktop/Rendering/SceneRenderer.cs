@@ -136,6 +136,8 @@ public sealed class SceneRenderer
         if (state.Sky) sky.Draw(list, new Vector3(0f, 0f, -1e5f), Vector3.UnitY, 0f);
         else
         {
+            // The lit build without shadows: what every mesh of a 2D screen's next 3D view draws with at first.
+            Use(unlit: false, shadowed: false);
             ref var map = ref material.Maps[(int)MaterialMapIndex.Albedo];
             map.Color = Color.White;
             map.Texture = textures.Get(state.Texture);
