@@ -1,6 +1,7 @@
 using PedalRush.Game.Content;
 using PedalRush.Game.core;
 using PedalRush.Game.menus;
+using PedalRush.Game.runs;
 using PedalRush.Game.Scenes.FreeRide;
 using PedalRush.Game.Scenes.Gallery;
 using PedalRush.Game.Scenes.Garage;
@@ -61,6 +62,8 @@ public static class GameSetup
         content ??= ContentLibrary.FromDefaultFolder();
         var engine = new Engine(CreateCatalogue(content), log) { Preferences = preferences };
         _ = new UiEventSystem(engine); // adds itself to the frame
+        // A scene a replay did not ask for ends the replay: HOME, RESTART or NEXT from the race it shows.
+        engine.Scenes.SceneBuilding += scene => ReplaySession.SceneBuilding(engine, scene.BuildIndex);
         // The player's own keys and buttons, before any scene reads them.
         ControlOptions.Load(engine);
         AccessOptions.Apply(engine);

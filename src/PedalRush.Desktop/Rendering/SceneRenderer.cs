@@ -34,6 +34,7 @@ public sealed class SceneRenderer
     private readonly ShadowMapPass shadowMap = new();
     private readonly SkyDome sky = new();
     private readonly GameMesh blobMesh = Primitives.Disc(0.5f, 24);
+    private readonly DrawStateWarmUp warmUp = new();
     private SceneMeshTracker? tracker;
     private MeshPrefetch? prefetch;
     private Material material;
@@ -117,6 +118,37 @@ public sealed class SceneRenderer
     /// once a frame after drawing.
     /// </summary>
     public void PrefetchPending() => prefetch?.Run();
+
+    /// <summary>The draw states still to be warmed up (see <see cref="WarmUpNext"/>).</summary>
+    public DrawStateWarmUp WarmUp => warmUp;
+
+    /// <summary>
+    /// Draws the next of the 3D view's draw states once, too small to cover a pixel, so the driver compiles it
+    /// now; call once a frame after the 3D view while a 2D screen shows. False once every state is warm.
+    /// </summary>
+    public unsafe bool WarmUpNext()
+    {
+        if (!loaded || !warmUp.TryNext(out var state)) return false;
+        // Looking down +z at a speck 1 m ahead: inside the clip planes, yet covering no pixel.
+        var camera = new Camera3D(Vector3.Zero, new Vector3(0f, 0f, 1f), Vector3.UnitY, 60f, CameraProjection.Perspective);
+        Raylib.BeginMode3D(camera);
+        // The dome round an eye far behind the camera: drawn, and wholly clipped.
+        if (state.Sky) sky.Draw(list, new Vector3(0f, 0f, -1e5f), Vector3.UnitY, 0f);
+        else
+        {
+            // The lit build without shadows: what every mesh of a 2D screen's next 3D view draws with at first.
+            Use(unlit: false, shadowed: false);
+            ref var map = ref material.Maps[(int)MaterialMapIndex.Albedo];
+            map.Color = Color.White;
+            map.Texture = textures.Get(state.Texture);
+            if (state.SeeThrough) Rlgl.DisableDepthMask();
+            Raylib.DrawMesh(meshes.Get(blobMesh), material, Matrix4x4.Transpose(Matrix4x4.CreateScale(1e-5f) * Matrix4x4.CreateTranslation(0f, 0f, 1f)));
+            Rlgl.EnableDepthMask();
+        }
+        Raylib.EndMode3D();
+        if (warmUp.Done) engine.Log.Log($"3D draw states warmed up: {warmUp.States.Count}");
+        return true;
+    }
 
     /// <summary>Frees every GPU resource the renderer holds; call before the window closes.</summary>
     public unsafe void Unload()

@@ -21,6 +21,9 @@ namespace PedalRush.Desktop.Ui;
 /// </remarks>
 public sealed class DesktopUi
 {
+    /// <summary>The first frame that sends fonts and pictures to the GPU ahead of their first use.</summary>
+    public const int UploadAheadFromFrame = 10;
+
     private readonly Engine engine;
     private readonly List<UiNode> nodes = new();
     private readonly List<Canvas> canvases = new();
@@ -110,6 +113,14 @@ public sealed class DesktopUi
     public void Draw(int screenWidth, int screenHeight)
     {
         if (!loaded || screenWidth <= 0 || screenHeight <= 0) return;
+        // Once the first frames (which still settle the start-up) are through, the font sizes rasterised in the
+        // background go to the GPU one a frame, and the pictures painted in the background two a frame, before a
+        // screen first asks for them.
+        if (engine.Time.FrameCount >= UploadAheadFromFrame)
+        {
+            resources.Fonts.UploadReady();
+            if (resources.Textures.UploadPainted(2)) engine.Log.Log($"Pictures on the GPU: {resources.Textures.Count}");
+        }
         var screen = new Vector2(screenWidth, screenHeight);
         resources.Screen = screen;
         UiLayout.Collect(engine, screen, nodes, canvases);

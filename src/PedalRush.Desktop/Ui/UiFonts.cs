@@ -5,9 +5,11 @@ namespace PedalRush.Desktop.Ui;
 
 /// <summary>
 /// The user interface's font at a few rendered sizes; text is drawn from the nearest size at or above the
-/// wanted one so it stays sharp. Each size is rendered the first time text of that size is drawn, so the
-/// first screen waits only for the sizes it shows. Falls back to raylib's built-in font when no TrueType
-/// font is found.
+/// wanted one so it stays sharp. The first size is rendered at once to check the font; the others are
+/// rasterised on a worker thread while the splash shows (from the first <see cref="UploadReady"/>, once the
+/// start-up's frames are through) and sent to the GPU one a frame, so no later screen renders a size in its first frame (the big sizes took 10 ms
+/// each). Text of a size the worker has not reached yet renders that size there and then. Falls back to
+/// raylib's built-in font when no TrueType font is found.
 /// </summary>
 internal sealed class UiFonts
 {
@@ -16,10 +18,22 @@ internal sealed class UiFonts
     private readonly Font[] fonts = new Font[sizes.Length];
     private readonly bool[] failed = new bool[sizes.Length];
     private readonly int[] codepoints = Codepoints();
+    private readonly FontRaster?[] rasters = new FontRaster?[sizes.Length];
     private string? path;
     private DebugLog? log;
     private bool trueType;
     private Font fallback;
+    private Thread? worker;
+    private volatile bool stopping;
+
+    /// <summary>Every size this font is rendered at, in pixels.</summary>
+    public static IReadOnlyList<int> Sizes => sizes;
+
+    /// <summary>True when size <paramref name="index"/> (of <see cref="Sizes"/>) is on the GPU.</summary>
+    public bool IsReady(int index) => fonts[index].Texture.Id != 0;
+
+    /// <summary>Sizes rendered on the main thread because text asked for them before the worker had them.</summary>
+    public int RenderedOnDemand { get; private set; }
 
     /// <summary>True when a TrueType font was loaded (false: the built-in font).</summary>
     public bool IsTrueType => trueType;
@@ -43,13 +57,81 @@ internal sealed class UiFonts
         log.Log($"UI font: {Path.GetFileName(path)}");
     }
 
+    /// <summary>
+    /// Sends one size the worker has rasterised to the GPU; call once a frame. Logs a line once every size is
+    /// ready. Returns true when a size went up this frame.
+    /// </summary>
+    public bool UploadReady()
+    {
+        if (!trueType) return false;
+        // The worker starts on the first call, after the start-up's frames, so it does not compete with them.
+        if (worker == null) RasteriseRestInBackground();
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            var raster = Volatile.Read(ref rasters[i]);
+            if (raster == null) continue;
+            rasters[i] = null;
+            if (fonts[i].Texture.Id != 0 || failed[i])
+            {
+                raster.Free();
+                continue;
+            }
+            var font = raster.Upload();
+            if (font.Texture.Id == 0)
+            {
+                // Left to the main thread's own rendering on first use, which reports a failure.
+                continue;
+            }
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            fonts[i] = font;
+            if (AllReady()) log?.Log($"UI font sizes ready: {string.Join(", ", sizes)} px");
+            return true;
+        }
+        return false;
+    }
+
+    private bool AllReady()
+    {
+        for (int i = 0; i < sizes.Length; i++)
+            if (fonts[i].Texture.Id == 0 && !failed[i]) return false;
+        return true;
+    }
+
+    // Rasterising is CPU work (the font file, glyph bitmaps, the packed atlas); only the upload needs the window.
+    private void RasteriseRestInBackground()
+    {
+        var file = path!;
+        worker = new Thread(() =>
+        {
+            byte[] data;
+            try { data = File.ReadAllBytes(file); }
+            catch (IOException) { return; }
+            catch (UnauthorizedAccessException) { return; }
+            for (int i = 1; i < sizes.Length && !stopping; i++)
+                Volatile.Write(ref rasters[i], FontRaster.Rasterise(data, sizes[i], codepoints));
+        })
+        {
+            IsBackground = true,
+            Name = "Font rasteriser",
+        };
+        worker.Start();
+    }
+
     /// <summary>The font to draw text of <paramref name="pixelSize"/> pixels with.</summary>
     public Font Pick(float pixelSize)
     {
         if (!trueType) return fallback;
         int i = 0;
         while (i < sizes.Length - 1 && sizes[i] < pixelSize * 0.95f) i++;
-        if (fonts[i].Texture.Id == 0 && !TryRender(i)) return fallback;
+        if (fonts[i].Texture.Id == 0)
+        {
+            if (!TryRender(i)) return fallback;
+            if (i > 0)
+            {
+                RenderedOnDemand++;
+                log?.Log($"UI font size {sizes[i]} px rendered on first use");
+            }
+        }
         return fonts[i];
     }
 
@@ -78,6 +160,14 @@ internal sealed class UiFonts
 
     public void Unload()
     {
+        stopping = true;
+        worker?.Join();
+        worker = null;
+        for (int i = 0; i < rasters.Length; i++)
+        {
+            rasters[i]?.Free();
+            rasters[i] = null;
+        }
         UnloadLoaded();
     }
 

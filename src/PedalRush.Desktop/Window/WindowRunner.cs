@@ -12,6 +12,9 @@ namespace PedalRush.Desktop.Window;
 /// <summary>Runs a game session in a desktop window until the window closes or the session finishes.</summary>
 public static class WindowRunner
 {
+    /// <summary>The first frame that may warm up a 3D draw state (see <see cref="SceneRenderer.WarmUpNext"/>).</summary>
+    public const int WarmUpFromFrame = 10;
+
     /// <summary>
     /// Opens the window; null when it cannot be opened. Needs only the launch options and the stored quality,
     /// so the engine and the first scene can be built on another thread meanwhile.
@@ -98,6 +101,9 @@ public static class WindowRunner
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 Raylib.BeginDrawing();
                 renderer.Draw(width, height);
+                // While a screen draws no 3D view, the 3D view's draw states are compiled, one a frame, once the
+                // first frames (which still settle the start-up) are through.
+                if (renderer.List.Camera == null && engine.Time.FrameCount >= WarmUpFromFrame) renderer.WarmUpNext();
                 ui.Draw(width, height);
                 screenshots.TakeDue(engine.Time.UnscaledTimeExact);
                 // While the loading screen shows, the next scene's meshes go to the GPU.

@@ -163,6 +163,7 @@ public sealed class MissionArsenal : Behaviour
         GrenadesThrown++;
         var velocity = (Rider.Body?.Velocity ?? Vector3.Zero) + Rider.Transform.Forward * MissionTuning.GrenadeThrowForward
             + new Vector3(0f, MissionTuning.GrenadeThrowUp, 0f);
+        Grenades[nextGrenade].Thrower = Rider.Body;
         Grenades[nextGrenade].Throw(Rider.Transform.Position + new Vector3(0f, 1.6f, 0f), velocity);
         nextGrenade = (nextGrenade + 1) % Grenades.Length;
     }

@@ -27,6 +27,9 @@ public sealed class MissionEnemy : Shootable
     public bool IsTask;
     /// <summary>The patrol's points (its post first), walked there and back.</summary>
     public Vector3[] Path = [];
+
+    /// <summary>The ground a walking enemy keeps its feet on, over the hills between its path's points.</summary>
+    public HeightfieldCollider? Ground;
     public float SightRange = MissionTuning.SightRange;
     public float FireInterval = 1.3f;
     public float Accuracy = 0.45f;
@@ -165,7 +168,9 @@ public sealed class MissionEnemy : Shootable
             return;
         }
         TurnTowards(target, dt);
-        Transform.Position = me + d / left * MathF.Min(left, WalkSpeed * dt);
+        var next = me + d / left * MathF.Min(left, WalkSpeed * dt);
+        if (Ground != null && Ground.TryGetHeight(next.X, next.Z, out float h, out _)) next.Y = h;
+        Transform.Position = next;
     }
 
     protected override void OnHit()

@@ -1,4 +1,5 @@
 using PedalRush.Game.level;
+using PedalRush.Game.runs;
 using PedalRush.Platform.Scenes;
 using PedalRush.Platform.Ui;
 
@@ -7,7 +8,7 @@ namespace PedalRush.Game.riding;
 /// <summary>
 /// One opening shot of a level, with the shared countdown picture. Each shot's end shows its own
 /// countdown picture and starts the next; 2 seconds after the second shot ends the clock runs, the
-/// computer-ridden bikes are sent off and the riding controls appear.
+/// computer-ridden bikes are sent off and the riding controls appear (not in a replay).
 /// </summary>
 public sealed partial class actionCamera : Behaviour
 {
@@ -46,7 +47,9 @@ public sealed partial class actionCamera : Behaviour
         TimeManager.isTimerPaused = false;
         keyboardControls.instance?.sendOff();
         allOpponents.instance?.activateAllCycles();
-        controls?.SetActive(true);
+        // A replay rides itself: its buttons would only sit under the replay bar, and the objective goes without them.
+        if (Engine.Services.Get<RunPlayback>() == null) controls?.SetActive(true);
+        else GameManager.instance?.objectiveMenu?.SetActive(false);
         counterText?.Owner.SetActive(false);
     }
 }

@@ -43,6 +43,9 @@ public sealed class ReplaySession
     /// <summary>The step a seek runs to (−1: none).</summary>
     public int SeekTo { get; set; } = -1;
 
+    /// <summary>The build index of the scene load the replay asked for and is waiting on (−1: none).</summary>
+    private int expecting = -1;
+
     /// <summary>The scene to go back to when the replay ends.</summary>
     public string ReturnTo { get; set; } = SceneNames.StartMenu;
 
@@ -75,6 +78,7 @@ public sealed class ReplaySession
         Playback = new RunPlayback(Run);
         engine.Services.Set(Playback);
         SeekTo = seekTo;
+        expecting = SceneIndex;
         if (immediately) engine.Scenes.LoadImmediately(SceneIndex);
         else engine.Scenes.LoadScene(SceneIndex);
     }
@@ -82,10 +86,31 @@ public sealed class ReplaySession
     /// <summary>Ends the replay: the player's store back, and the scene it was started from.</summary>
     public void End(Engine engine)
     {
+        Leave(engine);
+        engine.Scenes.LoadScene(ReturnTo);
+    }
+
+    // The replay over: the player's store, the clock's speed and the player's own riding back.
+    private void Leave(Engine engine)
+    {
         engine.Services.Set<RunPlayback>(null);
         engine.Services.Set<ReplaySession>(null);
         if (playerStore != null) engine.Preferences = playerStore;
         engine.Time.TimeScale = 1f;
-        engine.Scenes.LoadScene(ReturnTo);
+    }
+
+    /// <summary>
+    /// Called as any scene starts building: a scene the replay did not ask for (the race's own HOME, RESTART or
+    /// NEXT, taken during or after the replay) ends it, so that scene is the player's again, with the player's store.
+    /// </summary>
+    public static void SceneBuilding(Engine engine, int buildIndex)
+    {
+        if (engine.Services.Get<ReplaySession>() is not { } session) return;
+        if (session.expecting == buildIndex)
+        {
+            session.expecting = -1;
+            return;
+        }
+        session.Leave(engine);
     }
 }

@@ -58,6 +58,9 @@ public sealed class SceneManager
     /// <summary>Raised just before the old scene's objects are destroyed.</summary>
     public event Action<Scene>? SceneUnloading;
 
+    /// <summary>Raised as a scene starts building, before its builder runs.</summary>
+    public event Action<Scene>? SceneBuilding;
+
     public void LoadScene(string name)
     {
         var entry = Catalogue.Find(name);
@@ -92,6 +95,7 @@ public sealed class SceneManager
         var entry = Catalogue.Find(buildIndex) ?? throw new ArgumentOutOfRangeException(nameof(buildIndex));
         engine.MakeCurrent();
         var scene = new Scene(engine, entry.Name, entry.BuildIndex);
+        SceneBuilding?.Invoke(scene);
         foreach (var _ in entry.Builder.Build(scene)) { }
         Activate(scene);
     }
@@ -115,6 +119,7 @@ public sealed class SceneManager
             var entry = pendingSync;
             pendingSync = null;
             var scene = new Scene(engine, entry.Name, entry.BuildIndex);
+            SceneBuilding?.Invoke(scene);
             foreach (var _ in entry.Builder.Build(scene)) { }
             Activate(scene);
         }
@@ -129,6 +134,7 @@ public sealed class SceneManager
             var op = background[i];
             if (!op.Built)
             {
+                if (op.Steps == null) SceneBuilding?.Invoke(op.Scene);
                 op.Steps ??= op.Entry.Builder.Build(op.Scene).GetEnumerator();
                 // At least one step per frame so every load makes progress, then as many as the budget allows.
                 do

@@ -51,6 +51,25 @@ public class SplashManagerTests
     }
 
     [Fact]
+    public void Builds_the_main_menu_while_the_splash_shows_and_only_switches_it_in_at_four_seconds()
+    {
+        var engine = StartSplash();
+
+        engine.Frame(1f);
+
+        var load = Assert.Single(engine.Scenes.BackgroundLoads);
+        Assert.Equal("startMenu", load.SceneName);
+        Assert.Equal(0.9f, load.Progress); // built, held
+        Assert.False(load.AllowSceneActivation);
+        Assert.Equal("splash", engine.Scenes.ActiveScene!.Name);
+
+        engine.Frame(3f);
+        Assert.Equal("startMenu", engine.Scenes.ActiveScene!.Name);
+        Assert.True(load.IsDone);
+        Assert.Empty(engine.Scenes.BackgroundLoads);
+    }
+
+    [Fact]
     public void Stands_still_while_game_time_is_frozen()
     {
         var engine = StartSplash();

@@ -26,12 +26,29 @@ public sealed class MissionFightTests
         new() { Name = "Rocket Launcher", Damage = 120, Range = 90, RateOfFire = 0.3f, Price = 0 },
     ];
 
-    // The rider at the origin facing +z, an enemy 15 m ahead facing back, and maybe a wall between.
-    private static (MissionRig Rig, Arena Arena) Build(bool wall, int level = 1, int enemies = 1, int tasks = 1, float enemyZ = 15f, int[]? needs = null)
+    // The ground's heights: 2 m cells from (-40, -40), 41 by 41.
+    private const int GroundSamples = 41;
+    private const float GroundCell = 2f, GroundCorner = -40f;
+
+    // A ridge across the arena, rising 1 in 2 from 4 m ahead of the rider to 3 m high by 10 m.
+    private static float Ridge(float x, float z) => Math.Clamp((z - 4f) * 0.5f, 0f, 3f);
+
+    // The rider at the origin facing +z, an enemy 15 m ahead facing back, and maybe a wall between (in the
+    // middle unless told), all on a heightfield ground: flat, or shaped by hill.
+    private static (MissionRig Rig, Arena Arena) Build(bool wall, int level = 1, int enemies = 1, int tasks = 1, float enemyZ = 15f, int[]? needs = null,
+        float? wallZ = null, Func<float, float, float>? hill = null)
     {
         var a = new Arena();
         var rig = new MissionRig(level, enemies: enemies, tasks: tasks, extra: (scene, r) =>
         {
+            var heights = new float[GroundSamples * GroundSamples];
+            for (int j = 0; j < GroundSamples; j++)
+                for (int i = 0; i < GroundSamples; i++)
+                    heights[j * GroundSamples + i] = hill?.Invoke(GroundCorner + i * GroundCell, GroundCorner + j * GroundCell) ?? 0f;
+            var ground = scene.CreateObject("Ground");
+            ground.Transform.Position = new Vector3(GroundCorner, 0f, GroundCorner);
+            ground.AddComponent<HeightfieldCollider>().Field = new Heightfield(GroundSamples, GroundSamples, GroundCell, heights);
+
             var managers = scene.CreateObject("Fight");
             a.Roster = managers.AddComponent<MissionRoster>();
             a.Roster.Dice = new Random(3);
@@ -57,7 +74,7 @@ public sealed class MissionFightTests
             if (wall)
             {
                 a.Wall = scene.CreateObject("Wall");
-                a.Wall.Transform.Position = new Vector3(0f, 1.5f, enemyZ / 2f);
+                a.Wall.Transform.Position = new Vector3(0f, 1.5f, wallZ ?? enemyZ / 2f);
                 a.Wall.AddComponent<BoxCollider>().Size = new Vector3(6f, 3f, 0.5f);
             }
             a.Arsenal = managers.AddComponent<MissionArsenal>();
@@ -172,15 +189,65 @@ public sealed class MissionFightTests
     [Fact]
     public void A_grenade_uses_one_from_the_store_and_its_blast_defeats_what_it_reaches_through_cover()
     {
-        var (rig, a) = Build(wall: true, enemyZ: 14f);
+        // The grenade meets the wall and drops before it; the blast still reaches the enemy crouched behind.
+        var (rig, a) = Build(wall: true, enemyZ: 8f, wallZ: 7f);
         rig.StoreController.PurchaseGernades(1);
         a.Arsenal.ThrowGrenade();
         Assert.Equal(0, rig.Store.GetInt(PrefKeys.TotalGernades, 0));
         Assert.True(a.Arsenal.Grenades[0].Live);
         rig.Seconds(MissionTuning.GrenadeFuse + 0.1f);
         Assert.False(a.Arsenal.Grenades[0].Live);
-        Assert.True(a.Enemy.IsDown);
+        Assert.True(a.Arsenal.Grenades[0].Transform.Position.Z < 7f, $"the grenade went through the wall to {a.Arsenal.Grenades[0].Transform.Position}");
+        Assert.True(a.Enemy.IsDown, $"the blast at {a.Arsenal.Grenades[0].Transform.Position} missed");
         Assert.Equal(100f, rig.StoreController.score);
+    }
+
+    [Theory]
+    // what stands ahead; where the grenade leaves the hand and how fast; where it may come to rest (z range)
+    [InlineData("flat", 0f, 1.6f, 2f, 3f, 1f, 6f)]
+    [InlineData("wall", 0f, 1.6f, 1f, 8f, 0f, 2.75f)]
+    [InlineData("ridge", 8f, 2.8f, 0f, 0.5f, 5f, 10f)]
+    public void A_grenade_bounces_off_what_it_meets_and_comes_to_rest_on_the_ground(string ahead, float fromZ, float fromY, float up, float forward, float nearest, float farthest)
+    {
+        var (rig, a) = Build(wall: ahead == "wall", enemyZ: 30f, wallZ: 3f, hill: ahead == "ridge" ? Ridge : null);
+        var g = a.Arsenal.Grenades[0];
+        g.Thrower = a.Body;
+        g.Throw(new Vector3(0f, fromY, fromZ), new Vector3(0f, up, forward));
+        float lowest = float.MaxValue;
+        for (int f = 0; f < (int)((MissionTuning.GrenadeFuse - 0.05f) / MissionRig.Dt); f++)
+        {
+            rig.Frames(1);
+            var p = g.Transform.Position;
+            float groundY = ahead == "ridge" ? Ridge(p.X, p.Z) : 0f;
+            lowest = MathF.Min(lowest, p.Y - groundY);
+            if (ahead == "wall") Assert.True(p.Z < 3f - 0.25f, $"the grenade went into the wall: {p}");
+        }
+        var at = g.Transform.Position;
+        float under = ahead == "ridge" ? Ridge(at.X, at.Z) : 0f;
+        Assert.True(g.Live);
+        Assert.True(g.Resting, $"{ahead}: still moving at {at}");
+        Assert.InRange(at.Z, nearest, farthest);
+        Assert.InRange(at.Y - under, MissionGrenade.Radius - 0.05f, MissionGrenade.Radius + 0.1f);
+        Assert.True(lowest > 0f, $"{ahead}: the grenade sank {-lowest} m into the ground");
+        if (ahead == "ridge") Assert.True(under > 0.5f, $"the grenade rolled off the ridge to {at}");
+    }
+
+    [Fact]
+    public void A_ridge_between_blocks_the_enemy_s_sight_and_the_rider_s_aim()
+    {
+        // The rider at the foot of the ridge, the enemy on the plain behind its crest (3 m high past z = 10): out of sight.
+        var (rig, a) = Build(wall: false, enemyZ: 26f, hill: (x, z) => z < 10f ? Ridge(x, z) : Math.Clamp((20f - z) * 0.5f, 0f, 3f));
+        Assert.False(a.Roster.Clear(new Vector3(0f, 1.5f, 0f), new Vector3(0f, 1.5f, 26f), a.Body, a.Enemy.Owner));
+        rig.Seconds(6f);
+        Assert.False(a.Enemy.SeesRider);
+        Assert.Equal(0, a.Enemy.ShotsFired);
+        Assert.Null(a.Arsenal.AimTarget);
+
+        // On the crest the rider sees, and is seen by, the enemy beyond.
+        a.Rider.Transform.Position = new Vector3(0f, 3f, 12f);
+        Assert.True(a.Roster.Clear(new Vector3(0f, 4.5f, 12f), new Vector3(0f, 1.5f, 26f), a.Body, a.Enemy.Owner));
+        rig.Seconds(3f);
+        Assert.True(a.Enemy.SeesRider);
     }
 
     [Fact]

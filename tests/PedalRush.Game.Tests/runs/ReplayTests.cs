@@ -95,4 +95,64 @@ public sealed class ReplayTests
         Assert.Null(engine.Services.Get<RunPlayback>());
         Assert.Equal(SceneNames.StartMenu, engine.Scenes.ActiveScene?.Name);
     }
+    // The on-screen riding buttons, shown or not.
+    private static PedalRush.Platform.Scenes.SceneObject RidingControls(Engine engine)
+    {
+        PedalRush.Platform.Scenes.SceneObject? found = null;
+        engine.VisitAll(o =>
+        {
+            if (found == null && o.Name == PedalRush.Game.Scenes.Bike.RidingControlsPanel.PanelName && o.FindChild("GasButton") != null) found = o;
+        });
+        Assert.NotNull(found);
+        return found;
+    }
+
+    [Theory]
+    // how the player leaves the replay: the bar's EXIT, or the race's own HOME or RESTART
+    [InlineData("exit")]
+    [InlineData("home")]
+    [InlineData("restart")]
+    public void The_riding_controls_stay_hidden_while_a_replay_plays_and_come_back_when_it_ends(string leave)
+    {
+        CrossSceneState.ResetForNewLaunch();
+        var log = new DebugLog();
+        var player = PreferenceStore.InMemory(log);
+        var engine = GameSetup.CreateEngine(log, player);
+        var run = RunFile.TryRead(Path.Combine(AppContext.BaseDirectory, "runs", "fixtures", "level01-easy-50fps.run"), out string error);
+        Assert.True(run != null, error);
+        var session = ReplaySession.Begin(engine, run, immediately: true);
+        var controls = RidingControls(engine);
+        // Past the opening shots and the countdown, well into the ride.
+        for (int i = 0; i < 600; i++)
+        {
+            engine.Frame(Dt);
+            Assert.False(controls.ActiveInHierarchy, $"the riding buttons show under the replay bar at step {session.Playback.Step}");
+        }
+        Assert.True(session.Playback.Step > 300);
+        // The objective goes at the race start, as in a race of the player's own.
+        Assert.False(PedalRush.Game.level.GameManager.instance!.objectiveMenu!.ActiveInHierarchy, "the objective stays over the replay");
+
+        var racing = engine.Scenes.ActiveScene;
+        if (leave == "exit") engine.Find(ReplayControls.BarName)!.GetComponent<ReplayControls>()!.Exit();
+        else if (leave == "home") PedalRush.Game.level.GameManager.instance!.backToMain();
+        else PedalRush.Game.level.GameManager.instance!.restartGame();
+        string until = leave == "restart" ? SceneNames.Racing : SceneNames.StartMenu;
+        for (int i = 0; i < 600 && (engine.Scenes.ActiveScene == racing || engine.Scenes.ActiveScene?.Name != until); i++) engine.Frame(Dt);
+        Assert.Equal(until, engine.Scenes.ActiveScene?.Name);
+        Assert.NotSame(racing, engine.Scenes.ActiveScene);
+        Assert.Same(player, engine.Preferences);
+        Assert.Null(engine.Services.Get<RunPlayback>());
+        Assert.Null(engine.Services.Get<ReplaySession>());
+
+        if (leave != "restart")
+        {
+            CrossSceneState.ResetForNewLaunch();
+            engine.Scenes.LoadImmediately(SceneNames.RacingIndex);
+        }
+        controls = RidingControls(engine);
+        for (int i = 0; i < 600 && !controls.ActiveInHierarchy; i++) engine.Frame(Dt);
+        Assert.True(controls.ActiveInHierarchy, "the riding buttons never came back for a race of the player's own");
+        Assert.NotNull(engine.Services.Get<RunRecorder>());
+        Assert.Null(engine.Find(ReplayControls.BarName));
+    }
 }

@@ -39,6 +39,8 @@ public sealed class FreeRideSceneBuilder : ISceneBuilder
 
         var parts = RideSceneParts.Begin(scene, game);
         parts.Manager.howManyLevels = slot + 1;
+        yield return 0.05f;
+        foreach (int bike in parts.BuildBikes(park.Start.Position, park.Start.Heading)) yield return 0.05f + 0.15f * (bike + 1) / game.Bikes.Count;
         yield return 0.2f;
 
         parts.Finish(park.Environment.Sky, park.Objective, SceneNames.FreeRide, park.Name);
@@ -47,7 +49,9 @@ public sealed class FreeRideSceneBuilder : ISceneBuilder
         parts.Clock.freeMode = true;
         yield return 0.4f;
 
-        var built = new RacingLevelBuilder(scene, parts.Shared()).Build(park, slot);
+        var level = new RacingLevelBuilder(scene, parts.Shared());
+        foreach (var share in level.Steps(park, slot)) yield return 0.4f + 0.5f * share;
+        var built = level.Built!;
         yield return 0.9f;
         parts.Record(all, park, RunMode.FreeRide);
 

@@ -104,8 +104,8 @@ internal static class MissionHudBuilder
         bannerText.Owner.Add(new BannerFade { Graphics = [banner, bannerText] });
         banner.Owner.SetActive(false);
 
-        // Radar, left under the kit.
-        var frame = FrontEndUi.Box(hud, "Radar", UiColor.FromBytes(10, 40, 20).WithAlpha(0.6f), TopLeft, new Vector2(110f, 230f), new Vector2(180f, 180f));
+        // Radar, left under the kit and below the banner's band, so an instruction never covers it.
+        var frame = FrontEndUi.Box(hud, "Radar", UiColor.FromBytes(10, 40, 20).WithAlpha(0.6f), TopLeft, new Vector2(110f, 306f), new Vector2(180f, 180f));
         frame.Picture = FrontEndUi.PanelPicture;
         var radar = frame.Owner.AddComponent<MinimapView>();
         radar.RiderColour = UiColor.FromBytes(255, 60, 50);

@@ -48,8 +48,13 @@ internal sealed class MissionLevelBuilder
     private static readonly Color Crate = Color.FromArgb(255, 250, 210, 60);
     private static readonly Color HeliBody = Color.FromArgb(255, 70, 84, 70);
 
+    // Radii of the footprints stood on the ground: a soldier, a pickup's pad, a tank, a building, the helicopter's pad.
+    private const float SoldierFoot = 0.4f, PadFoot = 1.4f, TankFoot = 2.8f, BuildingFoot = 4.6f, HeliFoot = 5f;
+
     private readonly Scene scene;
     private readonly MissionShared shared;
+    private TerrainShape? terrain;
+    private HeightfieldCollider? ground;
 
     public MissionLevelBuilder(Scene scene, MissionShared shared)
     {
@@ -65,7 +70,9 @@ internal sealed class MissionLevelBuilder
         var mission = level.Mission!;
         var root = parent.CreateChild(RootName(level.Index + 1));
         root.Transform.LocalPosition = offset;
-        LevelWorldBuilder.Build(scene, root, level);
+        var world = LevelWorldBuilder.Build(scene, root, level);
+        terrain = world.Terrain;
+        ground = world.Ground.GetComponent<HeightfieldCollider>();
 
         var start = SceneParts.Child(root, "Start", level.Start.Position);
         start.Transform.LocalRotation = Look.Heading(level.Start.Heading);
@@ -86,7 +93,7 @@ internal sealed class MissionLevelBuilder
 
     private MissionEnemy Enemy(SceneObject root, EnemyRecord record, int i, Vector3 offset)
     {
-        var obj = SceneParts.Child(root, "Enemy" + (i + 1), record.Position);
+        var obj = SceneParts.Child(root, "Enemy" + (i + 1), OnGround(record.Position, SoldierFoot));
         obj.Tag = "Enemy";
         obj.Transform.LocalRotation = Look.Heading(record.Heading);
         var looks = Soldier(obj, Uniform);
@@ -98,19 +105,35 @@ internal sealed class MissionLevelBuilder
         {
             Kind = record.Kind, Roster = shared.Roster, Looks = looks, Body = box,
             Health = s.Health, MaxHealth = s.Health, Accuracy = s.Accuracy, FireInterval = s.FireInterval, Damage = s.Damage,
-            Path = PathOf(record.Position, record.Path, offset), Gun = Sound(obj, "shot"), Stagger = (i % 8) * 0.025f,
+            Path = PathOf(record.Position, record.Path, offset), Ground = ground, Gun = Sound(obj, "shot"), Stagger = (i % 8) * 0.025f,
         });
         shared.Roster.Shootables.Add(enemy);
         return enemy;
     }
 
-    private static Vector3[] PathOf(Vector3 post, IReadOnlyList<Vector3> path, Vector3 offset)
+    private Vector3[] PathOf(Vector3 post, IReadOnlyList<Vector3> path, Vector3 offset)
     {
         if (path.Count == 0) return [];
         var points = new Vector3[path.Count + 1];
-        points[0] = offset + post;
-        for (int i = 0; i < path.Count; i++) points[i + 1] = offset + path[i];
+        points[0] = offset + OnGround(post, SoldierFoot);
+        for (int i = 0; i < path.Count; i++) points[i + 1] = offset + OnGround(path[i], SoldierFoot);
         return points;
+    }
+
+    /// <summary>
+    /// <paramref name="p"/> (as the file has it, above the plain) raised by the terrain under it: by the lowest ground
+    /// within <paramref name="foot"/> metres, so no edge of what stands there hangs in the air.
+    /// </summary>
+    private Vector3 OnGround(Vector3 p, float foot)
+    {
+        if (terrain == null) return p;
+        float h = terrain.HeightAt(p.X, p.Z);
+        for (int k = 0; k < 8; k++)
+        {
+            float a = k * MathF.PI / 4f;
+            h = MathF.Min(h, terrain.HeightAt(p.X + MathF.Cos(a) * foot, p.Z + MathF.Sin(a) * foot));
+        }
+        return p + new Vector3(0f, h - terrain.BaseHeight, 0f);
     }
 
     // A soldier (or the hostage): legs, body, head and a gun held forward.
@@ -139,7 +162,7 @@ internal sealed class MissionLevelBuilder
 
     private SceneObject Pickup(SceneObject root, string name, MissionTaskRecord record, bool follows)
     {
-        var obj = SceneParts.Child(root, name, record.Position);
+        var obj = SceneParts.Child(root, name, OnGround(record.Position, record.Kind == MissionTaskKind.hostage ? SoldierFoot : PadFoot));
         obj.Tag = "Task";
         obj.Transform.LocalRotation = Look.Heading(record.Heading);
         var trigger = obj.AddComponent<BoxCollider>();
@@ -178,7 +201,7 @@ internal sealed class MissionLevelBuilder
 
     private SceneObject Tank(SceneObject root, string name, MissionTaskRecord record)
     {
-        var obj = SceneParts.Child(root, name, record.Position);
+        var obj = SceneParts.Child(root, name, OnGround(record.Position, TankFoot));
         obj.Tag = "Enemy";
         obj.Transform.LocalRotation = Look.Heading(record.Heading);
         var hull = SceneParts.Mesh(SceneParts.Child(obj, "Hull", new Vector3(0f, 0.8f, 0f)), Primitives.Box(new Vector3(3.2f, 1.2f, 5.2f)), TankGreen);
@@ -202,7 +225,7 @@ internal sealed class MissionLevelBuilder
 
     private SceneObject Target(SceneObject root, string name, MissionTaskRecord record)
     {
-        var obj = SceneParts.Child(root, name, record.Position);
+        var obj = SceneParts.Child(root, name, OnGround(record.Position, BuildingFoot));
         obj.Tag = "Enemy";
         obj.Transform.LocalRotation = Look.Heading(record.Heading);
         var size = new Vector3(7f, 4f, 6f);
@@ -222,7 +245,7 @@ internal sealed class MissionLevelBuilder
 
     private SceneObject Heli(SceneObject root, string name, MissionTaskRecord record)
     {
-        var obj = SceneParts.Child(root, name, record.Position);
+        var obj = SceneParts.Child(root, name, OnGround(record.Position, HeliFoot));
         obj.Tag = "Task";
         obj.Transform.LocalRotation = Look.Heading(record.Heading);
         SceneParts.Mesh(SceneParts.Child(obj, "Pad", new Vector3(0f, 0.04f, 0f)), Primitives.Cylinder(5f, 0.08f), Color.FromArgb(255, 70, 70, 76));

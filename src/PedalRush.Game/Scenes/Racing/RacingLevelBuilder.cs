@@ -71,12 +71,36 @@ internal sealed class RacingLevelBuilder
     /// <summary>Builds <paramref name="level"/> where its file puts it, named for placement slot <paramref name="slot"/>.</summary>
     public RaceLevel Build(LevelRecord level, int slot)
     {
+        foreach (var _ in Steps(level, slot)) { }
+        return Built!;
+    }
+
+    /// <summary>What <see cref="Steps"/> built, once it has run to its end.</summary>
+    public RaceLevel? Built { get; private set; }
+
+    /// <summary>Coins laid per build step: a chain of a long level is many objects.</summary>
+    public const int CoinsPerStep = 40;
+
+    /// <summary>
+    /// Builds <paramref name="level"/> as <see cref="Build"/> does, a part at a time, yielding the share done after
+    /// each (the world, each rival, the checkpoints, the finish and the goal, the coins by <see cref="CoinsPerStep"/>,
+    /// the rest), so a background
+    /// load spreads the level over frames; <see cref="Built"/> holds the result at the end.
+    /// </summary>
+    public IEnumerable<float> Steps(LevelRecord level, int slot)
+    {
+        Built = null;
         var items = scene.CreateObject($"Level{slot + 1}Items");
-        var world = LevelWorldBuilder.Build(scene, items, level);
+        var world = LevelWorldBuilder.Build(scene, items, level, withScenery: false);
+        // The theme's scenery in steps of its own: a long level's is some four hundred objects.
+        yield return 0.25f;
+        foreach (var _ in Scenes.World.Props.SceneryBuilder.Steps(scene, items, Scenes.World.Props.SceneryPlanner.Plan(level, world.Terrain.HeightAt)))
+            yield return 0.25f;
 
         var start = scene.CreateObject($"Level{slot + 1}Start");
         start.Transform.LocalPosition = level.Start.Position;
         start.Transform.LocalRotation = Look.Heading(level.Start.Heading);
+        yield return 0.3f;
 
         var riders = new List<Transform> { shared.Player };
         var opponentBikes = new List<Transform>();
@@ -85,6 +109,7 @@ internal sealed class RacingLevelBuilder
             var t = Opponent(items, level.Opponents[i], i, world);
             riders.Add(t);
             opponentBikes.Add(t);
+            yield return 0.3f + 0.1f * (i + 1) / level.Opponents.Count;
         }
         for (int i = 0; i < riders.Count; i++) Rescue(items, riders[i].Owner.GetComponent<BikeBody>(), level, world);
 
@@ -95,17 +120,30 @@ internal sealed class RacingLevelBuilder
         for (int i = 0; i < checkpoints.Count; i++) points[i] = checkpoints[i].Transform;
         ranking.allCheckPoint = points;
         ranking.Route = world.Route.Points;
+        yield return 0.45f;
 
         FinishZones(items, level);
         var goal = Destination(items, level);
         if (goal != null && checkpoints.Count > 0) checkpoints[^1].GetComponent<checkPoint>()!.nextWayPoint = goal;
         GuideMark(items, checkpoints, goal);
-        for (int i = 0; i < level.Coins.Count; i++) CoinChain(items, level.Coins[i], i);
+        yield return 0.6f;
+
+        int laid = 0;
+        for (int i = 0; i < level.Coins.Count; i++)
+        {
+            laid += CoinChain(items, level.Coins[i], i);
+            if (laid >= CoinsPerStep)
+            {
+                laid = 0;
+                yield return 0.6f + 0.3f * (i + 1) / level.Coins.Count;
+            }
+        }
         for (int i = 0; i < level.StuntTriggers.Count; i++) StuntTrigger(items, level.StuntTriggers[i], i);
         for (int i = 0; i < level.TurnTriggers.Count; i++) TurnTrigger(items, level.TurnTriggers[i], i);
         var first = OpeningShots(items, level);
         Minimap(items, level, checkpoints, opponentBikes);
-        return new RaceLevel { Items = items, Start = start, FirstShot = first, Ranking = ranking };
+        Built = new RaceLevel { Items = items, Start = start, FirstShot = first, Ranking = ranking };
+        yield return 1f;
     }
 
     private Transform Opponent(SceneObject items, OpponentRecord record, int i, LevelWorld world)
@@ -205,7 +243,8 @@ internal sealed class RacingLevelBuilder
         if (goal != null) guide.Waypoints.Add(goal);
     }
 
-    private void CoinChain(SceneObject items, CoinChainRecord chain, int index)
+    // Returns the coins laid.
+    private int CoinChain(SceneObject items, CoinChainRecord chain, int index)
     {
         var spots = new List<Vector3>();
         if (chain.Points.Count > 0) spots.AddRange(chain.Points);
@@ -229,6 +268,7 @@ internal sealed class RacingLevelBuilder
             }
             previous = c;
         }
+        return spots.Count;
     }
 
     private static void StuntTrigger(SceneObject items, StuntTriggerRecord record, int index)

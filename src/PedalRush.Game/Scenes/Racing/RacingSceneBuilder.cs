@@ -29,7 +29,7 @@ public sealed class RacingSceneBuilder : ISceneBuilder
     /// <summary>The racing scene from <paramref name="content"/>.</summary>
     public RacingSceneBuilder(ContentLibrary content) => this.content = content;
 
-    /// <summary>Builds managers and bikes, the HUD, then the chosen level.</summary>
+    /// <summary>Builds the managers, each bike, the HUD, then the chosen level a part at a time.</summary>
     public IEnumerable<float> Build(Scene scene)
     {
         var all = content.Content;
@@ -41,6 +41,9 @@ public sealed class RacingSceneBuilder : ISceneBuilder
 
         var parts = RideSceneParts.Begin(scene, game);
         parts.Manager.howManyLevels = game.Racing.LevelCount;
+        yield return 0.05f;
+        foreach (int bike in parts.BuildBikes(shown?.Start.Position ?? System.Numerics.Vector3.Zero, shown?.Start.Heading ?? 0f))
+            yield return 0.05f + 0.15f * (bike + 1) / game.Bikes.Count;
         foreach (var p in parts.Players) p.model!.AddComponent<myPosition>().numbers = RacingLevelBuilder.PlacePictures;
         yield return 0.2f;
 
@@ -60,7 +63,13 @@ public sealed class RacingSceneBuilder : ISceneBuilder
         yield return 0.4f;
 
         // Only the chosen level is built; the placement gets a stand-in marker and content root for each other one.
-        var built = shown != null ? new RacingLevelBuilder(scene, parts.Shared()).Build(shown, current) : null;
+        RaceLevel? built = null;
+        if (shown != null)
+        {
+            var level = new RacingLevelBuilder(scene, parts.Shared());
+            foreach (var share in level.Steps(shown, current)) yield return 0.4f + 0.5f * share;
+            built = level.Built;
+        }
         yield return 0.9f;
 
         parts.Record(all, shown, RunMode.Race);

@@ -24,22 +24,38 @@ internal static class PlayerBikes
     public static TruckSwitchManager.player[] Build(Scene scene, SceneObject parent, GameRecord game)
     {
         var records = new TruckSwitchManager.player[game.Bikes.Count];
+        foreach (var _ in Steps(scene, parent, game, records, System.Numerics.Vector3.Zero, 0f)) { }
+        return records;
+    }
+
+    /// <summary>
+    /// Builds the bikes into <paramref name="records"/> (one per bike of the catalogue), yielding after each bike
+    /// with its rider figures, so a background load spreads them over frames. They stand at <paramref name="start"/>
+    /// facing <paramref name="heading"/> (degrees), where the level starts, so a camera that follows the chosen one
+    /// before the placement looks at the start rather than at the world's origin.
+    /// </summary>
+    public static IEnumerable<int> Steps(Scene scene, SceneObject parent, GameRecord game, TruckSwitchManager.player[] records,
+        System.Numerics.Vector3 start, float heading)
+    {
         for (int b = 0; b < game.Bikes.Count; b++)
         {
-            var body = BikeAssembly.Build(scene, parent, BikeName(b), RiderName(b, 0), game.Bikes[b], game.Riders[0],
-                System.Numerics.Vector3.Zero, 0f, game.Handling);
+            var body = BikeAssembly.Build(scene, parent, BikeName(b), RiderName(b, 0), game.Bikes[b], game.Riders[0], start, heading, game.Handling);
             var bike = body.Owner;
             bike.Tag = "Player";
             RaceLooks.SpinningWheels(body);
             RaceLooks.GuideArrow(bike);
             var humans = new SceneObject?[game.Riders.Count];
             humans[0] = bike.FindChild(RiderName(b, 0));
-            for (int r = 1; r < game.Riders.Count; r++) humans[r] = Variant(scene, parent, bike, game.Bikes[b], game.Riders[r], RiderName(b, r));
-            foreach (var human in humans) human?.SetActive(false);
+            humans[0]?.SetActive(false);
             bike.SetActive(false);
             records[b] = new TruckSwitchManager.player { model = bike, human = humans, pedel = body.stuntController ?? bike.GetComponent<BikeStuntController>() };
+            for (int r = 1; r < game.Riders.Count; r++)
+            {
+                humans[r] = Variant(scene, parent, bike, game.Bikes[b], game.Riders[r], RiderName(b, r));
+                humans[r]?.SetActive(false);
+            }
+            yield return b;
         }
-        return records;
     }
 
     // A rider figure dressed as the shared assembly dresses one: built on a donor bike, moved onto this

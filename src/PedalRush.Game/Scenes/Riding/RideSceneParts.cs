@@ -20,8 +20,8 @@ namespace PedalRush.Game.Scenes.Riding;
 /// <summary>
 /// What the racing and the free-ride scenes share: the level manager with its music, pause keys and
 /// rival strength; the player's bikes and controls; the camera rig and bike set-up; the HUD, the clock,
-/// the coin counter, the result panels and the loading overlays. Built in two steps, so a scene
-/// builder can yield between them.
+/// the coin counter, the result panels and the loading overlays. Built in small steps (the managers, each
+/// bike, the rest), so a scene builder can yield between them.
 /// </summary>
 internal sealed class RideSceneParts
 {
@@ -47,7 +47,10 @@ internal sealed class RideSceneParts
     public cointManager Coins { get; private set; } = null!;
     public SceneObject Cover { get; private set; } = null!;
 
-    /// <summary>First step: the managers, the player's bikes (the chosen one wired to the controls).</summary>
+    /// <summary>
+    /// First step: the managers. The player's bikes follow in <see cref="BuildBikes"/>, which the scene builder
+    /// steps through before <see cref="Finish"/>.
+    /// </summary>
     public static RideSceneParts Begin(Scene scene, GameRecord game)
     {
         var parts = new RideSceneParts(scene, game);
@@ -71,14 +74,23 @@ internal sealed class RideSceneParts
         parts.Managers = managers;
         parts.Manager = manager;
         manager.levelRewards = game.Racing.Rewards;
-
-        parts.Players = PlayerBikes.Build(scene, scene.CreateObject("PlayerBikes"), game);
-        int chosen = Math.Clamp(TruckSwitchManager.SELECTED_TRUCK, 0, parts.Players.Length - 1);
-        parts.PlayerBike = parts.Players[chosen].model!.GetComponent<BikeBody>()!;
-        parts.Controls = RiderSetup.Player(scene, parts.PlayerBike, buttonMode: true);
-        // Nobody rides before the opening shots' countdown says GO.
-        parts.Controls.waitingForSendOff = true;
         return parts;
+    }
+
+    /// <summary>
+    /// The player's bikes at the level's <paramref name="start"/> facing <paramref name="heading"/>, a bike with its
+    /// rider figures a step (yielding after each), then the chosen one wired to the controls.
+    /// </summary>
+    public IEnumerable<int> BuildBikes(Vector3 start, float heading)
+    {
+        var players = new TruckSwitchManager.player[game.Bikes.Count];
+        foreach (var step in PlayerBikes.Steps(scene, scene.CreateObject("PlayerBikes"), game, players, start, heading)) yield return step;
+        Players = players;
+        int chosen = Math.Clamp(TruckSwitchManager.SELECTED_TRUCK, 0, Players.Length - 1);
+        PlayerBike = Players[chosen].model!.GetComponent<BikeBody>()!;
+        Controls = RiderSetup.Player(scene, PlayerBike, buttonMode: true);
+        // Nobody rides before the opening shots' countdown says GO.
+        Controls.waitingForSendOff = true;
     }
 
     /// <summary>

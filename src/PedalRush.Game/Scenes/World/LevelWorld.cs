@@ -26,4 +26,7 @@ public sealed class LevelWorld
 
     /// <summary>The theme's generated scenery, in planning order (empty for a level without one).</summary>
     public IReadOnlyList<SceneObject> Scenery { get; init; } = [];
+
+    /// <summary>The shape of the ground, for standing more things on it.</summary>
+    public required TerrainShape Terrain { get; init; }
 }

@@ -21,9 +21,10 @@ public static class LevelWorldBuilder
 
     /// <summary>
     /// Builds the world of <paramref name="level"/> under <paramref name="parent"/> (or at the root); props move
-    /// through <paramref name="motion"/>, by default the levels' own movers (<see cref="LevelPropMotion"/>).
+    /// through <paramref name="motion"/>, by default the levels' own movers (<see cref="LevelPropMotion"/>). Without
+    /// <paramref name="withScenery"/> the caller builds the theme's scenery itself (the racing load, a step at a time).
     /// </summary>
-    public static LevelWorld Build(Scene scene, SceneObject? parent, LevelRecord level, IPropMotion? motion = null)
+    public static LevelWorld Build(Scene scene, SceneObject? parent, LevelRecord level, IPropMotion? motion = null, bool withScenery = true)
     {
         motion ??= LevelPropMotion.Instance;
         BuildEnvironment(scene, parent, level.Environment);
@@ -42,8 +43,8 @@ public static class LevelWorldBuilder
         var props = new List<SceneObject>(level.Props.Count);
         foreach (var prop in level.Props) props.Add(SolidsBuilder.Prop(scene, parent, prop, motion));
         for (int i = 0; i < props.Count; i++) TerrainBuilder.SetOnGround(props[i], level.Props[i], terrain);
-        var scenery = Props.SceneryBuilder.Build(scene, parent, level, terrain.HeightAt);
-        return new LevelWorld { Ground = ground, Road = road, Route = route, Ramps = ramps, Walls = walls, Props = props, Scenery = scenery };
+        var scenery = withScenery ? Props.SceneryBuilder.Build(scene, parent, level, terrain.HeightAt) : [];
+        return new LevelWorld { Ground = ground, Road = road, Route = route, Ramps = ramps, Walls = walls, Props = props, Scenery = scenery, Terrain = terrain };
     }
 
     private static void BuildEnvironment(Scene scene, SceneObject? parent, EnvironmentRecord env)

@@ -16,6 +16,24 @@ public static class SceneryBuilder
     /// <summary>Name of the object that holds the scenery.</summary>
     public const string GroupName = "Scenery";
 
+    /// <summary>Props a loading step builds at most (each is up to three objects), so no frame of a load grows long.</summary>
+    public const int PropsPerStep = 80;
+
+    /// <summary>
+    /// Builds the props of <paramref name="plan"/> under a new "Scenery" object of <paramref name="parent"/>, yielding
+    /// after every <see cref="PropsPerStep"/> of them.
+    /// </summary>
+    public static IEnumerable<int> Steps(Scene scene, SceneObject? parent, List<PlacedProp> plan)
+    {
+        if (plan.Count == 0) yield break;
+        var group = SceneParts.Create(scene, parent, GroupName);
+        for (int i = 0; i < plan.Count; i++)
+        {
+            Prop(group, plan[i], i);
+            if ((i + 1) % PropsPerStep == 0 && i + 1 < plan.Count) yield return i + 1;
+        }
+    }
+
     /// <summary>
     /// The props of <paramref name="level"/>'s theme; none when it has no scenery. Their feet stand at
     /// <paramref name="groundHeight"/>(x, z) when given, else on the level's flat ground.
