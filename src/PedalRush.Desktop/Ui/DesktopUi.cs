@@ -22,8 +22,8 @@ namespace PedalRush.Desktop.Ui;
 public sealed class DesktopUi
 {
     private readonly Engine engine;
-    private readonly List<UiNode> nodes = new();
-    private readonly List<Canvas> canvases = new();
+    // PERF: kept from frame to frame; only what changed is laid out again.
+    private readonly UiLayoutCache nodes = new();
     private readonly PaintResources resources;
     private readonly DropdownPainter dropdowns;
     // Order matters: a widget's face, then its parts, then what it holds (the knob, the caption).
@@ -43,6 +43,7 @@ public sealed class DesktopUi
         painters = new WidgetPainter[]
         {
             new ImagePainter(resources),
+            new DotsPainter(),
             new ButtonPainter(),
             new SliderPainter(),
             new ScrollbarPainter(),
@@ -113,7 +114,7 @@ public sealed class DesktopUi
         var screen = new Vector2(screenWidth, screenHeight);
         resources.Screen = screen;
         resources.TextScale = engine.App.InterfaceScale;
-        UiLayout.Collect(engine, screen, nodes, canvases);
+        nodes.Update(engine, screen);
         if (groupAlpha.Length < nodes.Count) groupAlpha = new float[Math.Max(nodes.Count, groupAlpha.Length * 2)];
 
         for (int i = 0; i < nodes.Count; i++)
