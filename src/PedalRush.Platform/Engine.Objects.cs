@@ -13,6 +13,11 @@ public sealed partial class Engine
 
     internal void HierarchyChanged() => HierarchyRevision++;
 
+    private long transformStamps;
+
+    /// <summary>A number larger than any handed out before in this engine: the stamp of a transform that moved.</summary>
+    internal long NextTransformStamp() => ++transformStamps;
+
     /// <summary>Creates an object in the active scene; it wakes as soon as it has components and is shown.</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {

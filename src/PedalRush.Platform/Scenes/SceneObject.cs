@@ -161,6 +161,7 @@ public sealed class SceneObject
             if (p == this) throw new InvalidOperationException("An object cannot become its own descendant");
         bool wasShown = ActiveInHierarchy;
         Engine.HierarchyChanged();
+        Transform.Touch();
         if (Parent != null) Parent.children.Remove(this); else Scene.RemoveRoot(this);
         Parent = newParent;
         if (newParent != null)

@@ -10,11 +10,42 @@ public sealed class Transform
 {
     private readonly SceneObject owner;
 
-    internal Transform(SceneObject owner) => this.owner = owner;
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
 
-    public Vector3 LocalPosition { get; set; }
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    internal Transform(SceneObject owner)
+    {
+        this.owner = owner;
+        Touch();
+    }
+
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Touch(); } }
+    public Quaternion LocalRotation { get => localRotation; set { localRotation = value; Touch(); } }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; Touch(); } }
+
+    /// <summary>The engine's move count when a local value was last set or the object was last given a new parent.</summary>
+    internal long Stamp { get; private set; }
+
+    /// <summary>
+    /// The latest <see cref="Stamp"/> up the parent chain. It moves on whenever the world placement may have:
+    /// this object or a parent set anew, or one of them moved to another parent (which stays in the chain).
+    /// </summary>
+    internal long ChainStamp
+    {
+        get
+        {
+            long latest = 0;
+            for (var o = owner; o != null; o = o.Parent)
+            {
+                long s = o.Transform.Stamp;
+                if (s > latest) latest = s;
+            }
+            return latest;
+        }
+    }
+
+    internal void Touch() => Stamp = owner.Engine.NextTransformStamp();
 
     public Transform? Parent => owner.Parent?.Transform;
 
