@@ -10,14 +10,17 @@ namespace PedalRush.Platform.Ui;
 /// </summary>
 public sealed class UiLayoutCache
 {
-    private readonly List<UiNode> nodes = new();
-    private readonly List<Canvas> builtCanvases = new();
-    private readonly List<Canvas> canvasScratch = new();
-    private readonly List<Vector2> canvasSizes = new();
-    private readonly List<float> canvasScales = new();
+    // PERF: room for a whole screen's widgets from the start, so a panel shown mid-race grows nothing.
+    private const int StartCapacity = 256;
+
+    private readonly List<UiNode> nodes = new(StartCapacity);
+    private readonly List<Canvas> builtCanvases = new(16);
+    private readonly List<Canvas> canvasScratch = new(16);
+    private readonly List<Vector2> canvasSizes = new(16);
+    private readonly List<float> canvasScales = new(16);
     // Per node: the rectangle's revision it was resolved at, and the index just past the node's subtree.
-    private int[] seen = new int[64];
-    private int[] ends = new int[64];
+    private int[] seen = new int[StartCapacity];
+    private int[] ends = new int[StartCapacity];
     private Engine? builtEngine;
     private long builtRevision = -1;
     private Vector2 builtScreen = new(float.NaN, float.NaN);
