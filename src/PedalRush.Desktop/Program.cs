@@ -14,6 +14,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartUpCollections.Hold();
         // SQLite loads while the command line is read; the store opens once it has been checked.
         PreferenceStore.PrepareInBackground();
         // The sounds are made by code; a worker makes them while the first screen and the scenes build.
@@ -121,6 +122,7 @@ public static class Program
             return failure.ExitCode;
         }
         stop.Attach(session);
+        StartUpCollections.Release();
 
         int code;
         using (session)
