@@ -56,9 +56,6 @@ public sealed class UiLayoutCache
         }
     }
 
-    /// <summary>Forgets the layout, so the next <see cref="Update"/> walks the whole tree.</summary>
-    public void Invalidate() => builtRevision = -1;
-
     private void Rebuild(Engine engine, Vector2 screenSize)
     {
         Rebuilds++;
