@@ -13,13 +13,7 @@ internal sealed class CallbackSet
     public bool LateUpdate { get; private init; }
     public bool FixedUpdate { get; private init; }
 
-    public static CallbackSet For(Type type) => Cache.GetOrAdd(type, Build);
-
-    private static CallbackSet Build(Type type)
-    {
-        DelayedCallTable.Prepare(type);
-        return Overridden(type);
-    }
+    public static CallbackSet For(Type type) => Cache.GetOrAdd(type, Overridden);
 
     private static CallbackSet Overridden(Type type) => new()
     {
