@@ -14,7 +14,6 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        StartUpCollections.Hold();
         // SQLite loads while the command line is read; the store opens once it has been checked.
         PreferenceStore.PrepareInBackground();
         // The sounds are made by code; a worker makes them while the first screen and the scenes build.
@@ -110,6 +109,9 @@ public static class Program
 
     private static int Run(LaunchOptions options, StopSignal stop)
     {
+        // Headless only: a window's frames allocate a little, and the first collection after the hold would copy
+        // the whole start-up's objects at once, in the middle of a frame the player sees.
+        if (options.Headless) StartUpCollections.Hold();
         GameSession session;
         WindowStart? window = null;
         try

@@ -3,16 +3,17 @@ using System.Runtime;
 namespace PedalRush.Desktop.Hosting;
 
 /// <summary>
-/// No garbage collection while the game starts: building the first scene allocates some tens of MiB that it
-/// mostly keeps, and collecting it over and over while half built only copies it about. Race frames allocate
-/// nothing, so once the first scene stands the collector runs as usual.
+/// No garbage collection while a headless game starts: building the first scene allocates some tens of MiB that
+/// it mostly keeps, and collecting it over and over while half built only copies it about. Race frames allocate
+/// nothing, so once the first scene stands the collector runs as usual (its first collection copies what start-up
+/// kept, once).
 /// </summary>
 public static class StartUpCollections
 {
     /// <summary>Bytes start-up may allocate before a collection runs all the same.</summary>
     public const long Budget = 96L << 20;
 
-    /// <summary>Holds collections off; call first thing.</summary>
+    /// <summary>Holds collections off; call before the first scene is built.</summary>
     public static void Hold()
     {
         try { GC.TryStartNoGCRegion(Budget); }
