@@ -36,7 +36,7 @@ public sealed class RoadRescue : Behaviour
     /// <summary>The road's centreline.</summary>
     public RouteWaypoints? Route { get; set; }
 
-    /// <summary>The level's solid ground (a box collider), whose edges and top bound the level.</summary>
+    /// <summary>The level's solid ground (a heightfield or a box collider), whose edges and plain bound the level.</summary>
     public SceneObject? Ground { get; set; }
 
     /// <summary>Half the road's width: farther from the centreline than this the restart point stays put.</summary>
@@ -60,6 +60,16 @@ public sealed class RoadRescue : Behaviour
     protected override void Start()
     {
         rivalControls = Bike != null && Bike.aiControlled ? Bike.Owner.GetComponent<myControls>() : null;
+        if (Ground?.GetComponent<HeightfieldCollider>() is { } terrain)
+        {
+            // The terrain's plain is its lowest height; its hills only rise from it.
+            var bounds = terrain.Bounds;
+            groundCentre = new Vector2(bounds.Center.X, bounds.Center.Z);
+            groundHalf = new Vector2(bounds.Size.X, bounds.Size.Z) * 0.5f;
+            groundTop = bounds.Min.Y;
+            haveGround = true;
+            return;
+        }
         var box = Ground?.GetComponent<BoxCollider>();
         if (box == null) return;
         var centre = Ground!.Transform.Position + box.Center;

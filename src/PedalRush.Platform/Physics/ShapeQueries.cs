@@ -14,6 +14,7 @@ internal static class ShapeQueries
         {
             case ShapeKind.Box: return RayBox(s, origin, dir, maxDistance, out t, out normal);
             case ShapeKind.Sphere: return RaySphere(s.Center, s.Radius, origin, dir, maxDistance, out t, out normal);
+            case ShapeKind.Heightfield: return s.Field!.Raycast(origin - s.Center, dir, maxDistance, out t, out normal);
             default: return RayCapsule(s, origin, dir, maxDistance, out t, out normal);
         }
     }
@@ -135,6 +136,13 @@ internal static class ShapeQueries
     /// <summary>Contact of <paramref name="a"/> against <paramref name="b"/>; the normal points from b to a.</summary>
     public static bool Contact(in WorldShape a, in WorldShape b, out ContactPoint contact)
     {
+        if (b.Kind == ShapeKind.Heightfield) return AgainstGround(a, b, out contact);
+        if (a.Kind == ShapeKind.Heightfield)
+        {
+            bool met = AgainstGround(b, a, out contact);
+            contact.Normal = -contact.Normal;
+            return met;
+        }
         if (a.Kind == ShapeKind.Box)
         {
             if (b.Kind == ShapeKind.Box) return BoxBox(a, b, out contact);
@@ -166,6 +174,50 @@ internal static class ShapeQueries
                 return SphereSphere(pa, a.Radius, pb, b.Radius, out contact);
             }
         }
+    }
+
+    // A shape against a heightfield: a few points of it (a ball's centre, a capsule's ends and middle, a box's
+    // corners) each against the triangle under it, taken as a plane; the deepest one gives the contact.
+    private static bool AgainstGround(in WorldShape a, in WorldShape ground, out ContactPoint contact)
+    {
+        contact = default;
+        if (a.Kind == ShapeKind.Heightfield) return false;
+        var field = ground.Field!;
+        float deepest = 0f;
+        if (a.Kind == ShapeKind.Box)
+        {
+            for (int k = 0; k < 8; k++)
+            {
+                var corner = a.Center
+                    + a.AxisX * ((k & 1) == 0 ? -a.Half.X : a.Half.X)
+                    + a.AxisY * ((k & 2) == 0 ? -a.Half.Y : a.Half.Y)
+                    + a.AxisZ * ((k & 4) == 0 ? -a.Half.Z : a.Half.Z);
+                PointAgainstGround(field, ground.Center, corner, 0f, ref deepest, ref contact);
+            }
+        }
+        else
+        {
+            PointAgainstGround(field, ground.Center, a.P0, a.Radius, ref deepest, ref contact);
+            if (a.Kind == ShapeKind.Capsule)
+            {
+                PointAgainstGround(field, ground.Center, a.P1, a.Radius, ref deepest, ref contact);
+                PointAgainstGround(field, ground.Center, (a.P0 + a.P1) * 0.5f, a.Radius, ref deepest, ref contact);
+            }
+        }
+        return deepest > 0f;
+    }
+
+    private static void PointAgainstGround(Heightfield field, Vector3 origin, Vector3 p, float radius, ref float deepest, ref ContactPoint contact)
+    {
+        var local = p - origin;
+        if (!field.TryGetHeight(local.X, local.Z, out float h, out var n)) return;
+        float above = (local.Y - h) * n.Y; // distance from the triangle's plane along its normal
+        float depth = radius - above;
+        if (depth <= deepest) return;
+        deepest = depth;
+        contact.Normal = n;
+        contact.Depth = depth;
+        contact.Point = p - n * above;
     }
 
     private static bool SphereSphere(Vector3 pa, float ra, Vector3 pb, float rb, out ContactPoint contact)

@@ -7,11 +7,13 @@ internal enum ShapeKind : byte
     Box,
     Sphere,
     Capsule,
+    Heightfield,
 }
 
 /// <summary>
 /// A collider's shape placed in the world: an oriented box, a sphere, or a capsule (a segment
-/// with a radius; a sphere is a capsule whose ends meet). Cached so the step never walks transforms
+/// with a radius; a sphere is a capsule whose ends meet), or a heightfield whose sample (0, 0) stands at
+/// <see cref="Center"/>. Cached so the step never walks transforms
 /// of colliders that did not move.
 /// </summary>
 internal struct WorldShape
@@ -26,6 +28,7 @@ internal struct WorldShape
     public Vector3 P0;
     public Vector3 P1;
     public Aabb Bounds;
+    public Heightfield? Field;
 
     public void Translate(Vector3 delta)
     {
@@ -103,11 +106,28 @@ internal struct WorldShape
         };
     }
 
+    /// <summary>A heightfield laid level in world axes with its sample (0, 0) at <paramref name="center"/> in the object's axes.</summary>
+    public static WorldShape Ground(in Matrix4x4 m, Vector3 center, Heightfield field)
+    {
+        var c = Vector3.Transform(center, m);
+        return new WorldShape
+        {
+            Kind = ShapeKind.Heightfield,
+            Center = c,
+            P0 = c,
+            P1 = c,
+            Field = field,
+            Half = new Vector3(field.Width, field.MaxHeight - field.MinHeight, field.Depth) * 0.5f,
+            Bounds = new Aabb(c + new Vector3(0f, field.MinHeight, 0f), c + new Vector3(field.Width, field.MaxHeight, field.Depth)),
+        };
+    }
+
     /// <summary>True when the cached placement differs from <paramref name="other"/> by more than a hair.</summary>
     public readonly bool DiffersFrom(in WorldShape other)
     {
         const float eps = 1e-5f;
         return Kind != other.Kind
+            || !ReferenceEquals(Field, other.Field)
             || Vector3.DistanceSquared(Center, other.Center) > eps * eps
             || Vector3.DistanceSquared(P0, other.P0) > eps * eps
             || Vector3.DistanceSquared(P1, other.P1) > eps * eps

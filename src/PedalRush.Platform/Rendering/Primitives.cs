@@ -221,12 +221,17 @@ public static class Primitives
     /// <paramref name="key"/> the strip is cached under it (the key must name this geometry alone);
     /// without one it is made afresh.
     /// </summary>
-    public static Mesh Ribbon(IReadOnlyList<Vector3> path, float width, float metresPerTexture = 10f, bool closed = false, string? key = null)
+    /// <remarks>
+    /// With <paramref name="laidOn"/>, each edge vertex takes the height it gives for the vertex's place (x, z), so
+    /// the ribbon lies on uneven ground instead of level across; it is then cut into strips a metre wide.
+    /// </remarks>
+    public static Mesh Ribbon(IReadOnlyList<Vector3> path, float width, float metresPerTexture = 10f, bool closed = false, string? key = null,
+        Func<float, float, float>? laidOn = null)
     {
         ArgumentNullException.ThrowIfNull(path);
         if (path.Count < 2) throw new ArgumentException("A ribbon needs at least two path points", nameof(path));
-        if (key != null) return Cache.GetOrAdd("ribbon " + key, k => BuildRibbon(k, path, width, metresPerTexture, closed));
-        return BuildRibbon(Cache.UniqueKey("ribbon"), path, width, metresPerTexture, closed);
+        if (key != null) return Cache.GetOrAdd("ribbon " + key, k => BuildRibbon(k, path, width, metresPerTexture, closed, laidOn));
+        return BuildRibbon(Cache.UniqueKey("ribbon"), path, width, metresPerTexture, closed, laidOn);
     }
 
     /// <summary>
@@ -244,12 +249,14 @@ public static class Primitives
         return BuildHeightfield(Cache.UniqueKey("heightfield"), heights, columns, rows, cellSize);
     }
 
-    private static Mesh BuildRibbon(string key, IReadOnlyList<Vector3> path, float width, float metresPerTexture, bool closed)
+    private static Mesh BuildRibbon(string key, IReadOnlyList<Vector3> path, float width, float metresPerTexture, bool closed, Func<float, float, float>? laidOn)
     {
         var b = new MeshBuilder();
         float along = 0f, half = width * 0.5f, perTexture = metresPerTexture > 0f ? metresPerTexture : 10f;
         int count = path.Count, first = b.VertexCount;
         int points = closed ? count + 1 : count;
+        // Level across, one strip does; laid on uneven ground, strips a metre wide follow it.
+        int across = laidOn == null ? 1 : Math.Max(1, (int)MathF.Ceiling(width));
         for (int i = 0; i < points; i++)
         {
             var p = path[i % count];
@@ -260,14 +267,20 @@ public static class Primitives
             var normal = Vector3.Normalize(Vector3.Cross(tangent, right));
             if (normal.Y < 0) normal = -normal;
             float v = along / perTexture;
-            b.Vertex(p - right * half, normal, new Vector2(0, v));
-            b.Vertex(p + right * half, normal, new Vector2(1, v));
+            for (int k = 0; k <= across; k++)
+            {
+                var q = p + right * (half * (2f * k / across - 1f));
+                if (laidOn != null) q.Y = laidOn(q.X, q.Z);
+                b.Vertex(q, normal, new Vector2((float)k / across, v));
+            }
         }
+        int row = across + 1;
         for (int i = 0; i < points - 1; i++)
-        {
-            int a = first + 2 * i;
-            b.Quad(a, a + 1, a + 3, a + 2);
-        }
+            for (int k = 0; k < across; k++)
+            {
+                int a = first + row * i + k;
+                b.Quad(a, a + 1, a + row + 1, a + row);
+            }
         return b.Build(key);
     }
 

@@ -38,15 +38,26 @@ public sealed class RoadRescueTests
         }
     }
 
-    private static Rig Build(bool rival, bool wall, float startZ = -40f)
+    private static Rig Build(bool rival, bool wall, float startZ = -40f, bool terrain = false)
     {
         var rig = new Rig();
         var catalogue = new SceneCatalogue();
         catalogue.Add("rescue", new SceneBuilder(scene =>
         {
             var ground = scene.CreateObject("Ground");
-            ground.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
-            ground.AddComponent<BoxCollider>().Size = new Vector3(100f, 1f, 100f);
+            if (terrain)
+            {
+                // The same square as a flat heightfield, its corner sample at (-50, 0, -50) and one hill off the road.
+                var heights = new float[51 * 51];
+                heights[10 * 51 + 40] = 3f;
+                ground.Transform.LocalPosition = new Vector3(-50f, 0f, -50f);
+                ground.AddComponent<HeightfieldCollider>().Field = new Heightfield(51, 51, 2f, heights);
+            }
+            else
+            {
+                ground.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+                ground.AddComponent<BoxCollider>().Size = new Vector3(100f, 1f, 100f);
+            }
             if (wall)
             {
                 var w = scene.CreateObject("Wall");
@@ -71,19 +82,22 @@ public sealed class RoadRescueTests
         return rig;
     }
 
-    public static TheoryData<bool, Vector3> Lost => new()
+    public static TheoryData<bool, bool, Vector3> Lost => new()
     {
-        { true, new Vector3(70f, 0.3f, 0f) },  // off the ground's east edge
-        { false, new Vector3(70f, 0.3f, 0f) },
-        { true, new Vector3(0f, 0.3f, -75f) }, // off its south edge, behind the start
-        { false, new Vector3(5f, -12f, 20f) }, // fallen through, under the ground
+        { true, false, new Vector3(70f, 0.3f, 0f) },  // off the ground's east edge
+        { false, false, new Vector3(70f, 0.3f, 0f) },
+        { true, false, new Vector3(0f, 0.3f, -75f) }, // off its south edge, behind the start
+        { false, false, new Vector3(5f, -12f, 20f) }, // fallen through, under the ground
+        { true, true, new Vector3(70f, 0.3f, 0f) },   // the same off terrain, whose hill does not lift the fall line
+        { false, true, new Vector3(0f, 0.3f, -75f) },
+        { false, true, new Vector3(5f, -7f, 20f) },
     };
 
     [Theory]
     [MemberData(nameof(Lost))]
-    public void A_bike_that_leaves_the_level_is_put_back_where_it_last_rode_the_road_facing_along_it(bool rival, Vector3 thrownTo)
+    public void A_bike_that_leaves_the_level_is_put_back_where_it_last_rode_the_road_facing_along_it(bool rival, bool terrain, Vector3 thrownTo)
     {
-        var rig = Build(rival, wall: false);
+        var rig = Build(rival, wall: false, terrain: terrain);
         rig.Pedal();
         rig.Seconds(3f);
         var lastOnRoad = rig.Bike.Transform.Position;

@@ -6,7 +6,7 @@ namespace PedalRush.Game.Scenes.World;
 /// <summary>What <see cref="LevelWorldBuilder"/> built: the objects a scene wires further.</summary>
 public sealed class LevelWorld
 {
-    /// <summary>The solid ground.</summary>
+    /// <summary>The solid ground: a heightfield collider with the level's hills.</summary>
     public required SceneObject Ground { get; init; }
 
     /// <summary>The road's ribbon.</summary>
@@ -15,7 +15,7 @@ public sealed class LevelWorld
     /// <summary>The road's centreline as a route to ride.</summary>
     public required RouteWaypoints Route { get; init; }
 
-    /// <summary>Ramps, in the level's order (jump ramps by their own object, slabs by theirs).</summary>
+    /// <summary>Ramps, in the level's order (jump ramps by their own object, slabs by theirs); the hills' slabs are the ground's.</summary>
     public required IReadOnlyList<SceneObject> Ramps { get; init; }
 
     /// <summary>Walls, in the level's order.</summary>

@@ -9,12 +9,16 @@ using PedalRush.Platform.Scenes;
 namespace PedalRush.Game.Scenes.World;
 
 /// <summary>
-/// The world of a level record: "Sun" and "Render Settings", the solid "Ground", the road ribbon
-/// "Road" with its centreline as the "Route", the ramps and walls (<see cref="SolidsBuilder"/>) and
-/// the props. Every solid is a static box collider with its mesh.
+/// The world of a level record: "Sun" and "Render Settings", the solid "Ground" with its hills
+/// (<see cref="TerrainBuilder"/>), the road ribbon "Road" laid on it with its centreline as the "Route",
+/// the ramps and walls (<see cref="SolidsBuilder"/>) and the props. Every other solid is a static box
+/// collider with its mesh.
 /// </summary>
 public static class LevelWorldBuilder
 {
+    /// <summary>Metres the road's ribbon lies above the ground it is laid on.</summary>
+    public const float RoadLift = 0.03f;
+
     /// <summary>
     /// Builds the world of <paramref name="level"/> under <paramref name="parent"/> (or at the root); props move
     /// through <paramref name="motion"/>, by default the levels' own movers (<see cref="LevelPropMotion"/>).
@@ -23,16 +27,19 @@ public static class LevelWorldBuilder
     {
         motion ??= LevelPropMotion.Instance;
         BuildEnvironment(scene, parent, level.Environment);
-        var ground = BuildGround(scene, parent, level.Ground);
+        var terrain = new TerrainShape(level);
+        var ground = TerrainBuilder.Build(scene, parent, level.Ground, terrain, level.Id);
         HorizonGround.Build(scene, parent, level.Ground);
         var ramps = new List<SceneObject>(level.Ramps.Count);
-        foreach (var ramp in level.Ramps) ramps.Add(SolidsBuilder.Ramp(scene, parent, ramp));
+        foreach (var ramp in level.Ramps)
+            if (!TerrainShape.IsHill(ramp)) ramps.Add(SolidsBuilder.Ramp(scene, parent, ramp));
         var walls = new List<SceneObject>(level.Walls.Count);
         foreach (var wall in level.Walls) walls.Add(SolidsBuilder.Wall(scene, parent, wall));
         var route = BuildRoute(scene, parent, level.Road);
-        var road = BuildRoad(scene, parent, level);
+        var road = BuildRoad(scene, parent, level, terrain);
         var props = new List<SceneObject>(level.Props.Count);
         foreach (var prop in level.Props) props.Add(SolidsBuilder.Prop(scene, parent, prop, motion));
+        for (int i = 0; i < props.Count; i++) TerrainBuilder.SetOnGround(props[i], level.Props[i], terrain);
         return new LevelWorld { Ground = ground, Road = road, Route = route, Ramps = ramps, Walls = walls, Props = props };
     }
 
@@ -40,16 +47,6 @@ public static class LevelWorldBuilder
     {
         SceneParts.Create(scene, parent, "Sun").Add(new DirectionalLight { Direction = env.SunDirection, Color = env.SunColour, Ambient = env.Ambient });
         SceneParts.Create(scene, parent, "Render Settings").Add(new RenderSettings { FogColor = env.FogColour, FogStart = env.FogStart, FogEnd = env.FogEnd });
-    }
-
-    private static SceneObject BuildGround(Scene scene, SceneObject? parent, GroundRecord record)
-    {
-        var ground = SceneParts.Create(scene, parent, "Ground");
-        ground.Transform.LocalPosition = new Vector3(0f, record.Height - 0.5f, 0f);
-        var size = new Vector3(record.Size.X, 1f, record.Size.Y);
-        ground.AddComponent<BoxCollider>().Size = size;
-        SceneParts.Mesh(ground, Primitives.Box(size), record.Colour, record.Texture).TextureTiling = new Vector2(record.Tiling, record.Tiling);
-        return ground;
     }
 
     private static RouteWaypoints BuildRoute(Scene scene, SceneObject? parent, RoadRecord road)
@@ -61,14 +58,16 @@ public static class LevelWorldBuilder
         return route;
     }
 
-    private static SceneObject BuildRoad(Scene scene, SceneObject? parent, LevelRecord level)
+    private static SceneObject BuildRoad(Scene scene, SceneObject? parent, LevelRecord level, TerrainShape terrain)
     {
         var road = SceneParts.Create(scene, parent, "Road");
         var record = level.Road;
-        // Just above whatever it lies on, so the ground never shows through.
-        var path = new List<Vector3>(record.Points.Count);
-        foreach (var p in record.Points) path.Add(p + new Vector3(0f, 0.02f, 0f));
-        var mesh = Primitives.Ribbon(path, record.Width, record.MetresPerTexture, record.Closed, key: level.Id + " road");
+        // Just above the ground it is laid on, edge by edge, so the ground never shows through.
+        var laid = terrain.RoadPath;
+        var path = new List<Vector3>(laid.Count);
+        foreach (var p in laid) path.Add(p + new Vector3(0f, RoadLift, 0f));
+        var mesh = Primitives.Ribbon(path, record.Width, record.MetresPerTexture, record.Closed, key: level.Id + " road " + terrain.Fingerprint,
+            laidOn: (x, z) => terrain.HeightAt(x, z) + RoadLift);
         SceneParts.Mesh(road, mesh, record.Colour, record.Texture);
         return road;
     }

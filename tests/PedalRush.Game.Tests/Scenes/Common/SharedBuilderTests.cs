@@ -50,8 +50,10 @@ public sealed class SharedBuilderTests
         Fixture.Run(engine, 1);
 
         Assert.Equal(50f, engine.Find("Render Settings")!.GetComponent<RenderSettings>()!.FogEnd);
-        Assert.Equal(1.5f, world!.Ground.Transform.Position.Y); // its top at the ground's height
-        Assert.Equal(new Vector3(100f, 1f, 60f), world.Ground.GetComponent<BoxCollider>()!.Size);
+        // A level ground with no hills: flat at the ground's height over the whole record.
+        var groundBounds = world!.Ground.GetComponent<HeightfieldCollider>()!.Bounds;
+        Assert.Equal(new Vector3(-50f, 2f, -30f), groundBounds.Min);
+        Assert.Equal(new Vector3(50f, 2f, 30f), groundBounds.Max);
         Assert.Equal(3, world.Route.Points.Count);
         Assert.False(world.Route.Loop);
         Assert.Equal(3f, world.Route.ReachRadius);

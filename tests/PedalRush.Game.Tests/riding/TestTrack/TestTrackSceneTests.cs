@@ -42,14 +42,10 @@ public sealed class TestTrackSceneTests
     }
 
     [Theory]
-    [InlineData("Ground")]
     [InlineData("Ramp/RampSlope")]
     [InlineData("Ramp/RampLip")]
-    [InlineData("Hill/HillUp")]
-    [InlineData("Hill/HillTop")]
-    [InlineData("Hill/HillDown")]
     [InlineData("Wall")]
-    public void Ground_ramp_hill_and_wall_are_static_solid_boxes(string path)
+    public void Ramp_and_wall_are_static_solid_boxes(string path)
     {
         var rig = new TestTrackRig();
         var obj = rig.Engine.Find(path)!;
@@ -57,6 +53,19 @@ public sealed class TestTrackSceneTests
         Assert.NotNull(box);
         Assert.False(box!.IsTrigger);
         Assert.Null(box.AttachedRigidbody);
+    }
+
+    [Fact]
+    public void The_ground_is_static_solid_terrain_that_rises_into_the_hill_instead_of_slabs()
+    {
+        var rig = new TestTrackRig();
+        rig.Frames(1);
+        var ground = rig.Engine.Find("Ground")!.GetComponent<HeightfieldCollider>();
+        Assert.NotNull(ground);
+        Assert.False(ground!.IsTrigger);
+        Assert.Null(ground.AttachedRigidbody);
+        Assert.Null(rig.Engine.Find("Hill/HillUp"));
+        Assert.InRange(ground.Bounds.Max.Y, TestTrackLayout.HillHeight - 0.05f, TestTrackLayout.HillHeight + 0.001f); // its top, rounded a little
     }
 
     [Fact]

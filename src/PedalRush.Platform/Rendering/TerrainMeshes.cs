@@ -1,0 +1,78 @@
+using System.Numerics;
+using PedalRush.Platform.Physics;
+
+namespace PedalRush.Platform.Rendering;
+
+/// <summary>
+/// Meshes of a <see cref="Heightfield"/> in its own axes (sample (0, 0) at the origin): a patch of its cells with
+/// the very triangles its collider rides on, and the flat parts as plain quads with a skirt round the edge that
+/// falls to a lower plain. Texture coordinates run in repeats of <c>metresPerTexture</c> from <c>uvOrigin</c>, so
+/// pieces laid side by side continue one texture. Cached under their key.
+/// </summary>
+public static class TerrainMeshes
+{
+    /// <summary>The cells between samples (<paramref name="i0"/>, <paramref name="j0"/>) and (<paramref name="i1"/>, <paramref name="j1"/>).</summary>
+    public static Mesh Patch(Heightfield field, int i0, int j0, int i1, int j1, Vector2 uvOrigin, float metresPerTexture, string key)
+    {
+        ArgumentNullException.ThrowIfNull(field);
+        if (i0 < 0 || j0 < 0 || i1 >= field.Columns || j1 >= field.Rows || i1 <= i0 || j1 <= j0)
+            throw new ArgumentException($"Samples {i0},{j0} to {i1},{j1} are not a patch of a {field.Columns} × {field.Rows} field");
+        if ((long)(i1 - i0 + 1) * (j1 - j0 + 1) > Mesh.MaxVertices) throw new ArgumentException("A terrain patch holds at most " + Mesh.MaxVertices + " samples");
+        return Primitives.Cache.GetOrAdd("terrain " + key, k =>
+        {
+            var b = new MeshBuilder();
+            float cell = field.CellSize, repeat = Repeat(metresPerTexture);
+            float H(int i, int j) => field.Sample(Math.Clamp(i, 0, field.Columns - 1), Math.Clamp(j, 0, field.Rows - 1));
+            for (int j = j0; j <= j1; j++)
+                for (int i = i0; i <= i1; i++)
+                {
+                    var n = Vector3.Normalize(new Vector3(H(i - 1, j) - H(i + 1, j), 2f * cell, H(i, j - 1) - H(i, j + 1)));
+                    var p = new Vector3(i * cell, field.Sample(i, j), j * cell);
+                    b.Vertex(p, n, (uvOrigin + new Vector2(p.X, p.Z)) / repeat);
+                }
+            int columns = i1 - i0 + 1;
+            for (int j = 0; j < j1 - j0; j++)
+                for (int i = 0; i < columns - 1; i++)
+                {
+                    // Split along (i, j)–(i + 1, j + 1), as the collider does.
+                    int a = j * columns + i;
+                    b.Quad(a, a + 1, a + columns + 1, a + columns);
+                }
+            return b.Build(k);
+        });
+    }
+
+    /// <summary>
+    /// Flat rectangles of the field at height <paramref name="height"/> (each from sample (x0, z0) to (x1, z1)),
+    /// and a skirt <paramref name="skirtReach"/> metres wide round the whole field, falling by <paramref name="skirtDrop"/>.
+    /// </summary>
+    public static Mesh Flats(Heightfield field, float height, IReadOnlyList<(int I0, int J0, int I1, int J1)> rectangles,
+        float skirtReach, float skirtDrop, Vector2 uvOrigin, float metresPerTexture, string key)
+    {
+        ArgumentNullException.ThrowIfNull(field);
+        ArgumentNullException.ThrowIfNull(rectangles);
+        return Primitives.Cache.GetOrAdd("terrain " + key, k =>
+        {
+            var b = new MeshBuilder();
+            float cell = field.CellSize, repeat = Repeat(metresPerTexture);
+            int Corner(float x, float y, float z) => b.Vertex(new Vector3(x, y, z), Vector3.UnitY, (uvOrigin + new Vector2(x, z)) / repeat);
+            foreach (var (i0, j0, i1, j1) in rectangles)
+            {
+                float x0 = i0 * cell, x1 = i1 * cell, z0 = j0 * cell, z1 = j1 * cell;
+                b.Quad(Corner(x0, height, z0), Corner(x1, height, z0), Corner(x1, height, z1), Corner(x0, height, z1));
+            }
+            if (skirtReach > 0f)
+            {
+                float w = field.Width, d = field.Depth, r = skirtReach, low = height - skirtDrop;
+                // Four bands, each from the field's edge out to the skirt's lower rim.
+                b.Quad(Corner(0, height, 0), Corner(w, height, 0), Corner(w + r, low, -r), Corner(-r, low, -r));
+                b.Quad(Corner(w, height, 0), Corner(w, height, d), Corner(w + r, low, d + r), Corner(w + r, low, -r));
+                b.Quad(Corner(w, height, d), Corner(0, height, d), Corner(-r, low, d + r), Corner(w + r, low, d + r));
+                b.Quad(Corner(0, height, d), Corner(0, height, 0), Corner(-r, low, -r), Corner(-r, low, d + r));
+            }
+            return b.Build(k);
+        });
+    }
+
+    private static float Repeat(float metresPerTexture) => metresPerTexture > 0f && float.IsFinite(metresPerTexture) ? metresPerTexture : 1f;
+}
