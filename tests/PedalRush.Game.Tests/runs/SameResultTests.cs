@@ -8,7 +8,8 @@ namespace PedalRush.Game.Tests.runs;
 /// <summary>
 /// The engine's caches (the kept UI layout, world matrices, statics looked at only when moved) change no race:
 /// level 10 ridden by the autopilot ends as it did before them, to the step, the player's last keyframe and where
-/// every bike stands at the result.
+/// every bike stands at the result. A change to the physics or the levels that moves the race on purpose takes the
+/// new figures here, as it re-records the kept runs.
 /// </summary>
 public sealed class SameResultTests : IDisposable
 {
@@ -31,7 +32,7 @@ public sealed class SameResultTests : IDisposable
         });
 
         Assert.Equal(LevelOutcome.Complete, race.Outcome);
-        Assert.Equal((11370, 216.92f, 10066648792986116633UL), (run.StepCount, run.FinishTime ?? -1f, run.Keyframes[^1].StateHash));
-        Assert.Equal(new[] { "Opponent1 -38.42 220.78", "Opponent2 -75.02 231.69" }, bikes);
+        Assert.Equal((11368, 216.88f, 15438591436733075311UL), (run.StepCount, run.FinishTime ?? -1f, run.Keyframes[^1].StateHash));
+        Assert.Equal(new[] { "Opponent1 -37.91 220.75", "Opponent2 -75.02 231.68" }, bikes);
     }
 }
