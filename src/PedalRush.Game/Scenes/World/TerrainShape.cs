@@ -222,37 +222,40 @@ public sealed class TerrainShape
     /// <summary>Rounds of averaging the ground under the road.</summary>
     private const int SmoothingPasses = 2;
 
-    private List<int> RoadPiecesWithin(Vector2 min, Vector2 max)
+    // PERF: each piece's ends worked out once, not at every sample of a hill's area (most of a level's build).
+    private RoadPiece[] RoadPiecesWithin(Vector2 min, Vector2 max)
     {
-        var found = new List<int>();
+        var found = new List<RoadPiece>();
         int pieces = roadClosed ? RoadPath.Count : RoadPath.Count - 1;
         for (int k = 0; k < pieces; k++)
         {
             var a = RoadPath[k];
             var b = RoadPath[(k + 1) % RoadPath.Count];
             if (MathF.Max(a.X, b.X) < min.X || MathF.Min(a.X, b.X) > max.X || MathF.Max(a.Z, b.Z) < min.Y || MathF.Min(a.Z, b.Z) > max.Y) continue;
-            found.Add(k);
+            var a2 = new Vector2(a.X, a.Z);
+            var ab = new Vector2(b.X, b.Z) - a2;
+            found.Add(new RoadPiece(a2, ab, ab.LengthSquared(), a.Y, b.Y));
         }
-        return found;
+        return found.ToArray();
     }
 
+    // One piece of the road's line: its start, its run to the end and that run's square, the heights at both ends.
+    private readonly record struct RoadPiece(Vector2 Start, Vector2 Run, float RunSquared, float StartY, float EndY);
+
     // The road piece nearest p: how far off its centreline p is and the road's height there.
-    private bool NearestRoad(List<int> pieces, Vector2 p, out float off, out float roadY)
+    private static bool NearestRoad(RoadPiece[] pieces, Vector2 p, out float off, out float roadY)
     {
         off = float.PositiveInfinity;
         roadY = 0f;
-        foreach (int k in pieces)
+        for (int k = 0; k < pieces.Length; k++)
         {
-            var a = RoadPath[k];
-            var b = RoadPath[(k + 1) % RoadPath.Count];
-            var a2 = new Vector2(a.X, a.Z);
-            var ab = new Vector2(b.X, b.Z) - a2;
-            float len2 = ab.LengthSquared();
-            float t = len2 > 1e-8f ? Math.Clamp(Vector2.Dot(p - a2, ab) / len2, 0f, 1f) : 0f;
-            float d = Vector2.Distance(p, a2 + ab * t);
+            ref readonly var piece = ref pieces[k];
+            float len2 = piece.RunSquared;
+            float t = len2 > 1e-8f ? Math.Clamp(Vector2.Dot(p - piece.Start, piece.Run) / len2, 0f, 1f) : 0f;
+            float d = Vector2.Distance(p, piece.Start + piece.Run * t);
             if (d >= off) continue;
             off = d;
-            roadY = a.Y + (b.Y - a.Y) * t;
+            roadY = piece.StartY + (piece.EndY - piece.StartY) * t;
         }
         return off < float.PositiveInfinity;
     }
