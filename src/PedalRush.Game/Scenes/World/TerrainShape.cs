@@ -234,13 +234,20 @@ public sealed class TerrainShape
             if (MathF.Max(a.X, b.X) < min.X || MathF.Min(a.X, b.X) > max.X || MathF.Max(a.Z, b.Z) < min.Y || MathF.Min(a.Z, b.Z) > max.Y) continue;
             var a2 = new Vector2(a.X, a.Z);
             var ab = new Vector2(b.X, b.Z) - a2;
-            found.Add(new RoadPiece(a2, ab, ab.LengthSquared(), a.Y, b.Y));
+            var lo = Vector2.Min(a2, new Vector2(b.X, b.Z));
+            var hi = Vector2.Max(a2, new Vector2(b.X, b.Z));
+            found.Add(new RoadPiece(a2, ab, ab.LengthSquared(), a.Y, b.Y, lo, hi));
         }
         return found.ToArray();
     }
 
-    // One piece of the road's line: its start, its run to the end and that run's square, the heights at both ends.
-    private readonly record struct RoadPiece(Vector2 Start, Vector2 Run, float RunSquared, float StartY, float EndY);
+    // One piece of the road's line: its start, its run to the end and that run's square, the heights at both ends,
+    // and the corners of the box round it.
+    private readonly record struct RoadPiece(Vector2 Start, Vector2 Run, float RunSquared, float StartY, float EndY, Vector2 Low, Vector2 High);
+
+    // Metres a piece's box must lie beyond the nearest piece so far to be passed over: far more than the rounding of
+    // a distance, so a piece passed over could never have been the nearest, and the nearest is the one found without.
+    private const float PassOverMargin = 0.01f;
 
     // The road piece nearest p: how far off its centreline p is and the road's height there.
     private static bool NearestRoad(RoadPiece[] pieces, Vector2 p, out float off, out float roadY)
@@ -250,6 +257,10 @@ public sealed class TerrainShape
         for (int k = 0; k < pieces.Length; k++)
         {
             ref readonly var piece = ref pieces[k];
+            // PERF: a piece whose box lies further than the nearest so far cannot be nearer.
+            var outside = Vector2.Max(Vector2.Max(piece.Low - p, p - piece.High), Vector2.Zero);
+            float reach = off + PassOverMargin;
+            if (outside.LengthSquared() > reach * reach) continue;
             float len2 = piece.RunSquared;
             float t = len2 > 1e-8f ? Math.Clamp(Vector2.Dot(p - piece.Start, piece.Run) / len2, 0f, 1f) : 0f;
             float d = Vector2.Distance(p, piece.Start + piece.Run * t);
