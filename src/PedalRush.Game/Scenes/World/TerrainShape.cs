@@ -167,7 +167,7 @@ public sealed class TerrainShape
             {
                 var p = new Vector2(Corner.X + i * CellSize, Corner.Z + j * CellSize);
                 float h = HillHeight(p);
-                if (NearestRoad(nearby, p, out float off, out float roadY))
+                if (nearby.Nearest(p, out float off, out float roadY))
                 {
                     float road = roadY - BaseHeight;
                     float band = off - halfRoad - RoadShoulder;
@@ -222,10 +222,11 @@ public sealed class TerrainShape
     /// <summary>Rounds of averaging the ground under the road.</summary>
     private const int SmoothingPasses = 2;
 
-    // PERF: each piece's ends worked out once, not at every sample of a hill's area (most of a level's build).
-    private RoadPiece[] RoadPiecesWithin(Vector2 min, Vector2 max)
+    // PERF: the pieces near a hill, worked out once and filed by place, not looked at all at every sample of its area
+    // (most of a level's build).
+    private RoadPieces RoadPiecesWithin(Vector2 min, Vector2 max)
     {
-        var found = new List<RoadPiece>();
+        var found = new List<RoadPieces.Piece>();
         int pieces = roadClosed ? RoadPath.Count : RoadPath.Count - 1;
         for (int k = 0; k < pieces; k++)
         {
@@ -233,41 +234,10 @@ public sealed class TerrainShape
             var b = RoadPath[(k + 1) % RoadPath.Count];
             if (MathF.Max(a.X, b.X) < min.X || MathF.Min(a.X, b.X) > max.X || MathF.Max(a.Z, b.Z) < min.Y || MathF.Min(a.Z, b.Z) > max.Y) continue;
             var a2 = new Vector2(a.X, a.Z);
-            var ab = new Vector2(b.X, b.Z) - a2;
-            var lo = Vector2.Min(a2, new Vector2(b.X, b.Z));
-            var hi = Vector2.Max(a2, new Vector2(b.X, b.Z));
-            found.Add(new RoadPiece(a2, ab, ab.LengthSquared(), a.Y, b.Y, lo, hi));
+            var b2 = new Vector2(b.X, b.Z);
+            var ab = b2 - a2;
+            found.Add(new RoadPieces.Piece(a2, ab, ab.LengthSquared(), a.Y, b.Y, Vector2.Min(a2, b2), Vector2.Max(a2, b2)));
         }
-        return found.ToArray();
-    }
-
-    // One piece of the road's line: its start, its run to the end and that run's square, the heights at both ends,
-    // and the corners of the box round it.
-    private readonly record struct RoadPiece(Vector2 Start, Vector2 Run, float RunSquared, float StartY, float EndY, Vector2 Low, Vector2 High);
-
-    // Metres a piece's box must lie beyond the nearest piece so far to be passed over: far more than the rounding of
-    // a distance, so a piece passed over could never have been the nearest, and the nearest is the one found without.
-    private const float PassOverMargin = 0.01f;
-
-    // The road piece nearest p: how far off its centreline p is and the road's height there.
-    private static bool NearestRoad(RoadPiece[] pieces, Vector2 p, out float off, out float roadY)
-    {
-        off = float.PositiveInfinity;
-        roadY = 0f;
-        for (int k = 0; k < pieces.Length; k++)
-        {
-            ref readonly var piece = ref pieces[k];
-            // PERF: a piece whose box lies further than the nearest so far cannot be nearer.
-            var outside = Vector2.Max(Vector2.Max(piece.Low - p, p - piece.High), Vector2.Zero);
-            float reach = off + PassOverMargin;
-            if (outside.LengthSquared() > reach * reach) continue;
-            float len2 = piece.RunSquared;
-            float t = len2 > 1e-8f ? Math.Clamp(Vector2.Dot(p - piece.Start, piece.Run) / len2, 0f, 1f) : 0f;
-            float d = Vector2.Distance(p, piece.Start + piece.Run * t);
-            if (d >= off) continue;
-            off = d;
-            roadY = piece.StartY + (piece.EndY - piece.StartY) * t;
-        }
-        return off < float.PositiveInfinity;
+        return new RoadPieces(found);
     }
 }
