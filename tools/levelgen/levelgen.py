@@ -21,6 +21,8 @@ import os
 import random
 import sys
 
+from surfaces import surfaces
+
 ROOT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", ".."))
 OUT = os.path.join(ROOT, "content", "levels")
 STEP = 6.0
@@ -377,6 +379,7 @@ class Level:
             "index": sp["index"],
             "name": sp["name"],
             "objective": sp["objective"],
+            "surfaces": surfaces(sp["id"]),
             "time": sp["time"],
             "referenceTime": sp["referenceTime"],
             "environment": sp["environment"],

@@ -144,6 +144,7 @@ public sealed class SceneRenderer
         for (int i = items.Length - 1; i >= 0; i--)
             if (items[i].Color.A < 255) DrawItem(in items[i]);
         DrawBlobs();
+        ParticleDrawer.Draw(engine, camera, textures.Get(GeneratedTextures.BlobName), list);
         Rlgl.EnableDepthMask();
 
         Raylib.EndMode3D();

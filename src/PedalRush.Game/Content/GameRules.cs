@@ -47,6 +47,9 @@ internal static class GameRules
         c.Range("$.tuning.boostIncFactor", t.BoostIncFactor, 0f, 1f);
         c.Range("$.tuning.cameraFieldOfView", t.CameraFieldOfView, 20f, 120f);
         c.Range("$.tuning.cameraFarClip", t.CameraFarClip, 10f, 5000f);
+        c.Range("$.tuning.cameraFieldOfViewGain", t.CameraFieldOfViewGain, 0f, 40f);
+        c.Range("$.tuning.cameraFastSpeed", t.CameraFastSpeed, 4f, 60f);
+        c.Range("$.tuning.cameraTurnSharpness", t.CameraTurnSharpness, 0.5f, 50f);
         Racing(game.Racing, c);
     }
 

@@ -38,6 +38,9 @@ public sealed class LevelRecord
     /// <summary>The ground under everything.</summary>
     public GroundRecord Ground { get; set; } = new();
 
+    /// <summary>What the tyres ride on, on the road and off it.</summary>
+    public SurfacesRecord Surfaces { get; set; } = new();
+
     /// <summary>Where the player's bike starts.</summary>
     public required StartRecord Start { get; init; }
 

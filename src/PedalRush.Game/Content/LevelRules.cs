@@ -27,6 +27,8 @@ internal static class LevelRules
         if (!(env.FogEnd > env.FogStart)) throw c.Fail("$.environment.fogEnd", "out of range: must be beyond fogStart");
         c.Positive("$.ground.size", MathF.Min(level.Ground.Size.X, level.Ground.Size.Y));
         c.Positive("$.ground.tiling", level.Ground.Tiling);
+        Surface(c, "$.surfaces.road", level.Surfaces.Road);
+        Surface(c, "$.surfaces.ground", level.Surfaces.Ground);
 
         Point(c, "$.start.position", level.Start.Position);
         Heading(c, "$.start.heading", level.Start.Heading);
@@ -151,6 +153,12 @@ internal static class LevelRules
     {
         if (!(s.X > 0f && s.Y > 0f && s.Z > 0f)) throw c.Fail(at, "out of range: every edge must be above 0");
         if (MathF.Max(s.X, MathF.Max(s.Y, s.Z)) > WorldLimit) throw c.Fail(at, $"out of range: more than {WorldLimit:0} m");
+    }
+
+    private static void Surface(ContentChecks c, string field, string? name)
+    {
+        if (name == null || !Contains(SurfacesRecord.Names, name))
+            throw c.Fail(field, $"unknown reference: no surface \"{name}\" (surfaces: {string.Join(", ", SurfacesRecord.Names)})");
     }
 
     private static bool Contains(IReadOnlyList<string> list, string value)

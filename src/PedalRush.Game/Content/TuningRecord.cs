@@ -21,6 +21,15 @@ public sealed class TuningRecord
     /// <summary>Riding cameras' vertical field of view in degrees.</summary>
     public float CameraFieldOfView { get; set; } = 65f;
 
+    /// <summary>Degrees the behind camera's view widens by at <see cref="CameraFastSpeed"/>.</summary>
+    public float CameraFieldOfViewGain { get; set; } = 14f;
+
+    /// <summary>Metres per second at which the behind camera's view is widest.</summary>
+    public float CameraFastSpeed { get; set; } = 14f;
+
+    /// <summary>How quickly the behind camera turns after the bike, per second: lower trails further into a turn.</summary>
+    public float CameraTurnSharpness { get; set; } = 3.5f;
+
     /// <summary>Riding cameras' far clip in metres.</summary>
     public float CameraFarClip { get; set; } = 300f;
 }

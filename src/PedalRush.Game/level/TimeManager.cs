@@ -1,4 +1,3 @@
-using System.Globalization;
 using PedalRush.Game.core;
 using PedalRush.Platform.Audio;
 using PedalRush.Platform.Scenes;
@@ -31,8 +30,8 @@ public sealed partial class TimeManager : Behaviour
     public float tickSoundStartAt;
 
     private long shownMilliseconds = long.MinValue;
-    // PERF: a racing level's clock texts, one per whole second, made once so the countdown allocates nothing.
-    private string[] secondTexts = Array.Empty<string>();
+    // PERF: a racing level's clock texts, one per tenth of a second, made once so the countdown allocates nothing.
+    private string[] tenthTexts = Array.Empty<string>();
 
     /// <summary>The level's full time, the reference of <see cref="givingStars"/>.</summary>
     public float LevelTime { get; private set; }
@@ -90,11 +89,34 @@ public sealed partial class TimeManager : Behaviour
     /// <summary>Plays the tick once.</summary>
     public void timeDownSound() => tickSound?.Play();
 
-    /// <summary>The clock text for <paramref name="time"/> seconds: "hh:mm:ss", 125.4 giving "00:02:05".</summary>
+    /// <summary>
+    /// The clock text for <paramref name="time"/> seconds to the tenth: "hh:mm:ss.t", 125.47 giving "00:02:05.4". The
+    /// time is rounded to the millisecond, then each part truncated, so a countdown shows 0.0 only once it has run
+    /// out; a negative time (only on the frame time runs out) has one minus sign before the digits.
+    /// </summary>
     public string timeFormater(float time)
     {
-        var (h, m, s) = Components(RoundedMilliseconds(time));
-        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", h, m, s);
+        long ms = RoundedMilliseconds(time);
+        var (h, m, s, t) = Components(Math.Abs(ms));
+        // PERF: written digit by digit: free ride makes an hour of these (36,001) as its clock starts.
+        return string.Create(ms < 0 ? 11 : 10, (h, m, s, t, ms < 0), static (chars, v) =>
+        {
+            int i = 0;
+            if (v.Item5) chars[i++] = '-';
+            Two(chars, ref i, v.Item1);
+            chars[i++] = ':';
+            Two(chars, ref i, v.Item2);
+            chars[i++] = ':';
+            Two(chars, ref i, v.Item3);
+            chars[i++] = '.';
+            chars[i] = (char)('0' + v.Item4);
+        });
+    }
+
+    private static void Two(Span<char> chars, ref int i, int value)
+    {
+        chars[i++] = (char)('0' + value / 10);
+        chars[i++] = (char)('0' + value % 10);
     }
 
     /// <summary>Adds <paramref name="cashEarnd"/> to the stored cash.</summary>
@@ -110,26 +132,26 @@ public sealed partial class TimeManager : Behaviour
         return maxTime > 20f ? 2 : 1;
     }
 
-    // PERF: the label is rewritten only when the whole seconds it shows change.
+    // PERF: the label is rewritten only when the tenths it shows change.
     private void Show(float time)
     {
         long ms = RoundedMilliseconds(time);
-        if (timeText == null || ms / 1000 == shownMilliseconds / 1000 && Math.Sign(ms) == Math.Sign(shownMilliseconds)) return;
+        if (timeText == null || ms / 100 == shownMilliseconds / 100 && Math.Sign(ms) == Math.Sign(shownMilliseconds)) return;
         shownMilliseconds = ms;
-        long whole = ms / 1000;
-        timeText.Text = ms >= 0 && whole < secondTexts.Length ? secondTexts[whole] : timeFormater(time);
+        long tenths = ms / 100;
+        timeText.Text = ms >= 0 && tenths < tenthTexts.Length ? tenthTexts[tenths] : timeFormater(time);
     }
 
     private const int FreeRideTextSeconds = 3600;
 
     private void PrepareTexts(int seconds)
     {
-        secondTexts = new string[Math.Clamp(seconds, 0, 24 * 3600) + 1];
-        for (int i = 0; i < secondTexts.Length; i++) secondTexts[i] = timeFormater(i);
+        tenthTexts = new string[Math.Clamp(seconds, 0, 24 * 3600) * 10 + 1];
+        for (int i = 0; i < tenthTexts.Length; i++) tenthTexts[i] = timeFormater(i / 10f);
     }
 
     private static long RoundedMilliseconds(float time) => (long)Math.Round(time * 1000.0, MidpointRounding.AwayFromZero);
 
-    private static (int H, int M, int S) Components(long ms) =>
-        ((int)(ms / 3_600_000 % 24), (int)(ms / 60_000 % 60), (int)(ms / 1000 % 60));
+    private static (int H, int M, int S, int T) Components(long ms) =>
+        ((int)(ms / 3_600_000 % 24), (int)(ms / 60_000 % 60), (int)(ms / 1000 % 60), (int)(ms / 100 % 10));
 }

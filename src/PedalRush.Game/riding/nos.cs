@@ -26,6 +26,9 @@ public sealed class nos : Behaviour
     /// <summary>Physics steps boosted since the scene began (for the HUD and tests).</summary>
     public int BoostedSteps { get; private set; }
 
+    /// <summary>The boost is on now: held, with some bar left, after the send-off.</summary>
+    public bool IsBoosting => pressingState && Fill > 0f && MayBoost;
+
     private float Fill => fill?.FillAmount ?? 0f;
 
     private keyboardControls? Mapping => mContol_hub?.GetComponent<keyboardControls>();

@@ -1,7 +1,7 @@
 namespace PedalRush.Platform.Audio;
 
 /// <summary>
-/// Makes the game's sounds by code: effects, the pedalling and rotor loops and the two music loops.
+/// Makes the game's sounds by code: effects, the pedalling, rotor and riding loops and the two music loops.
 /// The same name always gives the same samples; clips are made once and shared.
 /// </summary>
 public static class ClipSynth
@@ -13,9 +13,13 @@ public static class ClipSynth
     {
         "coin", "tick", "click", "levelComplete", "levelFailed", "pedalLoop", "rotor", "musicMenu", "musicGameplay",
         "countdown", "go", "boost", "shot", "explosion", "hurt", "pickup",
+        "wind", "tyreRoad", "tyreGrass", "tyreDirt", "tyreGravel", "tyreSnow", "freewheel", "crash",
     };
 
-    private static readonly string[] loopNames = { "pedalLoop", "rotor", "musicMenu", "musicGameplay" };
+    private static readonly string[] loopNames =
+    {
+        "pedalLoop", "rotor", "musicMenu", "musicGameplay", "wind", "tyreRoad", "tyreGrass", "tyreDirt", "tyreGravel", "tyreSnow", "freewheel",
+    };
 
     private static readonly Dictionary<string, AudioClip> made = new(StringComparer.Ordinal);
     private static readonly object gate = new();
@@ -75,6 +79,14 @@ public static class ClipSynth
             "explosion" => Explosion(),
             "hurt" => Hurt(),
             "pickup" => Pickup(),
+            "wind" => RideClips.Wind(),
+            "tyreRoad" => RideClips.TyreRoad(),
+            "tyreGrass" => RideClips.TyreGrass(),
+            "tyreDirt" => RideClips.TyreDirt(),
+            "tyreGravel" => RideClips.TyreGravel(),
+            "tyreSnow" => RideClips.TyreSnow(),
+            "freewheel" => RideClips.Freewheel(),
+            "crash" => RideClips.Crash(),
             _ => throw new ArgumentException($"No synthesised clip is called \"{name}\"", nameof(name)),
         };
         return new AudioClip(name, SampleRate, buffer.Samples);

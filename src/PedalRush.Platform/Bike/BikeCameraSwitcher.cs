@@ -1,5 +1,6 @@
 using System.Numerics;
 using PedalRush.Platform.Physics;
+using PedalRush.Platform.Rendering;
 using PedalRush.Platform.Scenes;
 
 namespace PedalRush.Platform.Bike;
@@ -25,16 +26,27 @@ public sealed class BikeCameraSwitcher : Behaviour
 
     private int shown = -1;
     private float orbitAngle;
+    private float followYaw = float.NaN;
+    private Transform? followed;
+    private BikeBody? followedBike;
+    private Camera? behindLens;
+    private bool wasFlying;
+    private Vector3 lastTarget;
+
+    // Metres in one frame beyond which the bike was put there rather than ridden there.
+    private const float TeleportDistance = 5f;
+    private float fallSpeed;
 
     /// <summary>Where the player's camera choice comes from; none means camera 0.</summary>
     public ICameraChoice? Choice { get; set; }
 
-    public float BehindDistance { get; set; } = 4.5f;
+    /// <summary>Metres behind the bike, low and close enough that the road rushes under the view.</summary>
+    public float BehindDistance { get; set; } = 3.8f;
 
-    public float BehindHeight { get; set; } = 1.9f;
+    public float BehindHeight { get; set; } = 1.55f;
 
-    /// <summary>How quickly the behind camera closes on its place; higher is stiffer.</summary>
-    public float FollowSharpness { get; set; } = 6f;
+    /// <summary>The behind camera's speed cues: field of view, lag into turns, landing dip.</summary>
+    public ChaseCameraFeel Feel { get; } = new();
 
     /// <summary>Height above the bike's origin that the behind and orbiting cameras look at.</summary>
     public float LookHeight { get; set; } = 1.1f;
@@ -86,14 +98,47 @@ public sealed class BikeCameraSwitcher : Behaviour
     private void PlaceBehind(Transform cam, bool snap, float dt)
     {
         var t = target!;
+        var bike = FollowedBike(t);
         var forward = t.Forward;
         var flat = new Vector3(forward.X, 0f, forward.Z);
-        flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
-        var desired = t.Position - flat * BehindDistance + Vector3.UnitY * BehindHeight;
+        float bikeYaw = flat.LengthSquared() > 1e-6f ? MathF.Atan2(flat.X, flat.Z) : 0f;
+        // A bike put somewhere else (a restart, a rescue onto the road) is followed from straight behind at once.
+        if (snap || Vector3.DistanceSquared(t.Position, lastTarget) > TeleportDistance * TeleportDistance)
+        {
+            followYaw = float.NaN;
+            Feel.Reset();
+        }
+        lastTarget = t.Position;
+        followYaw = Feel.FollowYaw(followYaw, bikeYaw, dt);
+
+        // A hard landing: the fall speed of the last frame in the air dips the camera.
+        bool flying = bike != null && !bike.IsGrounded && !bike.IsCrashed && !bike.Body.IsKinematic;
+        if (flying) fallSpeed = MathF.Max(0f, -bike!.Body.Velocity.Y);
+        else if (wasFlying && bike != null && bike.IsGrounded) Feel.Land(fallSpeed);
+        wasFlying = flying;
+        Feel.Step(bike == null || bike.Body.IsKinematic ? 0f : bike.Speed, dt);
+
+        var back = BikeMath.Flat(followYaw);
+        var desired = t.Position - back * BehindDistance + Vector3.UnitY * (BehindHeight - Feel.Dip);
         var look = t.Position + Vector3.UnitY * LookHeight;
-        var followed = snap ? desired : Vector3.Lerp(cam.Position, desired, BikeMath.Smooth(FollowSharpness, dt));
-        cam.Position = CameraClearance.Clear(Engine.Services.Get<IPhysicsSimulation>() as PhysicsWorld, look, followed, TargetBody());
+        cam.Position = CameraClearance.Clear(Engine.Services.Get<IPhysicsSimulation>() as PhysicsWorld, look, desired, TargetBody());
         cam.Rotation = BikeMath.LookRotation(look - cam.Position, Vector3.UnitY);
+        if (behindLens != null) behindLens.FieldOfView = Feel.FieldOfView;
+    }
+
+    // PERF: the followed bike and the behind lens are looked up once per target, not every frame.
+    private BikeBody? FollowedBike(Transform t)
+    {
+        if (!ReferenceEquals(followed, t))
+        {
+            followed = t;
+            followedBike = t.Owner.GetComponent<BikeBody>();
+            behindLens = behindCamera?.GetComponent<Camera>();
+            wasFlying = false;
+            followYaw = float.NaN;
+            Feel.Reset();
+        }
+        return followedBike != null && followedBike.IsAlive ? followedBike : null;
     }
 
     private void PlaceOrbiting(Transform cam, float dt)

@@ -130,7 +130,7 @@ public sealed class RacingWindowTests
 
     internal static void AssertTopBar(PngImage image, string shot, bool dimmed = false)
     {
-        // The clock plate, 200 × 60 centred at (120, 46), with its white digits.
+        // The clock plate, 240 × 60 centred at (140, 46), with its white digits.
         Assert.True(ScreenCheck.Count(image, 30, 22, 210, 70, Night) > 4000, $"{shot}: no clock plate");
         if (!dimmed) Assert.True(ScreenCheck.Count(image, 50, 30, 190, 62, White) > 150, $"{shot}: no clock digits");
         // The position badge, 112 across centred at (640, 66).

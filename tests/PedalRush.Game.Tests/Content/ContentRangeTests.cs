@@ -14,6 +14,10 @@ public sealed class ContentRangeTests
     [InlineData("game.json", "tuning.opponentPowerEasy", "0.05", "$.tuning.opponentPowerEasy", "out of range: 0.05 is not within 0.1..3")]
     [InlineData("game.json", "tuning.opponentPowerMedium", "3.5", "$.tuning.opponentPowerMedium", "out of range: 3.5 is not within 0.1..3")]
     [InlineData("game.json", "tuning.opponentPowerHard", "0", "$.tuning.opponentPowerHard", "out of range: 0 is not within 0.1..3")]
+    [InlineData("levels/level06.json", "surfaces.ground", "\"mud\"", "$.surfaces.ground", "unknown reference: no surface \"mud\" (surfaces: road, grass, dirt, gravel, snow)")]
+    [InlineData("levels/level06.json", "surfaces.road", "\"Road\"", "$.surfaces.road", "unknown reference: no surface \"Road\"")]
+    [InlineData("game.json", "tuning.cameraFieldOfViewGain", "41", "$.tuning.cameraFieldOfViewGain", "out of range: 41 is not within 0..40")]
+    [InlineData("game.json", "tuning.cameraTurnSharpness", "0", "$.tuning.cameraTurnSharpness", "out of range: 0 is not within 0.5..50")]
     public void A_value_beyond_its_limit_is_refused(string file, string path, string json, string field, string reason)
     {
         using var broken = new BrokenContent();

@@ -83,7 +83,7 @@ public sealed class FreeRideSceneTests
         var run = new ParkRun();
         Assert.True(run.RunUntil(() => !TimeManager.isTimerPaused, RideStart + 1f));
         run.Frames(1);
-        Assert.Equal("00:00:01", run.Clock);
+        Assert.Equal("00:00:01.0", run.Clock);
         float from = TimeManager.maxTime;
         run.Seconds(RideStart + 10f);
         Assert.False(TimeManager.isTimerPaused);
@@ -110,7 +110,7 @@ public sealed class FreeRideSceneTests
         Assert.True(run.RunUntil(() => GameManager.instance is { IsAlive: true } m && m != before && run.Scene == SceneNames.FreeRide, 20f));
         Assert.True(run.RunUntil(() => !TimeManager.isTimerPaused, RideStart + 1f));
         run.Frames(1);
-        Assert.Equal("00:00:01", run.Clock);
+        Assert.Equal("00:00:01.0", run.Clock);
     }
 
     [Fact]

@@ -44,12 +44,19 @@ public sealed class TimeManagerTests
     }
 
     [Theory]
-    [InlineData(125.4f, "00:02:05")]
-    [InlineData(89.98f, "00:01:29")]
-    [InlineData(3599.9996f, "01:00:00")] // rounded to the millisecond first
-    [InlineData(0.4f, "00:00:00")]
-    [InlineData(-1.2f, "00:00:-01")]
-    public void The_clock_text_is_hours_minutes_and_seconds_of_the_time_rounded_to_the_millisecond(float seconds, string text)
+    [InlineData(125.47f, "00:02:05.4")]
+    [InlineData(89.98f, "00:01:29.9")]
+    [InlineData(59.95f, "00:00:59.9")] // each part truncated: a countdown never shows a minute it does not have
+    [InlineData(59.9996f, "00:01:00.0")] // rounded to the millisecond first
+    [InlineData(3599.9996f, "01:00:00.0")]
+    [InlineData(3725.35f, "01:02:05.3")]
+    [InlineData(0f, "00:00:00.0")]
+    [InlineData(0.0994f, "00:00:00.0")]
+    [InlineData(0.0996f, "00:00:00.1")]
+    [InlineData(0.4f, "00:00:00.4")]
+    [InlineData(-0.05f, "-00:00:00.0")]
+    [InlineData(-1.2f, "-00:00:01.2")]
+    public void The_clock_text_is_hours_minutes_seconds_and_tenths_of_the_time_rounded_to_the_millisecond(float seconds, string text)
     {
         var c = Build();
         Assert.Equal(text, c.Time.timeFormater(seconds));
@@ -66,7 +73,7 @@ public sealed class TimeManagerTests
 
         TimeManager.isTimerPaused = false;
         c.F.Frames(1);
-        Assert.Equal("00:01:29", c.Text.Text);
+        Assert.Equal("00:01:29.9", c.Text.Text);
     }
 
     [Fact]
@@ -103,7 +110,7 @@ public sealed class TimeManagerTests
         TimeManager.isTimerPaused = false;
         c.F.Seconds(300f);
         c.F.Frames(1);
-        Assert.Equal("00:05:01", c.Text.Text);
+        Assert.Equal("00:05:01.0", c.Text.Text);
         Assert.Equal(LevelOutcome.None, c.Manager.Outcome);
         Assert.False(c.Time.timeDown);
     }

@@ -41,9 +41,9 @@ public sealed class LevelSelectionBestTests : IDisposable
         engine.Scenes.LoadImmediately(engine.Scenes.Catalogue.Find(SceneNames.LevelSelection)!.BuildIndex);
 
         string? Best(int level) => engine.Find("Level" + level)?.FindChild(LevelSelectionSceneBuilder.BestName)?.GetComponent<Label>()?.Text;
-        Assert.Equal("GOLD 0:54.20", Best(1));
-        Assert.Equal("SILVER 1:40.00", Best(2));
-        Assert.Equal("BRONZE 2:20.00", Best(3));
+        Assert.Equal("GOLD 0:54.2", Best(1));
+        Assert.Equal("SILVER 1:40.0", Best(2));
+        Assert.Equal("BRONZE 2:20.0", Best(3));
         Assert.Null(Best(4));
         Assert.Null(Best(5));
     }

@@ -48,7 +48,7 @@ public sealed class PersonalBestTests : IDisposable
         second.Frame();
         var split = Find<Label>(second, SplitDisplay.LabelName);
         Assert.True(split.Owner.ActiveInHierarchy);
-        Assert.Equal("\u25BC -1.00", split.Text);
+        Assert.Equal("\u25BC -1.0", split.Text);
         Assert.Equal(SplitDisplay.Ahead, split.Color);
         second.Seconds(SplitDisplay.ShowSeconds + 0.1f);
         Assert.False(split.Owner.ActiveInHierarchy);
@@ -60,6 +60,6 @@ public sealed class PersonalBestTests : IDisposable
         var summary = second.Engine.Find("LevelCompletePanel")!.FindChild("Frame")!.GetComponent<RunSummaryPanel>()!;
         Assert.All(summary.Table!.Rows, r => Assert.Equal(-1f, r.Delta!.Value, 3));
         // The whole second was gained on the first stretch.
-        Assert.Equal("1  " + RunTimes.Format(run.Splits()[0]) + "  \u25BC -1.00  " + RunSummaryPanel.GainedMark, Find<Label>(second, "Split1").Text);
+        Assert.Equal("1  " + RunTimes.Format(run.Splits()[0]) + "  \u25BC -1.0  " + RunSummaryPanel.GainedMark, Find<Label>(second, "Split1").Text);
     }
 }

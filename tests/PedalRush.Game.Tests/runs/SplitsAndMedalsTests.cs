@@ -33,7 +33,7 @@ public sealed class SplitsAndMedalsTests
         Assert.Equal(3, table.MostLost);
         Assert.Equal(4, table.MostGained);
 
-        Assert.Equal(["+0.50", "-1.00", "+0.80", "-0.80"], table.Rows.Select(r => RunTimes.Delta(r.Delta!.Value)));
+        Assert.Equal(["+0.5", "-1.0", "+0.8", "-0.8"], table.Rows.Select(r => RunTimes.Delta(r.Delta!.Value)));
         Assert.Equal(["\u25B2", "\u25BC"], new[] { RunTimes.Arrow(0.5f), RunTimes.Arrow(-1f) });
     }
 
@@ -51,9 +51,25 @@ public sealed class SplitsAndMedalsTests
     }
 
     [Theory]
-    [InlineData(0f, "0:00.00")]
-    [InlineData(59.126f, "0:59.13")]
-    [InlineData(65.32f, "1:05.32")]
-    [InlineData(-3f, "0:00.00")]
-    public void Times_show_minutes_seconds_and_hundredths(float seconds, string text) => Assert.Equal(text, RunTimes.Format(seconds));
+    [InlineData(0f, "0:00.0")]
+    [InlineData(59.126f, "0:59.1")]
+    [InlineData(59.95f, "1:00.0")] // the tenths carry into the minute
+    [InlineData(65.32f, "1:05.3")]
+    [InlineData(65.36f, "1:05.4")]
+    [InlineData(3725.35f, "62:05.4")]
+    [InlineData(-3f, "0:00.0")]
+    [InlineData(float.NaN, "0:00.0")]
+    public void Times_show_minutes_seconds_and_tenths(float seconds, string text) => Assert.Equal(text, RunTimes.Format(seconds));
+
+    [Theory]
+    [InlineData(0.04f, "0.0", "=")]
+    [InlineData(-0.04f, "0.0", "=")]
+    [InlineData(0.05f, "+0.1", "\u25B2")]
+    [InlineData(-0.05f, "-0.1", "\u25BC")]
+    [InlineData(-12.34f, "-12.3", "\u25BC")]
+    public void Differences_show_to_the_tenth_with_their_sign_and_arrow(float seconds, string delta, string arrow)
+    {
+        Assert.Equal(delta, RunTimes.Delta(seconds));
+        Assert.Equal(arrow, RunTimes.Arrow(seconds));
+    }
 }

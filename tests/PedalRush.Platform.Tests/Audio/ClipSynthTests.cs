@@ -16,6 +16,14 @@ public class ClipSynthTests
         { "rotor", 0.5f, 2f },
         { "musicMenu", 4f, 20f },
         { "musicGameplay", 4f, 20f },
+        { "wind", 1f, 4f },
+        { "tyreRoad", 0.5f, 2f },
+        { "tyreGrass", 0.5f, 2f },
+        { "tyreDirt", 0.5f, 2f },
+        { "tyreGravel", 0.5f, 2f },
+        { "tyreSnow", 0.5f, 2f },
+        { "freewheel", 0.5f, 2f },
+        { "crash", 0.4f, 1.5f },
     };
 
     [Theory]
@@ -44,7 +52,7 @@ public class ClipSynthTests
     [Fact]
     public void The_list_of_names_matches_what_can_be_made()
     {
-        Assert.Equal(16, ClipSynth.Names.Count);
+        Assert.Equal(24, ClipSynth.Names.Count);
         foreach (var name in ClipSynth.Names) Assert.NotNull(ClipSynth.Get(name));
         Assert.Null(ClipSynth.Get("bell"));
         Assert.Throws<ArgumentException>(() => ClipSynth.Create("bell"));
@@ -55,6 +63,13 @@ public class ClipSynthTests
     [InlineData("rotor")]
     [InlineData("musicMenu")]
     [InlineData("musicGameplay")]
+    [InlineData("wind")]
+    [InlineData("tyreRoad")]
+    [InlineData("tyreGrass")]
+    [InlineData("tyreDirt")]
+    [InlineData("tyreGravel")]
+    [InlineData("tyreSnow")]
+    [InlineData("freewheel")]
     public void Loop_clips_end_where_they_begin(string name)
     {
         var clip = ClipSynth.Get(name)!;

@@ -1,5 +1,6 @@
 using System.Drawing;
 using PedalRush.Game.Content;
+using PedalRush.Game.core;
 using PedalRush.Game.Scenes.Common;
 using PedalRush.Platform.Bike;
 using PedalRush.Platform.Rendering;
@@ -20,6 +21,12 @@ public static class CameraRigBuilder
         switcher.handlebarCamera = CameraObject(rig, "HandlebarCamera", sky, tuning);
         switcher.Choice = choice;
         switcher.target = target;
+        var feel = switcher.Feel;
+        feel.BaseFieldOfView = tuning.CameraFieldOfView;
+        feel.FieldOfViewGain = tuning.CameraFieldOfViewGain;
+        feel.FastSpeed = tuning.CameraFastSpeed;
+        feel.TurnSharpness = tuning.CameraTurnSharpness;
+        feel.Reduced = AccessOptions.Reduced(rig.Engine.Preferences);
         return switcher;
     }
 

@@ -72,6 +72,7 @@ public sealed class MissionsSceneBuilder : ISceneBuilder
         int chosen = Math.Clamp(TruckSwitchManager.SELECTED_TRUCK, 0, players.Length - 1);
         var bike = players[chosen].model!.GetComponent<BikeBody>()!;
         var controls = RiderSetup.Player(scene, bike, buttonMode: true);
+        RideCuesBuilder.Build(scene, null, bike, boost: null);
         var sky = shown?.Environment.Sky ?? System.Drawing.Color.SkyBlue;
         var rig = CameraRigBuilder.Build(scene, null, bike.Transform, controls, sky, game.Tuning);
         var setup = managers.AddComponent<TruckSwitchManager>();

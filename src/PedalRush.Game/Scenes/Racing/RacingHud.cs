@@ -41,8 +41,9 @@ internal static class RacingHud
         var hud = canvas.CreateChild("Hud");
         hud.AddComponent<UiRect>().Stretch();
 
-        var clockPlate = PlateBox(hud, "ClockPanel", TopLeft, new Vector2(120f, 46f), new Vector2(200f, 60f));
-        var clock = FrontEndUi.Text(clockPlate, "TimeText", "00:00:00", 34f, FrontEndUi.Chalk, FrontEndUi.Centre, Vector2.Zero, new Vector2(200f, 60f));
+        // Wide enough for the tenths: "00:02:05.4".
+        var clockPlate = PlateBox(hud, "ClockPanel", TopLeft, new Vector2(140f, 46f), new Vector2(240f, 60f));
+        var clock = FrontEndUi.Text(clockPlate, "TimeText", "00:00:00.0", 34f, FrontEndUi.Chalk, FrontEndUi.Centre, Vector2.Zero, new Vector2(240f, 60f));
 
         var cashPlate = PlateBox(hud, "CashPanel", TopRight, new Vector2(-370f, 46f), new Vector2(190f, 60f));
         var coinIcon = FrontEndUi.Box(cashPlate, "CoinIcon", UiColor.White, new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(44f, 44f));

@@ -101,6 +101,7 @@ internal sealed class RideSceneParts
         var canvas = FrontEndUi.Canvas(scene);
         Hud = RacingHud.Build(canvas, Manager, Controls, game.Tuning);
         Hud.Boost.mContol_hub = hub;
+        RideCuesBuilder.Build(scene, null, PlayerBike, Hud.Boost);
 
         Clock = Managers.AddComponent<TimeManager>();
         Clock.mGameManager = Manager;

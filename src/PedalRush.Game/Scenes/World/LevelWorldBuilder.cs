@@ -37,6 +37,8 @@ public static class LevelWorldBuilder
         foreach (var wall in level.Walls) walls.Add(SolidsBuilder.Wall(scene, parent, wall));
         var route = BuildRoute(scene, parent, level.Road);
         var road = BuildRoad(scene, parent, level, terrain);
+        // What the tyres ride on, for their sound and the rear wheel's spray.
+        road.AddComponent<riding.Cues.SurfaceMap>().Set(level.Road, level.Surfaces);
         var props = new List<SceneObject>(level.Props.Count);
         foreach (var prop in level.Props) props.Add(SolidsBuilder.Prop(scene, parent, prop, motion));
         for (int i = 0; i < props.Count; i++) TerrainBuilder.SetOnGround(props[i], level.Props[i], terrain);

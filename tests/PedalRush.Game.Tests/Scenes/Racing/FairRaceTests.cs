@@ -74,7 +74,7 @@ public sealed class FairRaceTests
 
         Assert.True(TimeManager.isTimerPaused);
         Assert.True(keyboardControls.instance!.IsAlive);
-        Assert.NotEqual("00:00:07", clock());
+        Assert.DoesNotContain("00:00:07", clock());
         for (int i = 0; i < 100; i++) engine.Frame(RaceRun.Dt);
         Assert.False(TimeManager.isTimerPaused);
         Assert.InRange(TimeManager.maxTime, 1f, 2.2f);
