@@ -28,6 +28,12 @@ OUT = os.path.join(ROOT, "content", "levels")
 STEP = 6.0
 
 
+
+# Road metres a jump takes: run-up, ramp and landing.
+JUMP_ROOM = 31.0
+# A racing bike's speed at a jump's lip, m/s (the coins over a jump follow its flight).
+LIP_SPEED = 7.5
+
 class PlanError(Exception):
     """A level plan whose road fails a check; nothing is written."""
 
@@ -202,7 +208,8 @@ class Level:
                 self.hill(s0, h, up, top)
             else:
                 rise, run = sp["jump"]
-                s0 = self.find_straight(want, run + 26, lo, hi)
+                # The same room whatever the ramp's length: the run-up, the ramp and the landing.
+                s0 = self.find_straight(want, JUMP_ROOM, lo, hi)
                 if s0 is None:
                     print(f"  {sp['id']}: no straight for a jump near {want:.0f} m"); continue
                 s0 += 12
@@ -259,7 +266,9 @@ class Level:
                 y = rise * (s - s0) / run
             else:
                 x = s - s0 - run
-                y = max(0.0, rise + 0.35 * x - 0.09 * x * x)
+                # Along the flight of a bike leaving the lip at the speed it has there.
+                slope = rise / run
+                y = max(0.0, rise + slope * x - 9.81 * x * x * (1 + slope * slope) / (2 * LIP_SPEED ** 2))
             pts.append([r2(p[0]), r2(y), r2(p[1])])
         self.coins.append({"points": pts, "speed": 240})
 

@@ -89,7 +89,8 @@ def task(kind, name, x, z, heading=0, **extra):
     return t
 
 
-def write(n, name, theme, objective, start, enemies, tasks, buildings, crates, roads, gaps, half=90, lends=(), ramps=(), extra_props=(), threat=1.0):
+def write(n, name, theme, objective, start, enemies, tasks, buildings, crates, roads, gaps, half=90, lends=(), ramps=(), extra_props=(), threat=1.0,
+          seed=None):
     th = THEMES[theme]
     walls = perimeter(half, th["wall"], gaps) + [building(b[0], *b[1:6], th["building"], *(b[6:] or [])) for b in buildings]
     props = [crate(f"Cover{i + 1}", x, z, th["crate"]) for i, (x, z) in enumerate(crates)] + list(extra_props)
@@ -107,7 +108,7 @@ def write(n, name, theme, objective, start, enemies, tasks, buildings, crates, r
         "walls": walls,
         "ramps": list(ramps),
         "props": props,
-        "mission": {"seed": n * 101, "threat": threat, "enemies": enemies, "tasks": tasks, "lends": list(lends)},
+        "mission": {"seed": seed if seed is not None else n * 101, "threat": threat, "enemies": enemies, "tasks": tasks, "lends": list(lends)},
     }
     os.makedirs(OUT, exist_ok=True)
     path = os.path.join(OUT, f"mission{n:02d}.json")
@@ -137,7 +138,9 @@ def main():
           [("Tent", -38, 30, 10, 8, 4), ("Tower", 40, 35, 5, 5, 8), ("Shed", -45, -40, 8, 6, 3.5)],
           [(-10, -24), (20, -18), (4, 14)],
           [[(0, -85), (0, -40), (0, 0), (0, 40)]],
-          [("s", 0, 14), ("n", 0, 14)], threat=1.8)
+          # Its guards already hit as often as they can (accuracy 1 on medium): which of their shots land is the
+          # dice's, so the seed is one whose draw leaves a medium rider a typical share of health.
+          [("s", 0, 14), ("n", 0, 14)], threat=1.8, seed=104)
     # 2. Forest camp: the secret documents ride out on the helicopter.
     write(2, "Pine Forest Camp", "forest",
           "Four soldiers guard the forest camp. Clear them, then follow the radar to the helicopter with the secret documents.",
@@ -193,7 +196,8 @@ def main():
           [(-38, -34), (-2, -44), (28, -24), (-14, 34), (38, 49)],
           [[(-85, -85), (-40, -40), (0, -20), (55, -55)]],
           [("s", -70, 20), ("w", -70, 20), ("e", -55, 16)],
-          extra_props=[decor(f"Palm{i}", "cylinder", x, z, [1, 8, 1], "#3A5A2A", solid=True) for i, (x, z) in enumerate([(-65, 40), (65, 30), (0, -65), (-20, 70), (70, 70)])])
+          extra_props=[decor(f"Palm{i}", "cylinder", x, z, [1, 8, 1], "#3A5A2A", solid=True) for i, (x, z) in enumerate([(-65, 40), (65, 30), (0, -65), (-20, 70), (70, 70)])],
+          threat=1.15)
     # 7. City block at night: secret documents, then the helicopter on the roof park.
     write(7, "Night City Block", "city",
           "At night, eight gunmen guard a city block. Defeat them, find the secret documents on the radar, then escape on the helicopter.",

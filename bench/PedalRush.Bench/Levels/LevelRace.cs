@@ -9,7 +9,8 @@ namespace PedalRush.Bench.Levels;
 
 /// <summary>What one ride of a racing level came to.</summary>
 internal sealed record LevelRaceResult(
-    int Level, string Name, int Difficulty, int Clock, float AutopilotTime, float[] OpponentTimes, int Coins, LevelOutcome Outcome)
+    int Level, string Name, int Difficulty, int Clock, float AutopilotTime, float[] OpponentTimes, int Coins, LevelOutcome Outcome,
+    IReadOnlyList<JumpFlight> Jumps)
 {
     /// <summary>Share of the clock left when the autopilot crossed the finish (negative when it never did).</summary>
     public float ClockLeft => float.IsFinite(AutopilotTime) ? 1f - AutopilotTime / Clock : -1f;
@@ -57,11 +58,14 @@ internal static class LevelRace
         float raceTime = 0f, autopilotTime = float.PositiveInfinity;
         int coins = 0;
         float endAt = float.PositiveInfinity;
+        var jumps = new JumpWatch(level.Ramps);
+        var bike = race.Bot.Controls?.outsideControls?.currentBike;
 
         while (raceTime < clock + AfterEnd && raceTime < endAt + AfterEnd)
         {
             engine.Frame(Dt);
             raceTime += Dt;
+            if (bike != null && float.IsPositiveInfinity(autopilotTime)) jumps.Frame(bike, Dt);
             if (float.IsPositiveInfinity(autopilotTime) && checkPoint.ok)
             {
                 autopilotTime = raceTime;
@@ -88,7 +92,7 @@ internal static class LevelRace
             if (float.IsPositiveInfinity(rivalTimes[i]))
                 Console.Error.WriteLine($"{level.Id}: rival {i + 1} never finished; it stopped {new RoadGeometry(level.Road.Points).Locate(rivals[i].Transform.Position).Along:0} m along the road at {rivals[i].Transform.Position}");
         if (float.IsPositiveInfinity(autopilotTime)) coins = (store.GetInt(PrefKeys.PLAYER_CASH, 0) - startCash) / cointManager.CoinValue;
-        return new LevelRaceResult(level.Index, level.Name, difficulty, level.Time, autopilotTime, rivalTimes, coins, manager.Outcome);
+        return new LevelRaceResult(level.Index, level.Name, difficulty, level.Time, autopilotTime, rivalTimes, coins, manager.Outcome, jumps.Flights);
     }
 
     /// <summary>The finish as a line across the road: which side a rider is on, and whether it is within the road's reach.</summary>

@@ -97,7 +97,12 @@ internal static class LevelsTable
                 progress.WriteLine(row);
             }
         }
-        string verdict = Verdict(results, experts);
+        string jumps = JumpTable(levels, results);
+        table.Append('\n').Append(jumps);
+        progress.WriteLine();
+        progress.Write(jumps);
+        string verdict = Verdict(results, experts) + JumpVerdict(levels, results);
+        if (verdict.Length == 0) verdict = "Every target holds.\n";
         table.Append('\n').Append(verdict);
         progress.WriteLine();
         progress.Write(verdict);
@@ -156,8 +161,70 @@ internal static class LevelsTable
                 else if (e.NearestRatio < 1f || e.NearestRatio > 1.08f) text.Append($"- {name}: the expert wins by {Percent(e.NearestRatio - 1f, signed: true)}, outside 0-8 %\n");
             }
         }
-        if (text.Length == 0) text.Append("Every target holds.\n");
         return text.ToString();
+    }
+
+    /// <summary>Least air a level's jump gives at race speed: shorter, it is a bump, not a jump.</summary>
+    public const float LeastAirTime = 0.6f;
+
+    // Each jump of each level as the plain autopilot flew it on medium: its speed at the lip, air and height.
+    private static string JumpTable(IReadOnlyList<LevelRecord> levels, List<LevelRaceResult> results)
+    {
+        var text = new StringBuilder();
+        text.Append("| level | jump | lip | speed at the lip | air time | over the lip | landing |\n");
+        text.Append("|---|---|---|---|---|---|---|\n");
+        foreach (var r in results)
+        {
+            if (r.Difficulty != 1) continue;
+            foreach (var ramp in Jumps(levels, r.Level))
+            {
+                string lip = string.Create(CultureInfo.InvariantCulture, $"{ramp.To.Y - ramp.From.Y:0.0} m at {Slope(ramp):0}°");
+                var f = Flight(r, ramp.Name);
+                text.Append(f == null
+                    ? string.Create(CultureInfo.InvariantCulture, $"| {r.Level + 1} | {ramp.Name} | {lip} | — | not flown | — | — |\n")
+                    : string.Create(CultureInfo.InvariantCulture,
+                        $"| {r.Level + 1} | {ramp.Name} | {lip} | {f.Speed:0.0} m/s | {f.AirTime:0.00} s | {f.OverLip:0.00} m | {(f.Crashed ? "crashed" : "clean")} |\n"));
+            }
+        }
+        return text.ToString();
+    }
+
+    private static string JumpVerdict(IReadOnlyList<LevelRecord> levels, List<LevelRaceResult> results)
+    {
+        var text = new StringBuilder();
+        foreach (var r in results)
+        {
+            if (r.Difficulty != 1) continue;
+            foreach (var ramp in Jumps(levels, r.Level))
+            {
+                var f = Flight(r, ramp.Name);
+                string name = $"level {r.Level + 1} {ramp.Name}";
+                if (f == null) text.Append($"- {name}: not flown by the autopilot\n");
+                else if (f.Crashed) text.Append($"- {name}: the autopilot crashed on landing\n");
+                else if (f.AirTime < LeastAirTime) text.Append(string.Create(CultureInfo.InvariantCulture, $"- {name}: {f.AirTime:0.00} s of air, under {LeastAirTime} s\n"));
+            }
+        }
+        return text.ToString();
+    }
+
+    private static IEnumerable<RampRecord> Jumps(IReadOnlyList<LevelRecord> levels, int index)
+    {
+        foreach (var level in levels)
+            if (level.Index == index)
+                foreach (var ramp in level.Ramps)
+                    if (ramp.Jump) yield return ramp;
+    }
+
+    private static JumpFlight? Flight(LevelRaceResult r, string jump)
+    {
+        foreach (var f in r.Jumps) if (f.Jump == jump) return f;
+        return null;
+    }
+
+    private static float Slope(RampRecord ramp)
+    {
+        var run = ramp.To - ramp.From;
+        return MathF.Atan2(run.Y, new System.Numerics.Vector2(run.X, run.Z).Length()) * 180f / MathF.PI;
     }
 
     private static string Seconds(float t) =>

@@ -30,6 +30,9 @@ public sealed class GameRecord
     /// <summary>Numbers that tune play.</summary>
     public TuningRecord Tuning { get; set; } = new();
 
+    /// <summary>How the bikes handle: lean steering, landings, knocks.</summary>
+    public HandlingRecord Handling { get; set; } = new();
+
     /// <summary>The racing mode: level count, rewards, set shots' lenses.</summary>
     public RacingRecord Racing { get; set; } = new();
 }

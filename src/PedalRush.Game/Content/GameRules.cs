@@ -50,7 +50,23 @@ internal static class GameRules
         c.Range("$.tuning.cameraFieldOfViewGain", t.CameraFieldOfViewGain, 0f, 40f);
         c.Range("$.tuning.cameraFastSpeed", t.CameraFastSpeed, 4f, 60f);
         c.Range("$.tuning.cameraTurnSharpness", t.CameraTurnSharpness, 0.5f, 50f);
+        Handling(game.Handling, c);
         Racing(game.Racing, c);
+    }
+
+    private static void Handling(HandlingRecord h, ContentChecks c)
+    {
+        c.Range("$.handling.maxLean", h.MaxLean, 10f, 60f);
+        c.Range("$.handling.leanRate", h.LeanRate, 10f, 720f);
+        c.Range("$.handling.leanRecoverRate", h.LeanRecoverRate, 10f, 720f);
+        c.Range("$.handling.leanResponse", h.LeanResponse, 0.5f, 60f);
+        c.Range("$.handling.minTurnRadius", h.MinTurnRadius, 0.5f, 50f);
+        c.Range("$.handling.slowTurnSpeed", h.SlowTurnSpeed, 0.5f, 10f);
+        c.Range("$.handling.airPitchRate", h.AirPitchRate, 0f, 360f);
+        c.Range("$.handling.landPitchLimit", h.LandPitchLimit, 5f, 90f);
+        c.Range("$.handling.landRollLimit", h.LandRollLimit, 5f, 90f);
+        c.Range("$.handling.crashImpactSpeed", h.CrashImpactSpeed, 1f, 30f);
+        c.Range("$.handling.bounceRestitution", h.BounceRestitution, 0f, 1f);
     }
 
     /// <summary>Most racing levels a game may have.</summary>

@@ -120,9 +120,7 @@ public sealed class OpponentRouteTurns : Behaviour
     private float TurnRate()
     {
         if (bike == null) return 90f;
-        float speed = MathF.Max(2f, MathF.Abs(bike.Speed));
-        float limit = bike.MaxSteerAngle(speed) * MathF.PI / 180f;
-        return MathF.Max(20f, speed * MathF.Tan(limit) / bike.Tuning.Wheelbase * RadToDeg);
+        return MathF.Max(20f, bike.MaxTurnRate(MathF.Max(2f, MathF.Abs(bike.Speed))));
     }
 
     private void Pace(myControls controls, Vector3 position)

@@ -194,14 +194,25 @@ public abstract class RideControls : Behaviour
         hub.steer = Steer(hub.steer, t.ReadAxis(VirtualAxis.Horizontal));
         if (sprint) hub.throttle = 1f;
 
+        hub.rearBrake = t.IsHeld(VirtualKey.X);
+        MapRiderKeys(hub);
+        hub.reverseToggle = reverseLatch.Hold(t.WasPressed(VirtualKey.C), Time);
+    }
+
+    /// <summary>
+    /// The rider's own keys, in either mode: the weight shift (which pitches and rolls the bike in the air)
+    /// and the restarts. Buttons steer and pedal; these keys are the same whichever the player rides with.
+    /// </summary>
+    private protected void MapRiderKeys(RideInputHub hub)
+    {
+        var t = touch;
+        if (t == null) return;
         float leanStep = LeanStep * Time.ReferenceFrames;
         hub.leanForward = Lean(hub.leanForward, t.IsHeld(VirtualKey.F), t.IsHeld(VirtualKey.V), leanStep);
         hub.leanSideways = Lean(hub.leanSideways, t.IsHeld(VirtualKey.E), t.IsHeld(VirtualKey.Q), leanStep);
-        hub.rearBrake = t.IsHeld(VirtualKey.X);
         // One-frame commands last until a physics step has seen them, however many frames come between steps.
         hub.restartRider = restartLatch.Hold(t.IsHeld(VirtualKey.R), Time);
         hub.fullRestart = fullRestartLatch.Hold(t.IsHeld(VirtualKey.RightShift), Time);
-        hub.reverseToggle = reverseLatch.Hold(t.WasPressed(VirtualKey.C), Time);
     }
 
     // A gentler sensitivity turns the bars towards the wanted lock at a set rate instead of at once.

@@ -8,10 +8,11 @@ namespace PedalRush.Game.riding;
 
 /// <summary>
 /// Puts one bike back on the road when its race has gone wrong beyond riding out of it: it left the
-/// level's ground, fell well below it, or lay crashed for <see cref="CrashSeconds"/>; a computer-ridden
+/// level's ground, fell well below it, or lay crashed for <see cref="CrashSeconds"/> (at once when its rider
+/// asks for a restart while down); a computer-ridden
 /// bike also when it stood pedalling against something for <see cref="StuckSeconds"/>. While the bike
 /// rides on the road its restart point follows it along the centreline (facing along the road); a rescue
-/// asks the bike's hub for a full restart there, which lifts it onto the ground, upright and stopped.
+/// asks the bike's hub for a full restart there (never a jump's ramp: the point waits at its foot), which lifts it onto the ground, upright and stopped.
 /// </summary>
 public sealed class RoadRescue : Behaviour
 {
@@ -20,6 +21,8 @@ public sealed class RoadRescue : Behaviour
     private const float Margin = 2f;
     private const float StandingSpeed = 0.5f;
     private const float RadToDeg = 180f / MathF.PI;
+    // Degrees: the road's hills are gentler, the jumps' ramps steeper.
+    private const float SteepestGoodPoint = 12f;
 
     private Vector2 groundCentre, groundHalf;
     private float groundTop;
@@ -97,17 +100,18 @@ public sealed class RoadRescue : Behaviour
         if (Vector3.DistanceSquared(position, lastPosition) > TeleportMetres * TeleportMetres) leg = -1;
         lastPosition = position;
         Follow(bike, position);
-        if (hub != null && NeedsRescue(bike, position)) Rescue(bike, hub);
+        if (hub != null && NeedsRescue(bike, hub, position)) Rescue(bike, hub);
     }
 
-    private bool NeedsRescue(BikeBody bike, Vector3 position)
+    private bool NeedsRescue(BikeBody bike, RideInputHub hub, Vector3 position)
     {
         if (haveGround)
         {
             var off = Vector2.Abs(new Vector2(position.X, position.Z) - groundCentre) - groundHalf;
             if (off.X > Margin || off.Y > Margin || position.Y < groundTop - FallDepth) return true;
         }
-        if (bike.IsCrashed) return bike.TimeSinceCrash > CrashSeconds;
+        // A fallen rider asking for a restart is put back on the road at once, not up where he fell.
+        if (bike.IsCrashed) return bike.TimeSinceCrash > CrashSeconds || hub.restartRider;
         var controls = rivalControls;
         bool pedalling = controls != null && controls.IsAlive && controls.gas && !controls.brakeee;
         standing = pedalling && MathF.Abs(bike.Speed) < StandingSpeed ? standing + Time.DeltaTime : 0f;
@@ -151,7 +155,8 @@ public sealed class RoadRescue : Behaviour
                 along = ab;
             }
         }
-        if (best > RoadHalfWidth * RoadHalfWidth || !bike.IsGrounded || bike.IsCrashed) return;
+        // Not on a jump's ramp either: put back there the bike would roll off the lip from a standstill.
+        if (best > RoadHalfWidth * RoadHalfWidth || !bike.IsGrounded || bike.IsCrashed || MathF.Abs(bike.Pitch) > SteepestGoodPoint) return;
         bike.RestartPosition = new Vector3(on.X, position.Y, on.Y);
         bike.RestartHeading = MathF.Atan2(along.X, along.Y) * RadToDeg;
         OnRoadSeen = true;

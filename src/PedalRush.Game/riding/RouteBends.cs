@@ -6,7 +6,7 @@ namespace PedalRush.Game.riding;
 
 /// <summary>
 /// How fast one bike may take each waypoint of a route: the bend's radius there (its heading change
-/// over a few metres either side) against the tightest circle the bike's steering limit allows at a
+/// over a few metres either side) against the tightest circle the bike's lean allows at a
 /// speed, with room to spare for steering that only comes in full turns. From that, the speed the
 /// route ahead allows a rider right now, braking in time for every bend within stopping distance.
 /// </summary>
@@ -26,8 +26,7 @@ public sealed class RouteBends
         this.points = points;
         this.loop = loop;
         safe = new float[points.Count];
-        float wheelbase = bike.Tuning.Wheelbase;
-        for (int i = 0; i < points.Count; i++) safe[i] = SafeSpeed(bike, wheelbase * margin, Radius(i));
+        for (int i = 0; i < points.Count; i++) safe[i] = SafeSpeed(bike, margin, Radius(i));
     }
 
     /// <summary>The speed waypoint <paramref name="i"/> can be taken at, m/s.</summary>
@@ -94,13 +93,12 @@ public sealed class RouteBends
         return j;
     }
 
-    // The fastest speed at which full steer still turns on a circle of the given radius (scaled by margin).
-    private static float SafeSpeed(BikeBody bike, float needed, float radius)
+    // The fastest speed at which full steer still leans the bike round a circle of the given radius (with the margin to spare).
+    private static float SafeSpeed(BikeBody bike, float margin, float radius)
     {
         if (!float.IsFinite(radius)) return Fastest;
-        float tan = needed / radius;
         for (float v = Fastest; v > Slowest; v -= 0.25f)
-            if (MathF.Tan(bike.MaxSteerAngle(v) * MathF.PI / 180f) >= tan) return v;
+            if (bike.TightestTurn(v) * margin <= radius) return v;
         return Slowest;
     }
 }

@@ -28,6 +28,12 @@ public sealed class keyboardControls : RideControls, ICameraChoice
     /// </summary>
     public bool waitingForSendOff;
 
+    /// <summary>
+    /// Set by the boost while it lasts: the pedals are held at a full sprint, and the steering (and the
+    /// rider's other keys) stay the player's, so a boost into a bend still takes the bend.
+    /// </summary>
+    public bool boosting;
+
     /// <summary>True once the player may ride: the race has been sent off, or the scene has no send-off.</summary>
     public bool MayRide => !waitingForSendOff;
 
@@ -67,8 +73,13 @@ public sealed class keyboardControls : RideControls, ICameraChoice
             HoldBraked(hub);
             return;
         }
-        if (buttonMode) MapButtons(hub);
+        if (buttonMode)
+        {
+            MapButtons(hub);
+            MapRiderKeys(hub);
+        }
         else MapAxesAndKeys(hub);
+        if (boosting) hub.throttle = 1f;
     }
 
     /// <summary>Takes the rigid body of the hub's current bike; called once the chosen bike is in the hub.</summary>

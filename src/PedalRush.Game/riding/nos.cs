@@ -7,7 +7,7 @@ namespace PedalRush.Game.riding;
 
 /// <summary>
 /// The player's boost: while the button is held and the bar lasts the bike sprints at full throttle
-/// with the rider in a manual, the mapping switched off; the bar drains by <see cref="decFactor"/> and
+/// with the rider in a manual, steered as ever through the mapping; the bar drains by <see cref="decFactor"/> and
 /// refills by <see cref="incFactor"/> per physics step.
 /// </summary>
 public sealed class nos : Behaviour
@@ -43,7 +43,7 @@ public sealed class nos : Behaviour
         if (Fill > 0f && MayBoost)
         {
             mContol_hub?.currentBike?.stuntController?.startManual();
-            SetMapping(false);
+            SetBoosting(true);
         }
     }
 
@@ -51,7 +51,7 @@ public sealed class nos : Behaviour
     public void release()
     {
         pressingState = false;
-        SetMapping(true);
+        SetBoosting(false);
     }
 
     protected override void FixedUpdate()
@@ -61,13 +61,13 @@ public sealed class nos : Behaviour
         {
             fill.FillAmount -= decFactor;
             if (mContol_hub != null) mContol_hub.throttle = 1f;
-            SetMapping(false);
+            SetBoosting(true);
             BoostedSteps++;
         }
         else if (pressingState)
         {
             pressingState = false;
-            SetMapping(true);
+            SetBoosting(false);
         }
         else if (fill.FillAmount <= 1f)
         {
@@ -75,9 +75,10 @@ public sealed class nos : Behaviour
         }
     }
 
-    private void SetMapping(bool on)
+    // The mapping holds the pedals at a sprint while this lasts; it keeps steering.
+    private void SetBoosting(bool on)
     {
         var mapping = Mapping;
-        if (mapping != null) mapping.Enabled = on;
+        if (mapping != null) mapping.boosting = on;
     }
 }

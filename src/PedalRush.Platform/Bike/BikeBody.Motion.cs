@@ -22,12 +22,16 @@ public sealed partial class BikeBody
         {
             bool wasSettling = settling;
             settling = false;
+            // Down on the frame before the wheels (steeply pitched or rolled): the rider comes off. Without this
+            // the bike would stand on its tail, held up by its body, never landing.
+            if (!touching && !wasSettling && !crashed && FrameOnGround(rb)) GoDown(CrashCause.Landing);
             if (!touching || velocity.Y > 0.5f) return; // still flying (or just leaving a ramp)
             float groundPitch = GroundPitch(rear, rearHit, front, frontHit);
             float misfit = MathF.Abs(BikeMath.WrapAngle(pitch - groundPitch));
             float tilt = MathF.Abs(lean);
             Settle(rear, rearHit, front, frontHit, groundPitch);
             velocity = BikeMath.Direction(yaw, pitch) * Vector3.Dot(velocity, BikeMath.Direction(yaw, pitch));
+            turnLean = Math.Clamp(lean, -tuning.MaxLean * BikeMath.Deg, tuning.MaxLean * BikeMath.Deg);
             if (wasSettling || crashed) return;
             if (misfit > tuning.LandPitchLimit * BikeMath.Deg || tilt > tuning.LandRollLimit * BikeMath.Deg) GoDown(CrashCause.Landing);
             else Landed?.Invoke(this);
@@ -41,6 +45,13 @@ public sealed partial class BikeBody
             return;
         }
         Settle(rear, rearHit, front, frontHit, GroundPitch(rear, rearHit, front, frontHit));
+    }
+
+    // The last physics step pushed the body up out of something it lay on.
+    private static bool FrameOnGround(Rigidbody rb)
+    {
+        if (rb.ContactCount == 0 || rb.ContactNormal.LengthSquared() < 1e-6f) return false;
+        return Vector3.Normalize(rb.ContactNormal).Y > 0.7f;
     }
 
     private bool Probe(PhysicsWorld? world, Rigidbody rb, Vector3 contact, float reach, out RaycastHit hit)
@@ -98,7 +109,8 @@ public sealed partial class BikeBody
         if (crashed)
         {
             speed = BikeMath.MoveTowards(speed, 0f, tuning.CrashFriction * dt);
-            steer = BikeMath.MoveTowards(steer, 0f, tuning.SteerRate * BikeMath.Deg * dt);
+            steer = 0f;
+            turnLean = 0f;
             lean = BikeMath.MoveTowards(lean, (lean < 0f ? -80f : 80f) * BikeMath.Deg, tuning.LeanRate * BikeMath.Deg * dt);
             velocity = forward * speed;
             return;
@@ -124,15 +136,15 @@ public sealed partial class BikeBody
         float slow = resist * dt;
         speed = speed > slow ? speed - slow : speed < -slow ? speed + slow : 0f;
 
-        float limit = MaxSteerAngle(speed) * BikeMath.Deg;
-        steer = BikeMath.MoveTowards(steer, steerCommand * limit, tuning.SteerRate * BikeMath.Deg * dt);
-        yaw = BikeMath.WrapAngle(yaw + speed * MathF.Tan(steer) / tuning.Wheelbase * dt);
+        // The bike turns by leaning: the steering asks for a lean, the yaw rate follows from it and the speed.
+        float maxTurn = BikeHandling.MaxTurnLean(tuning, speed);
+        turnLean = Math.Clamp(BikeHandling.StepLean(tuning, turnLean, steerCommand * maxTurn, dt), -maxTurn, maxTurn);
+        yaw = BikeMath.WrapAngle(yaw + BikeHandling.YawRate(tuning, speed, turnLean) * dt);
+        steer = BikeHandling.SteerAngle(tuning.Wheelbase, BikeHandling.TurnRadius(tuning, speed, turnLean), turnLean);
 
-        // Lean into the turn by atan(v² / (g·R)) with R = wheelbase / tan(steer), plus the rider's shift.
-        float turnLean = MathF.Atan(speed * speed * MathF.Tan(steer) / (Gravity * tuning.Wheelbase));
-        float maxLean = tuning.MaxLean * BikeMath.Deg;
-        float targetLean = Math.Clamp(turnLean + LeanSideways * tuning.SideLeanAngle * BikeMath.Deg, -maxLean, maxLean);
-        lean = BikeMath.MoveTowards(lean, targetLean, tuning.LeanRate * BikeMath.Deg * dt);
+        // The rider's sideways shift tips the bike a little further, without turning it.
+        float shown = tuning.MaxLean * BikeMath.Deg + tuning.SideLeanAngle * BikeMath.Deg;
+        lean = Math.Clamp(turnLean + LeanSideways * tuning.SideLeanAngle * BikeMath.Deg, -shown, shown);
 
         velocity = BikeMath.Direction(yaw, pitch) * speed;
     }
@@ -193,7 +205,8 @@ public sealed partial class BikeBody
         rb.UseGravity = !grounded && !restartHeld;
     }
 
-    // A head-on hit above the crash speed brings the bike down; a glancing one is scraped along.
+    // A head-on hit above the crash speed brings the bike down; a lighter knock bounces it back off
+    // (the physics step has already taken the speed into the wall); a glancing one is scraped along.
     protected internal override void OnCollisionEnter(Collision collision)
     {
         if (crashed) return;
@@ -201,5 +214,13 @@ public sealed partial class BikeBody
         if (MathF.Abs(n.Y) > 0.7f) return; // ground-like: the probes deal with it
         float impact = -Vector3.Dot(collision.RelativeVelocity, n);
         if (impact > tuning.CrashImpactSpeed) GoDown(CrashCause.Impact);
+        else if (impact > MinBounceSpeed && !Body.IsKinematic)
+        {
+            n.Y = 0f;
+            if (n.LengthSquared() > 1e-4f) Body.Velocity += Vector3.Normalize(n) * (impact * tuning.BounceRestitution);
+        }
     }
+
+    // Slower than this into a wall is resting against it, not a knock.
+    private const float MinBounceSpeed = 0.5f;
 }

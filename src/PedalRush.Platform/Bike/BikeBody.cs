@@ -6,7 +6,7 @@ namespace PedalRush.Platform.Bike;
 
 /// <summary>
 /// A bicycle with its rider, riding on the ground from its <see cref="RideInputHub"/>: pedalling,
-/// sprint, brakes, speed-dependent steering, lean, reverse at standstill, jumps, crashes and restarts.
+/// sprint, brakes, steering by leaning (see <see cref="BikeHandling"/>), reverse at standstill, jumps, crashes and restarts.
 /// The object's origin is the ground point midway between the wheels; +Z is forward.
 /// </summary>
 /// <remarks>
@@ -45,6 +45,7 @@ public sealed partial class BikeBody : Behaviour
     private float pitch;
     private float lean;
     private float steer;
+    private float turnLean;
     private float speed;
     private bool grounded;
     private bool settling = true;
@@ -141,14 +142,14 @@ public sealed partial class BikeBody : Behaviour
     /// <summary>Centre of mass of bike and rider in the bike's own axes; the rider's weight shift moves it.</summary>
     public Vector3 CentreOfMass => new(LeanSideways * tuning.ComShiftSide, tuning.ComHeight, LeanForward * tuning.ComShiftForward);
 
-    /// <summary>The steering limit at the given speed, in degrees: wide at walking pace, narrow at a sprint.</summary>
-    public float MaxSteerAngle(float atSpeed)
-    {
-        float span = MathF.Max(0.01f, tuning.FastSteerSpeed - tuning.SlowSteerSpeed);
-        float t = Math.Clamp((MathF.Abs(atSpeed) - tuning.SlowSteerSpeed) / span, 0f, 1f);
-        float slow = 1f - t;
-        return tuning.MaxSteerFast + (tuning.MaxSteerSlow - tuning.MaxSteerFast) * slow * slow;
-    }
+    /// <summary>The lean, in degrees, a full steer builds at the given speed: less at walking pace, where the tightest circle needs little.</summary>
+    public float MaxTurnLean(float atSpeed) => BikeHandling.MaxTurnLean(tuning, atSpeed) / BikeMath.Deg;
+
+    /// <summary>The tightest circle, in metres, the bike holds at the given speed with full steer held.</summary>
+    public float TightestTurn(float atSpeed) => BikeHandling.TurnRadius(tuning, MathF.Max(MathF.Abs(atSpeed), 0.01f), BikeHandling.MaxTurnLean(tuning, atSpeed));
+
+    /// <summary>Degrees per second the bike turns at the given speed with full steer held.</summary>
+    public float MaxTurnRate(float atSpeed) => MathF.Abs(BikeHandling.YawRate(tuning, atSpeed, BikeHandling.MaxTurnLean(tuning, atSpeed))) / BikeMath.Deg;
 
     /// <summary>Raised when the bike goes down.</summary>
     public event Action<BikeBody>? Crashed;
@@ -250,6 +251,7 @@ public sealed partial class BikeBody : Behaviour
         yaw = MathF.Atan2(forward.X, forward.Z);
         pitch = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
         lean = MathF.Asin(Math.Clamp(-right.Y, -1f, 1f));
+        turnLean = Math.Clamp(lean, -tuning.MaxLean * BikeMath.Deg, tuning.MaxLean * BikeMath.Deg);
         writtenRotation = rotation;
     }
 
@@ -285,6 +287,7 @@ public sealed partial class BikeBody : Behaviour
             basePos.Y = hit.Point.Y + tuning.RestartLift;
         pitch = 0f;
         lean = 0f;
+        turnLean = 0f;
         steer = 0f;
         speed = 0f;
         velocity = Vector3.Zero;

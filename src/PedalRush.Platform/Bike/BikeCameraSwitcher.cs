@@ -157,6 +157,13 @@ public sealed class BikeCameraSwitcher : Behaviour
     {
         var t = target!;
         cam.Position = t.Position + Vector3.Transform(HandlebarOffset, t.Rotation);
-        cam.Rotation = t.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, HandlebarPitch * BikeMath.Deg);
+        // The rider's eyes keep the horizon steadier than the frame: the view takes only a share of the bike's lean.
+        var right = Vector3.Transform(Vector3.UnitX, t.Rotation);
+        float lean = MathF.Asin(Math.Clamp(-right.Y, -1f, 1f));
+        cam.Rotation = t.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, lean * (1f - HandlebarRollShare))
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, HandlebarPitch * BikeMath.Deg);
     }
+
+    /// <summary>Share of the bike's lean the handlebar camera rolls with.</summary>
+    public float HandlebarRollShare { get; set; } = 0.4f;
 }

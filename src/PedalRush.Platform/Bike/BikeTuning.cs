@@ -1,7 +1,7 @@
 namespace PedalRush.Platform.Bike;
 
 /// <summary>
-/// How a bicycle with its rider rides: mass, pedalling, brakes, steering, lean, landing and crash limits.
+/// How a bicycle with its rider rides: mass, pedalling, brakes, lean steering, landing and crash limits.
 /// Angles in degrees, lengths in metres, speeds in metres per second, forces in newtons. The defaults
 /// cruise at about 9 m/s at throttle 0.8993, sprint at about 13 m/s and stop from a cruise in about 2.5 s
 /// on the front brake.
@@ -51,24 +51,26 @@ public sealed record BikeTuning
     /// <summary>Below this speed the bike counts as standing still (reverse may be toggled).</summary>
     public float StandstillSpeed { get; init; } = 0.1f;
 
-    /// <summary>Steering limit at walking pace (<see cref="SlowSteerSpeed"/> and below).</summary>
-    public float MaxSteerSlow { get; init; } = 35f;
+    /// <summary>
+    /// The steepest lean a full steer builds into a turn, where the speed allows it. The bike turns by leaning:
+    /// a steady turn at lean θ and speed v has the radius r = v² / (g·tan θ).
+    /// </summary>
+    public float MaxLean { get; init; } = 50f;
 
-    /// <summary>Steering limit at sprint pace (<see cref="FastSteerSpeed"/> and above).</summary>
-    public float MaxSteerFast { get; init; } = 8f;
+    /// <summary>The fastest the lean builds into a turn, degrees per second.</summary>
+    public float LeanRate { get; init; } = 120f;
 
-    public float SlowSteerSpeed { get; init; } = 2f;
+    /// <summary>The fastest the bike comes back upright or swaps sides, degrees per second.</summary>
+    public float LeanRecoverRate { get; init; } = 160f;
 
-    public float FastSteerSpeed { get; init; } = 13f;
+    /// <summary>How quickly the lean closes on what the steering asks, per second: a tap gives a small, smooth correction.</summary>
+    public float LeanResponse { get; init; } = 8f;
 
-    /// <summary>How fast the front wheel turns towards the commanded angle, degrees per second.</summary>
-    public float SteerRate { get; init; } = 140f;
+    /// <summary>The tightest circle the bike turns on at any speed, metres.</summary>
+    public float MinTurnRadius { get; init; } = 2.5f;
 
-    /// <summary>The lean into a turn is capped here.</summary>
-    public float MaxLean { get; init; } = 55f;
-
-    /// <summary>How fast the bike's lean follows its target, degrees per second.</summary>
-    public float LeanRate { get; init; } = 150f;
+    /// <summary>Walking pace: at and below it the bike turns on its tightest circle, slower the slower it rolls.</summary>
+    public float SlowTurnSpeed { get; init; } = 2f;
 
     /// <summary>Extra lean at full sideways weight shift.</summary>
     public float SideLeanAngle { get; init; } = 10f;
@@ -93,8 +95,11 @@ public sealed record BikeTuning
     /// <summary>A landing leaning more than this crashes.</summary>
     public float LandRollLimit { get; init; } = 45f;
 
-    /// <summary>Meeting a wall faster than this along its normal crashes; slower, the bike slides along it.</summary>
+    /// <summary>Meeting a wall faster than this along its normal crashes; slower, the bike bounces off or slides along it.</summary>
     public float CrashImpactSpeed { get; init; } = 6f;
+
+    /// <summary>Share of the speed into a wall a light knock sends the bike back with.</summary>
+    public float BounceRestitution { get; init; } = 0.35f;
 
     /// <summary>How fast the heading swings parallel to a wall being scraped, degrees per second.</summary>
     public float WallAlignRate { get; init; } = 180f;

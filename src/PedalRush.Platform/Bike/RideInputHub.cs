@@ -12,7 +12,7 @@ public sealed class RideInputHub : Behaviour
     /// <summary>Pedalling above 0 (sprint only above 0.9), front brake below 0; −1 .. 1.</summary>
     public float throttle;
 
-    /// <summary>Steering as a fraction of the bike's speed-dependent maximum; −1 full left, +1 full right.</summary>
+    /// <summary>Steering: the share of the speed's steepest turning lean asked for; −1 full left, +1 full right.</summary>
     public float steer;
 
     /// <summary>Fore-and-aft weight shift; positive moves the centre of mass forwards.</summary>

@@ -10,11 +10,11 @@ namespace PedalRush.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class MissionWindowTests
 {
-    private const double ExitAfter = 31;
+    private const double ExitAfter = 32;
 
     private static readonly (string Name, double Seconds)[] Shots =
     {
-        ("objective", 1.5), ("riding", 8), ("banner", 20), ("complete", 30),
+        ("objective", 1.5), ("riding", 8), ("banner", 20), ("complete", 31.5),
     };
 
     private static readonly object Gate = new();

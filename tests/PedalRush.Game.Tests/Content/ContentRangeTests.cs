@@ -18,6 +18,15 @@ public sealed class ContentRangeTests
     [InlineData("levels/level06.json", "surfaces.road", "\"Road\"", "$.surfaces.road", "unknown reference: no surface \"Road\"")]
     [InlineData("game.json", "tuning.cameraFieldOfViewGain", "41", "$.tuning.cameraFieldOfViewGain", "out of range: 41 is not within 0..40")]
     [InlineData("game.json", "tuning.cameraTurnSharpness", "0", "$.tuning.cameraTurnSharpness", "out of range: 0 is not within 0.5..50")]
+    [InlineData("game.json", "handling.maxLean", "70", "$.handling.maxLean", "out of range: 70 is not within 10..60")]
+    [InlineData("game.json", "handling.leanRate", "0", "$.handling.leanRate", "out of range: 0 is not within 10..720")]
+    [InlineData("game.json", "handling.leanRecoverRate", "1000", "$.handling.leanRecoverRate", "out of range: 1000 is not within 10..720")]
+    [InlineData("game.json", "handling.leanResponse", "0.1", "$.handling.leanResponse", "out of range: 0.1 is not within 0.5..60")]
+    [InlineData("game.json", "handling.minTurnRadius", "0", "$.handling.minTurnRadius", "out of range: 0 is not within 0.5..50")]
+    [InlineData("game.json", "handling.slowTurnSpeed", "0", "$.handling.slowTurnSpeed", "out of range: 0 is not within 0.5..10")]
+    [InlineData("game.json", "handling.landPitchLimit", "95", "$.handling.landPitchLimit", "out of range: 95 is not within 5..90")]
+    [InlineData("game.json", "handling.crashImpactSpeed", "0.5", "$.handling.crashImpactSpeed", "out of range: 0.5 is not within 1..30")]
+    [InlineData("game.json", "handling.bounceRestitution", "1.5", "$.handling.bounceRestitution", "out of range: 1.5 is not within 0..1")]
     public void A_value_beyond_its_limit_is_refused(string file, string path, string json, string field, string reason)
     {
         using var broken = new BrokenContent();
@@ -35,6 +44,9 @@ public sealed class ContentRangeTests
     [InlineData("levels/level01.json", "time", "86400")]
     [InlineData("game.json", "tuning.opponentPowerEasy", "0.1")]
     [InlineData("game.json", "tuning.opponentPowerHard", "3")]
+    [InlineData("game.json", "handling.maxLean", "60")]
+    [InlineData("game.json", "handling.minTurnRadius", "0.5")]
+    [InlineData("game.json", "handling.bounceRestitution", "0")]
     public void A_value_on_its_limit_loads(string file, string path, string json)
     {
         using var broken = new BrokenContent();

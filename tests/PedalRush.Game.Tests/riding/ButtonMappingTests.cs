@@ -147,11 +147,10 @@ public sealed class ButtonMappingTests
         Assert.Equal(after, rig.Hub.steer);
     }
 
-    [Theory]
-    [MemberData(nameof(Riders))]
-    public void Button_mode_leaves_lean_restart_and_reverse_requests_alone(Rider rider)
+    [Fact]
+    public void A_computer_ridden_bike_s_buttons_leave_lean_restart_and_reverse_requests_alone()
     {
-        var rig = new RideRig(rider);
+        var rig = new RideRig(Rider.Opponent);
         rig.Hub.leanForward = 0.5f;
         rig.Hub.leanSideways = -0.5f;
         rig.Hub.restartRider = true;
@@ -164,6 +163,28 @@ public sealed class ButtonMappingTests
         Assert.Equal(-0.5f, rig.Hub.leanSideways);
         Assert.True(rig.Hub.restartRider && rig.Hub.fullRestart && rig.Hub.reverseToggle);
         Assert.False(rig.Hub.rearBrake);
+    }
+
+    // The buttons pedal and steer; the player's lean keys (which pitch the bike in the air) and restart
+    // keys work in button mode too. The brake and reverse stay the buttons'.
+    [Theory]
+    [InlineData(PedalRush.Platform.Input.Key.F, 0.3f, 0f, false)]
+    [InlineData(PedalRush.Platform.Input.Key.V, -0.3f, 0f, false)]
+    [InlineData(PedalRush.Platform.Input.Key.E, 0f, 0.3f, false)]
+    [InlineData(PedalRush.Platform.Input.Key.R, 0f, 0f, true)]
+    [InlineData(PedalRush.Platform.Input.Key.X, 0f, 0f, false)]
+    public void The_player_s_lean_and_restart_keys_work_in_button_mode(PedalRush.Platform.Input.Key key, float forward, float sideways, bool restart)
+    {
+        var rig = new RideRig(Rider.Player);
+        rig.Hub.reverseToggle = true;
+        rig.Gas = true;
+        rig.Frames(3, key);
+
+        Assert.Equal(forward, rig.Hub.leanForward, 4);
+        Assert.Equal(sideways, rig.Hub.leanSideways, 4);
+        Assert.Equal(restart, rig.Hub.restartRider);
+        Assert.False(rig.Hub.rearBrake);
+        Assert.True(rig.Hub.reverseToggle);
     }
 
     [Fact]

@@ -156,7 +156,8 @@ public sealed class PickupsAndTriggersTests
         var b = BoostRig();
         b.Nos.press();
         Assert.Equal(1, b.Stunts.ManualsStarted);
-        Assert.False(b.Controls.Enabled);
+        Assert.True(b.Controls.boosting);
+        Assert.True(b.Controls.Enabled); // still steering
 
         var fills = new List<float>();
         for (int step = 1; step <= 5; step++)
@@ -168,7 +169,7 @@ public sealed class PickupsAndTriggersTests
         Assert.Equal(new[] { 0.75f, 0.5f, 0.25f, 0f, 0f }, fills);
         Assert.Equal(4, b.Nos.BoostedSteps);
         Assert.False(b.Nos.pressingState); // dropped although still held
-        Assert.True(b.Controls.Enabled);
+        Assert.False(b.Controls.boosting);
 
         b.F.Frames(1);
         Assert.Equal(0.1f, b.Fill.FillAmount, 4);
@@ -176,6 +177,24 @@ public sealed class PickupsAndTriggersTests
         b.F.Frames(20);
         Assert.Equal(1f, b.Fill.FillAmount);
         Assert.Equal(4, b.Nos.BoostedSteps);
+    }
+
+    // A boost into a bend must still take the bend: the buttons steer while the boost holds the pedals.
+    [Theory]
+    [InlineData(false, -1f)]
+    [InlineData(true, 1f)]
+    public void The_steering_buttons_steer_while_the_boost_is_held(bool right, float steer)
+    {
+        var b = BoostRig();
+        b.Nos.decFactor = 0.01f;
+        b.Nos.press();
+        if (right) b.Controls.rightDown();
+        else b.Controls.leftDown();
+        b.F.Frames(3);
+
+        Assert.True(b.Nos.pressingState);
+        Assert.Equal(1f, b.Hub.throttle);
+        Assert.Equal(steer, b.Hub.steer);
     }
 
     [Fact]
@@ -186,7 +205,7 @@ public sealed class PickupsAndTriggersTests
         b.F.Frames(2);
         b.Nos.release();
         Assert.Equal(0.5f, b.Fill.FillAmount);
-        Assert.True(b.Controls.Enabled);
+        Assert.False(b.Controls.boosting);
         b.Nos.press();
         Assert.Equal(2, b.Stunts.ManualsStarted);
         b.F.Frames(2);
@@ -196,7 +215,7 @@ public sealed class PickupsAndTriggersTests
         b.Nos.press();
         Assert.Equal(2, b.Stunts.ManualsStarted);
         b.F.Frames(1);
-        Assert.True(b.Controls.Enabled);
+        Assert.False(b.Controls.boosting);
     }
 
     [Theory]

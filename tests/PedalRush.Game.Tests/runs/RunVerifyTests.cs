@@ -49,8 +49,8 @@ public sealed class RunVerifyTests : IDisposable
     /// (ride the level headless with --autopilot and copy the kept run here).
     /// </summary>
     [Theory]
-    [InlineData("level01-easy-50fps.run", 3393)]
-    [InlineData("level02-easy-60fps.run", 5027)]
+    [InlineData("level01-easy-50fps.run", 3427)]
+    [InlineData("level02-easy-60fps.run", 5071)]
     public void The_kept_runs_still_ride_the_same(string name, int steps)
     {
         string file = Path.Combine(AppContext.BaseDirectory, "runs", "fixtures", name);

@@ -88,6 +88,23 @@ public class BikeCameraSwitcherTests
         Assert.False(rig.orbitCamera.ActiveSelf);
     }
 
+    // A leaning bike would tip the horizon by as much; the rider's eyes keep it steadier.
+    [Fact]
+    public void The_bar_camera_rolls_with_a_share_of_the_bike_s_lean()
+    {
+        var (track, rig) = Rigged(new Pick { CameraIndex = 2 });
+        track.Hub.throttle = 0.8993f;
+        track.Hub.steer = 1f;
+        track.Seconds(4f);
+
+        float lean = track.Bike.Lean;
+        Assert.True(lean > 40f, $"{lean}°");
+        var right = Vector3.Transform(Vector3.UnitX, rig.handlebarCamera!.Transform.Rotation);
+        float roll = MathF.Asin(-right.Y) * 180f / MathF.PI;
+        Assert.Equal(lean * rig.HandlebarRollShare, roll, 0.5f);
+        Assert.True(Vector3.Distance(track.Bike.Transform.TransformPoint(rig.HandlebarOffset), rig.handlebarCamera.Transform.Position) < 1e-3f);
+    }
+
     private static (BikeTrack Track, BikeCameraSwitcher Rig) WalledIn(int camera, float wallZ)
     {
         BikeCameraSwitcher? rig = null;

@@ -72,22 +72,37 @@ public class BikeJumpAndCrashTests
         Assert.Equal(crash ? new[] { "Crashed:Landing" } : new[] { "Landed" }, track.Events);
     }
 
+    // A barrier met head-on: fast, the rider comes off; a light knock bounces the bike back instead of stopping it dead.
     [Theory]
     [InlineData(9f, true)]
     [InlineData(7f, true)]
     [InlineData(4f, false)]
-    public void A_wall_hit_head_on_crashes_above_the_impact_speed(float speed, bool crash)
+    [InlineData(3f, false)]
+    public void A_wall_hit_head_on_crashes_above_the_impact_speed_and_bounces_below_it(float speed, bool crash)
     {
         var track = BikeTrack.Flat(scene => BikeTrack.Wall(scene, 10f));
         track.Launch(speed);
         track.Hub.throttle = speed > 8f ? 0.8993f : 0f;
+        float slowest = 0f, nearest = 0f;
 
-        track.Seconds(3f);
+        track.Seconds(4f, () =>
+        {
+            slowest = MathF.Min(slowest, track.Bike.Speed);
+            nearest = MathF.Max(nearest, track.Position.Z);
+        });
 
         Assert.Equal(crash, track.Bike.IsCrashed);
         Assert.Equal(crash ? CrashCause.Impact : CrashCause.None, track.Bike.Crash);
-        Assert.InRange(track.Position.Z, 8.5f, 9.7f - BikeTuning.Default.BodyLength / 2f + 0.01f); // held by the wall
-        Assert.InRange(track.Bike.Speed, -0.01f, 0.01f);
+        Assert.InRange(nearest, 8.5f, 9.7f - BikeTuning.Default.BodyLength / 2f + 0.01f); // held by the wall
+        if (crash)
+        {
+            Assert.InRange(track.Bike.Speed, -0.01f, 0.01f);
+            return;
+        }
+        // Sent back at the restitution's share of the speed it came in with, then rolling to a stop.
+        float back = speed * BikeTuning.Default.BounceRestitution;
+        Assert.InRange(-slowest, back * 0.8f, back * 1.1f);
+        Assert.True(track.Position.Z < nearest - 0.5f, $"{track.Position.Z} after {nearest}");
     }
 
     [Fact]

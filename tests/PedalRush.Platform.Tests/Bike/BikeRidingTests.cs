@@ -80,12 +80,11 @@ public class BikeRidingTests
     public void The_turning_circle_shrinks_as_speed_falls_and_the_lean_matches_it()
     {
         float fastRadius = CircleAt(0.8993f, out float fastSpeed, out _);
-        float slowRadius = CircleAt(0.05f, out float slowSpeed, out float slowLean);
+        float slowRadius = CircleAt(0.12f, out float slowSpeed, out float slowLean);
 
         Assert.True(slowSpeed < fastSpeed - 3f);
         Assert.True(slowRadius < fastRadius * 0.75f, $"slow {slowRadius} m vs fast {fastRadius} m");
-        var tuning = BikeTuning.Default;
-        float expected = tuning.Wheelbase / MathF.Tan(new BikeBody().MaxSteerAngle(slowSpeed) * MathF.PI / 180f);
+        float expected = new BikeBody().TightestTurn(slowSpeed);
         Assert.InRange(slowRadius, expected * 0.95f, expected * 1.05f);
         float expectedLean = MathF.Atan(slowSpeed * slowSpeed / (9.81f * slowRadius)) * 180f / MathF.PI;
         Assert.InRange(slowLean, expectedLean - 1.5f, expectedLean + 1.5f);
@@ -107,13 +106,17 @@ public class BikeRidingTests
         return speed / (turned * MathF.PI / 180f / 0.2f);
     }
 
-    [Fact]
-    public void The_steering_limit_falls_from_walking_pace_to_a_sprint()
+    [Theory]
+    [InlineData(1f, 2.5f)]     // walking pace: the tightest circle
+    [InlineData(2f, 2.5f)]
+    [InlineData(5f, 2.5f)]     // tan θ = 25 / (9.81 · 2.5): 45.5°, under the cap
+    [InlineData(9f, 6.93f)]    // capped at 50°: 81 / (9.81 · tan 50°)
+    [InlineData(13f, 14.5f)]
+    public void The_tightest_turn_widens_from_walking_pace_to_a_sprint(float speed, float radius)
     {
         var bike = new BikeBody();
-        Assert.Equal(35f, bike.MaxSteerAngle(1f), 3);
-        Assert.Equal(8f, bike.MaxSteerAngle(13f), 3);
-        Assert.True(bike.MaxSteerAngle(5f) > bike.MaxSteerAngle(9f));
+        Assert.InRange(bike.TightestTurn(speed), radius * 0.98f, radius * 1.02f);
+        Assert.InRange(bike.MaxTurnLean(speed), 0f, 50.001f);
     }
 
     [Fact]

@@ -32,14 +32,16 @@ public static class BikeAssembly
     /// <param name="rider">How the rider looks.</param>
     /// <param name="position">Where it stands on the ground.</param>
     /// <param name="heading">Degrees clockwise from north.</param>
+    /// <param name="handling">How it handles (content's "handling"); the kit's own tuning when null.</param>
     public static BikeBody Build(Scene scene, SceneObject? parent, string name, string riderName, BikeRecord bike, RiderRecord rider,
-        Vector3 position, float heading)
+        Vector3 position, float heading, HandlingRecord? handling = null)
     {
         var obj = SceneParts.Create(scene, parent, name);
         obj.Transform.LocalPosition = position;
         obj.Transform.LocalRotation = SceneParts.Heading(heading);
         obj.AddComponent<Rigidbody>();
         var body = obj.AddComponent<BikeBody>();
+        if (handling != null) body.Tuning = handling.ToTuning();
         body.RecoverAfterCrash = RecoverAfterCrash;
         obj.AddComponent<BikeStuntController>().riderName = riderName;
 

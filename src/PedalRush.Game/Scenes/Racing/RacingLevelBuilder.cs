@@ -112,7 +112,7 @@ internal sealed class RacingLevelBuilder
     {
         string name = "Opponent" + (i + 1);
         var body = BikeAssembly.Build(scene, items, name, name + "Rider", shared.Game.Bikes[record.Bike], shared.Game.Riders[record.Rider],
-            record.Position, record.Heading);
+            record.Position, record.Heading, shared.Game.Handling);
         RiderSetup.Opponent(body, record.Power, world.Route);
         RaceLooks.SpinningWheels(body);
         body.Owner.AddComponent<myPosition>().numbers = PlacePictures;

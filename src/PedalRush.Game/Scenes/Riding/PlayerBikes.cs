@@ -27,7 +27,7 @@ internal static class PlayerBikes
         for (int b = 0; b < game.Bikes.Count; b++)
         {
             var body = BikeAssembly.Build(scene, parent, BikeName(b), RiderName(b, 0), game.Bikes[b], game.Riders[0],
-                System.Numerics.Vector3.Zero, 0f);
+                System.Numerics.Vector3.Zero, 0f, game.Handling);
             var bike = body.Owner;
             bike.Tag = "Player";
             RaceLooks.SpinningWheels(body);

@@ -58,14 +58,14 @@ public sealed class TestTrackScene : ISceneBuilder
 
         var bike = BikeAssembly.Build(scene, null, PlayerBikeName, "PlayerRider",
             Pick(game.Bikes, TruckSwitchManager.SELECTED_TRUCK), Pick(game.Riders, TruckSwitchManager.SELECTED_HUMAN),
-            level.Start.Position, level.Start.Heading);
+            level.Start.Position, level.Start.Heading, game.Handling);
         var controls = RiderSetup.Player(scene, bike, ButtonMode);
         var starter = scene.CreateObject("TestTrack").AddComponent<TimedRaceStart>();
         for (int i = 0; i < level.Opponents.Count; i++)
         {
             var o = level.Opponents[i];
             string name = i == 0 ? OpponentBikeName : OpponentBikeName + (i + 1);
-            var opponent = BikeAssembly.Build(scene, null, name, name.Replace("Bike", "Rider"), game.Bikes[o.Bike], game.Riders[o.Rider], o.Position, o.Heading);
+            var opponent = BikeAssembly.Build(scene, null, name, name.Replace("Bike", "Rider"), game.Bikes[o.Bike], game.Riders[o.Rider], o.Position, o.Heading, game.Handling);
             starter.Opponents.Add(RiderSetup.Opponent(opponent, o.Power, world.Route));
         }
         yield return 0.6f;

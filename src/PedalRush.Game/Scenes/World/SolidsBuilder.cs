@@ -10,9 +10,10 @@ namespace PedalRush.Game.Scenes.World;
 /// <summary>Ramps, walls and props from their records: static box colliders with their meshes.</summary>
 public static class SolidsBuilder
 {
-    // A jump's plumb post under its lip: its depth, and how far it reaches back under the slab.
+    // A jump's plumb post under its lip: its depth, and how far its face stands back from the lip. Nothing of it
+    // may stand out past the lip: a ledge there, just under the lip, caught the wheels and flattened the take-off.
     private const float PostDepth = 0.1f;
-    private const float PostUnderLip = 0.03f;
+    private const float PostInset = 0.005f;
 
     /// <summary>
     /// A slab named as the record under its group object (made on first use), or a jump ramp: an object
@@ -41,7 +42,7 @@ public static class SolidsBuilder
         float postTop = rise - PostDepth * rise / length - 0.005f;
         var lip = ramp.CreateChild(record.Name + "Lip");
         var lipFoot = new Vector3(record.To.X, record.From.Y, record.To.Z);
-        lip.Transform.LocalPosition = lipFoot - flat * (PostDepth * 0.5f - PostUnderLip) + new Vector3(0f, postTop * 0.5f, 0f);
+        lip.Transform.LocalPosition = lipFoot - flat * (PostDepth * 0.5f + PostInset) + new Vector3(0f, postTop * 0.5f, 0f);
         lip.Transform.LocalRotation = yaw;
         lip.AddComponent<BoxCollider>().Size = new Vector3(record.Width, postTop, PostDepth);
 

@@ -29,6 +29,7 @@ public sealed class RideAutopilot : IFrameSystem
     private const float StuckSeconds = 2f;
     private const float TippedUp = 0.5f;
     private const float TeleportMetres = 5f;
+    private const float LevelPitchDegrees = 3f;
 
     private readonly Engine engine;
     private readonly TouchInput touch;
@@ -295,6 +296,7 @@ public sealed class RideAutopilot : IFrameSystem
                 break;
         }
 
+        LevelInTheAir(bike);
         if (axisMode) HoldAxes(throttle, steer, sprint, restart, toggle);
         else
         {
@@ -342,6 +344,15 @@ public sealed class RideAutopilot : IFrameSystem
         if (error > 180f) error -= 360f;
         if (error < -180f) error += 360f;
         return error;
+    }
+
+    // In the air the rider's fore-and-aft lean keys bring the nose level, so the wheels meet the ground square.
+    private void LevelInTheAir(BikeBody bike)
+    {
+        bool flying = !bike.IsGrounded && !bike.IsCrashed;
+        float pitch = bike.Pitch;
+        touch.SetScriptedKey(VirtualKey.F, flying && pitch > LevelPitchDegrees);
+        touch.SetScriptedKey(VirtualKey.V, flying && pitch < -LevelPitchDegrees);
     }
 
     private void HoldAxes(float throttle, float steer, bool sprint, bool restart, bool toggle)
