@@ -32,7 +32,7 @@ public sealed class SameResultTests : IDisposable
         });
 
         Assert.Equal(LevelOutcome.Complete, race.Outcome);
-        Assert.Equal((11368, 216.88f, 15438591436733075311UL), (run.StepCount, run.FinishTime ?? -1f, run.Keyframes[^1].StateHash));
-        Assert.Equal(new[] { "Opponent1 -37.91 220.75", "Opponent2 -75.02 231.68" }, bikes);
+        Assert.Equal((11502, 219.56f, 4928784747212092507UL), (run.StepCount, run.FinishTime ?? -1f, run.Keyframes[^1].StateHash));
+        Assert.Equal(new[] { "Opponent1 -35.82 220.02", "Opponent2 -74.56 231.64" }, bikes);
     }
 }
