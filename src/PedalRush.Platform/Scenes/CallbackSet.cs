@@ -13,7 +13,13 @@ internal sealed class CallbackSet
     public bool LateUpdate { get; private init; }
     public bool FixedUpdate { get; private init; }
 
-    public static CallbackSet For(Type type) => Cache.GetOrAdd(type, Overridden);
+    public static CallbackSet For(Type type) => Cache.GetOrAdd(type, Build);
+
+    private static CallbackSet Build(Type type)
+    {
+        DelayedCallTable.Prepare(type);
+        return Overridden(type);
+    }
 
     private static CallbackSet Overridden(Type type) => new()
     {

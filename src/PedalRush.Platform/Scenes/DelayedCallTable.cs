@@ -10,11 +10,12 @@ internal static class DelayedCallTable
 {
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    // PERF: every parameterless operation of a type is listed once, when the first call by name on that type comes
-    // (a fraction of a millisecond natively; most types are never called by name, and listing all of them as they came
-    // alive was a tenth of a racing scene's start), and bound to a delegate when first looked up by name, so a
-    // later call by name is a dictionary look-up and a delegate call.
+    // PERF: every parameterless operation of a type is listed once, when the type first comes alive, and bound to
+    // a delegate when first looked up by name, so a call by name mid-race is a dictionary look-up and a delegate call.
     private static readonly ConcurrentDictionary<Type, Dictionary<string, NamedCall>> Types = new();
+
+    /// <summary>Lists the operations of <paramref name="type"/> now, so the first call by name costs nothing.</summary>
+    public static void Prepare(Type type) => For(type);
 
     public static NamedCall? Find(Type type, string name)
     {
