@@ -3,11 +3,15 @@ using Raylib_cs;
 
 namespace PedalRush.Desktop.Rendering;
 
-/// <summary>Our lit shader on the GPU, with the locations of the values we set per frame and per mesh.</summary>
-internal sealed class LitShader
+/// <summary>One build of our lit shader on the GPU, with the locations of the values we set per frame and per mesh.</summary>
+internal sealed class LitShader(LitVariant variant)
 {
-    private int lightDirection, lightColor, ambientColor, viewPosition, fogColor, fogRange, tiling, unlit;
-    private float unlitValue = -1f;
+    private int lightDirection, lightColor, ambientColor, viewPosition, fogColor, fogRange, tiling;
+    private int lightMatrix, shadowTexel, shadowNormalOffset;
+    private Vector2 tilingValue = new(float.NaN);
+
+    /// <summary>What this build does.</summary>
+    public LitVariant Variant => variant;
 
     public Shader Shader { get; private set; }
 
@@ -16,8 +20,16 @@ internal sealed class LitShader
 
     public void Load()
     {
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        var (vertex, fragment) = LitShaderSource.For(variant);
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         Compiled = Shader.Id != Rlgl.GetShaderIdDefault();
+        if (!Compiled && (variant & LitVariant.Shadows) != 0)
+        {
+            // A driver without texture gather reads the shadow map's texels one by one.
+            (vertex, fragment) = LitShaderSource.For(variant, gather: false);
+            Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+            Compiled = Shader.Id != Rlgl.GetShaderIdDefault();
+        }
         lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
         lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
@@ -25,8 +37,10 @@ internal sealed class LitShader
         fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         tiling = Raylib.GetShaderLocation(Shader, "tiling");
-        unlit = Raylib.GetShaderLocation(Shader, "unlit");
-        unlitValue = -1f;
+        lightMatrix = Raylib.GetShaderLocation(Shader, "lightMatrix");
+        shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
+        shadowNormalOffset = Raylib.GetShaderLocation(Shader, "shadowNormalOffset");
+        tilingValue = new Vector2(float.NaN);
     }
 
     /// <summary>Sets what holds for the whole frame; every vector is in drawing space.</summary>
@@ -40,16 +54,25 @@ internal sealed class LitShader
         Raylib.SetShaderValue(Shader, fogRange, fog, ShaderUniformDataType.Vec2);
     }
 
-    /// <summary>Whether the next meshes ignore the light; set only when it changes.</summary>
-    public void SetUnlit(bool value)
+    /// <summary>
+    /// Sets the shadow map's frame: <paramref name="drawingToMap"/> takes a drawing-space point to the map's clip
+    /// space (row-vector); <paramref name="texelMetres"/> is the width of one of its <paramref name="size"/> texels.
+    /// </summary>
+    public void SetShadow(Matrix4x4 drawingToMap, int size, float texelMetres)
     {
-        float v = value ? 1f : 0f;
-        if (v == unlitValue) return;
-        unlitValue = v;
-        Raylib.SetShaderValue(Shader, unlit, v, ShaderUniformDataType.Float);
+        // Raylib's matrices are stored transposed against System.Numerics'.
+        Raylib.SetShaderValueMatrix(Shader, lightMatrix, Matrix4x4.Transpose(drawingToMap));
+        Raylib.SetShaderValue(Shader, shadowTexel, 1f / Math.Max(1, size), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, shadowNormalOffset, texelMetres * 1.5f, ShaderUniformDataType.Float);
     }
 
-    public void SetTiling(Vector2 value) => Raylib.SetShaderValue(Shader, tiling, value, ShaderUniformDataType.Vec2);
+    /// <summary>How often the next meshes' texture repeats; set only when it changes.</summary>
+    public void SetTiling(Vector2 value)
+    {
+        if (value == tilingValue) return;
+        tilingValue = value;
+        Raylib.SetShaderValue(Shader, tiling, value, ShaderUniformDataType.Vec2);
+    }
 
     public void Unload()
     {

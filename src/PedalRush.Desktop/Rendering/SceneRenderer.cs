@@ -8,8 +8,9 @@ using GameMesh = PedalRush.Platform.Rendering.Mesh;
 namespace PedalRush.Desktop.Rendering;
 
 /// <summary>
-/// Draws the running scenes' meshes through the camera that draws, with our lit shader, fog and
-/// shadow blobs, at the resolution the quality level asks for. Meshes go to the GPU once and are
+/// Draws the running scenes' meshes through the camera that draws, with our lit shader, fog,
+/// shadow blobs and, where the quality level asks for it, the sun's shadow map, at the resolution
+/// the quality level asks for. Meshes go to the GPU once and are
 /// freed when no running scene uses them any more.
 /// </summary>
 /// <remarks>
@@ -29,14 +30,15 @@ public sealed class SceneRenderer
     private readonly RenderList list = new();
     private readonly GpuMeshCache meshes = new();
     private readonly GeneratedTextures textures;
-    private readonly LitShader shader = new();
+    private readonly LitShaderSet shaders = new();
+    private readonly ShadowMapPass shadowMap = new();
     private readonly SkyDome sky = new();
     private readonly GameMesh blobMesh = Primitives.Disc(0.5f, 24);
     private SceneMeshTracker? tracker;
     private MeshPrefetch? prefetch;
     private Material material;
     private RenderTexture2D target;
-    private bool hasTarget, loaded;
+    private bool hasTarget, loaded, shadowsThisFrame, shadowMapFailed;
 
     /// <summary>Creates the renderer; nothing touches the GPU until <see cref="Load"/>.</summary>
     public SceneRenderer(Engine engine)
@@ -62,12 +64,13 @@ public sealed class SceneRenderer
     public void Load()
     {
         if (loaded) return;
-        shader.Load();
-        if (!shader.Compiled) engine.Log.Log("The lit shader did not compile; meshes draw unlit");
+        shaders.Load();
+        if (!shaders.Compiled) engine.Log.Log("The lit shader did not compile; meshes draw unlit");
+        shadowMap.Load();
+        if (shaders.Compiled && !shaders.ShadowsCompiled) engine.Log.Log("The shadow shader did not compile; the sun casts no shadows");
         textures.Load();
         sky.Load();
         material = Raylib.LoadMaterialDefault();
-        if (shader.Compiled) material.Shader = shader.Shader;
         tracker = new SceneMeshTracker(engine, meshes.Release);
         prefetch = new MeshPrefetch(engine, meshes.Contains, mesh => meshes.Get(mesh));
         loaded = true;
@@ -82,6 +85,15 @@ public sealed class SceneRenderer
         var quality = QualityProfile.ForLevel(engine.App.Quality.Current);
         list.Collect(engine, (float)screenWidth / screenHeight, quality);
         var background = list.Camera != null && sky.Compiled ? ToRaylib(SkyDome.HorizonColour(list)) : ToRaylib(list.Background);
+        // The map is drawn before the window is cleared: it has a target of its own.
+        shadowsThisFrame = list.Camera != null && list.HasShadowMap && shaders.ShadowsCompiled && !shadowMapFailed
+            && shadowMap.Draw(list, meshes, list.Shadow.Size);
+        if (list.Camera != null && list.HasShadowMap && !shadowsThisFrame && !shadowMapFailed && shaders.ShadowsCompiled)
+        {
+            // Tried once: a driver without depth-only targets keeps the blobs and skips the map from then on.
+            shadowMapFailed = true;
+            engine.Log.Log("The shadow map's depth target could not be made; the sun casts no shadows");
+        }
 
         float scale = Math.Clamp(quality.ResolutionScale, 0.25f, 1f);
         if (scale >= 0.999f)
@@ -113,32 +125,46 @@ public sealed class SceneRenderer
         tracker?.Dispose();
         tracker = null;
         meshes.ReleaseAll();
+        shadowMap.Unload();
         if (hasTarget) Raylib.UnloadRenderTexture(target);
         hasTarget = false;
         // The material must not free the shader or our textures: they are freed on their own.
         material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.White;
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
         Raylib.UnloadMaterial(material);
         textures.Unload();
         sky.Unload();
-        shader.Unload();
+        shaders.Unload();
         loaded = false;
     }
 
-    private void Draw3D()
+    private unsafe void Draw3D()
     {
         if (list.Camera == null) return;
         var eye = ToDrawing(list.CameraPosition);
         var camera = new Camera3D(eye, ToDrawing(list.CameraPosition + list.CameraForward), ToDrawing(list.CameraUp), list.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(list.NearClip, list.FarClip);
         Raylib.BeginMode3D(camera);
-        sky.Draw(list, eye, -ToDrawing(list.LightDirection), engine.Time.UnscaledTime);
-        shader.SetFrame(ToDrawing(list.LightDirection), list.LightColor, list.AmbientColor, eye, list.FogColor,
+        // The map is texture1 of the shadowed builds; the others have no use for it.
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowsThisFrame ? shadowMap.Depth : default;
+        shaders.SetFrame(ToDrawing(list.LightDirection), list.LightColor, list.AmbientColor, eye, list.FogColor,
             list.Fog ? new Vector2(list.FogStart, list.FogEnd) : NoFog);
+        if (shadowsThisFrame)
+        {
+            var shadow = list.Shadow;
+            // A drawing-space point is mirrored back into the game's space before the map's own matrices.
+            shaders.SetShadow(Mirror * shadow.View * shadow.Projection, shadow.Size, shadow.TexelSize);
+        }
 
         var items = list.Items;
+        // PERF: solid surfaces replace what is behind them: blending would read back every pixel for nothing.
+        Rlgl.DisableColorBlend();
         for (int i = 0; i < items.Length; i++)
             if (items[i].Color.A == 255) DrawItem(in items[i]);
+        // PERF: the sky after the solid meshes, behind all of them, so only the pixels it shows are shaded.
+        sky.Draw(list, eye, -ToDrawing(list.LightDirection), engine.Time.UnscaledTime);
+        Rlgl.EnableColorBlend();
         // See-through surfaces after the solid ones, farthest first, without hiding each other.
         Rlgl.DisableDepthMask();
         for (int i = items.Length - 1; i >= 0; i--)
@@ -153,12 +179,12 @@ public sealed class SceneRenderer
 
     private unsafe void DrawItem(in RenderItem item)
     {
+        var shader = Use(item.Renderer?.Unlit == true, item.InShadowMap);
         var gpu = meshes.Get(item.Mesh);
         ref var map = ref material.Maps[(int)MaterialMapIndex.Albedo];
         map.Color = ToRaylib(item.Color);
         map.Texture = textures.Get(item.Texture);
-        shader.SetTiling(item.Tiling);
-        shader.SetUnlit(item.Renderer?.Unlit == true);
+        shader?.SetTiling(item.Tiling);
         Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(item.World * Mirror));
     }
 
@@ -169,8 +195,8 @@ public sealed class SceneRenderer
         var gpu = meshes.Get(blobMesh);
         ref var map = ref material.Maps[(int)MaterialMapIndex.Albedo];
         map.Texture = textures.Get(GeneratedTextures.BlobName);
-        shader.SetTiling(Vector2.One);
-        shader.SetUnlit(false);
+        // A blob is black already: the map's shade would add nothing to it.
+        Use(unlit: false, shadowed: false)?.SetTiling(Vector2.One);
         for (int i = 0; i < blobs.Length; i++)
         {
             var blob = blobs[i];
@@ -178,6 +204,14 @@ public sealed class SceneRenderer
             var world = Matrix4x4.CreateScale(blob.Radius * 2f, 1f, blob.Radius * 2f) * Matrix4x4.CreateTranslation(blob.Position + new Vector3(0, BlobLift, 0));
             Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(world * Mirror));
         }
+    }
+
+    // PERF: the material's shader changes only when the next mesh needs another build.
+    private LitShader? Use(bool unlit, bool shadowed)
+    {
+        var shader = shaders.For(unlit, shadowsThisFrame && shadowed);
+        if (shader != null && material.Shader.Id != shader.Shader.Id) material.Shader = shader.Shader;
+        return shader;
     }
 
     private void EnsureTarget(int width, int height)

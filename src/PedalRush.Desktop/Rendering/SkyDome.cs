@@ -5,11 +5,12 @@ using Raylib_cs;
 namespace PedalRush.Desktop.Rendering;
 
 /// <summary>
-/// Draws the sky first in each 3D view: a dome round the eye, drawn from inside without writing depth, so every
-/// mesh lies over it. Its horizon is the fog's colour, so the ground fading into the fog meets the sky without an
+/// Draws the sky in each 3D view after the solid meshes: a dome round the eye, pushed to the far end of the depth
+/// range and drawn from inside without writing depth, so it fills only what no mesh covers. Its horizon is the fog's colour, so the ground fading into the fog meets the sky without an
 /// edge wherever the level ends.
 /// </summary>
-/// <remarks>PERF: one draw call of a small ball and a handful of uniforms a frame; nothing is allocated.</remarks>
+/// <remarks>PERF: one draw call of a small ball and a handful of uniforms a frame; nothing is allocated. Drawn after the
+/// solid meshes, the depth test skips the covered pixels before they are shaded.</remarks>
 internal sealed class SkyDome
 {
     /// <summary>Metres a second the clouds drift (in texture units of their layer).</summary>
@@ -48,7 +49,7 @@ internal sealed class SkyDome
         loaded = true;
     }
 
-    /// <summary>Draws the sky of <paramref name="list"/>'s frame round <paramref name="eye"/> (drawing space), inside 3D mode.</summary>
+    /// <summary>Draws the sky of <paramref name="list"/>'s frame round <paramref name="eye"/> (drawing space), inside 3D mode, after the solid meshes.</summary>
     /// <param name="time">Seconds of game time, for the clouds' drift.</param>
     public unsafe void Draw(RenderList list, Vector3 eye, Vector3 sun, float time)
     {
@@ -67,14 +68,13 @@ internal sealed class SkyDome
         Raylib.SetShaderValue(shader, cloudColor, cloud, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, cloudDrift, Drift * (time % 10000f), ShaderUniformDataType.Vec2);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = clouds;
-        // Halfway between the clip planes, so neither cuts it; it writes no depth, so nothing is hidden by it.
+        // Halfway between the clip planes, so neither cuts it; its shader puts it at the back of the depth range, and it
+        // writes no depth, so nothing is hidden by it.
         float radius = (list.NearClip + list.FarClip) * 0.5f;
         Rlgl.DisableDepthMask();
-        Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(eye)));
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
     }
 

@@ -18,7 +18,9 @@ internal static class SkyShaderSource
         void main()
         {
             worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // At the back of the depth range (just short of the far plane, which would clip it): behind every mesh.
+            vec4 clip = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = vec4(clip.xy, clip.w * 0.999999, clip.w);
         }
         """;
 

@@ -44,7 +44,7 @@ public sealed class DesktopUi
         {
             new ImagePainter(resources),
             new DotsPainter(),
-            new ButtonPainter(),
+            new ButtonPainter(resources),
             new SliderPainter(),
             new ScrollbarPainter(),
             dropdowns,
@@ -113,7 +113,6 @@ public sealed class DesktopUi
         if (!loaded || screenWidth <= 0 || screenHeight <= 0) return;
         var screen = new Vector2(screenWidth, screenHeight);
         resources.Screen = screen;
-        resources.TextScale = engine.App.InterfaceScale;
         nodes.Update(engine, screen);
         if (groupAlpha.Length < nodes.Count) groupAlpha = new float[Math.Max(nodes.Count, groupAlpha.Length * 2)];
 

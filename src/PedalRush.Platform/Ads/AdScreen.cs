@@ -226,7 +226,10 @@ public sealed class AdScreen
         backdrop.AddComponent<Image>().Color = UiColor.FromBytes(4, 6, 14, 235);
 
         var card = Child(root, "Card");
-        card.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 540f));
+        var cardRect = card.AddComponent<UiRect>();
+        cardRect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 540f));
+        // At a large interface scale the card is drawn as large as still fits the window.
+        cardRect.FitOnCanvas = true;
         var face = card.AddComponent<Image>();
         face.Picture = "panel";
         face.Color = Format == AdFormat.Interstitial ? UiColor.FromBytes(34, 58, 120) : UiColor.FromBytes(96, 40, 120);

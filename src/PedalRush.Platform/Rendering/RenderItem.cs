@@ -20,6 +20,9 @@ public struct RenderItem
     /// <summary>Distance from the camera to the mesh's bounding-sphere centre.</summary>
     public float Distance;
 
+    /// <summary>True when the mesh reaches into the shadow map's box, so shadows may fall on it.</summary>
+    public bool InShadowMap;
+
     /// <summary>The renderer this came from.</summary>
     public MeshRenderer Renderer;
 }

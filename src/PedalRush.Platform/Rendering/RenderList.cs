@@ -18,11 +18,16 @@ public sealed class RenderList
 
     private const float BlobGroundSearch = 30f;
     private const float BlobFadeHeight = 6f;
+    // Bikes, riders, trees and props cast; ground, road, terrain and hills (bigger) only receive.
+    private const float MaxCasterRadius = 20f;
+    // The map's box reaches this many times its half-width along the light: tall casters up-sun still land in it.
+    private const float ShadowDepthPerReach = 4f;
 
     private RenderItem[] items = new RenderItem[256];
     private float[] keys = new float[256];
     private ShadowBlob[] blobs = new ShadowBlob[16];
-    private int itemCount, blobCount;
+    private RenderItem[] casters = new RenderItem[64];
+    private int itemCount, blobCount, casterCount;
     private Camera? bestCamera;
     private Matrix4x4 bestCameraWorld;
     private DirectionalLight? light;
@@ -78,6 +83,15 @@ public sealed class RenderList
 
     public ReadOnlySpan<ShadowBlob> Blobs => blobs.AsSpan(0, blobCount);
 
+    /// <summary>True when this frame draws the sun's shadow map (the quality asks for it and the sun shines down).</summary>
+    public bool HasShadowMap { get; private set; }
+
+    /// <summary>The shadow map's box this frame; meaningful while <see cref="HasShadowMap"/>.</summary>
+    public ShadowFrustum Shadow { get; private set; }
+
+    /// <summary>What draws into the shadow map: opaque, lit, small meshes in its box, in view or not.</summary>
+    public ReadOnlySpan<RenderItem> ShadowCasters => casters.AsSpan(0, casterCount);
+
     /// <summary>Shown meshes looked at this frame, in view or not.</summary>
     public int Considered { get; private set; }
 
@@ -86,6 +100,8 @@ public sealed class RenderList
     {
         itemCount = 0;
         blobCount = 0;
+        ClearCasters();
+        HasShadowMap = false;
         bestCamera = null;
         light = null;
         settings = null;
@@ -106,7 +122,8 @@ public sealed class RenderList
         }
         ApplyCamera(bestCamera, quality);
         ApplyFog();
-        Cull(aspect);
+        if (quality.ShadowMap) FindCasters(quality);
+        Cull(aspect, quality.SmallestDrawn);
         if (quality.ShadowBlobs) FindBlobs();
         activeScene = null;
     }
@@ -167,6 +184,7 @@ public sealed class RenderList
         item.Texture = r.Texture;
         item.Tiling = r.TextureTiling;
         item.Distance = 0f;
+        item.InShadowMap = false;
         item.Renderer = r;
     }
 
@@ -221,7 +239,7 @@ public sealed class RenderList
         }
     }
 
-    private void Cull(float aspect)
+    private void Cull(float aspect, float smallest)
     {
         var view = new ViewVolume(CameraPosition, CameraForward, CameraUp, FieldOfView, aspect, NearClip, FarClip);
         int kept = 0;
@@ -233,6 +251,10 @@ public sealed class RenderList
             if (!view.Overlaps(centre, radius, out _)) continue;
             item.Distance = Vector3.Distance(centre, CameraPosition);
             if (item.Distance < item.Renderer.HiddenWithin) continue;
+            // PERF: detail by distance: what would be a pixel or two across is not worth its draw call.
+            if (radius < item.Distance * smallest) continue;
+            // PERF: only what the map's box reaches pays for looking shadows up.
+            item.InShadowMap = HasShadowMap && Shadow.Overlaps(centre, radius);
             if (kept != i) items[kept] = item;
             keys[kept] = items[kept].Distance;
             kept++;
@@ -241,6 +263,36 @@ public sealed class RenderList
         itemCount = kept;
         // PERF: nearest first, so the depth test rejects hidden surfaces before they are shaded.
         Array.Sort(keys, items, 0, itemCount);
+    }
+
+    private void FindCasters(QualityProfile quality)
+    {
+        // A sun at or under the horizon casts nothing worth a map.
+        if (LightDirection.Y > -0.05f) return;
+        var flat = new Vector3(CameraForward.X, 0f, CameraForward.Z);
+        flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.Zero;
+        // Most of the box ahead of the camera, where the picture is; a little behind for what casts forwards.
+        var focus = CameraPosition + flat * (quality.ShadowReach * 0.6f);
+        var frustum = ShadowFrustum.Around(focus, LightDirection, quality.ShadowReach, quality.ShadowReach * ShadowDepthPerReach, quality.ShadowMapSize);
+        Shadow = frustum;
+        HasShadowMap = true;
+        for (int i = 0; i < itemCount; i++)
+        {
+            ref var item = ref items[i];
+            if (item.Color.A < 255 || item.Renderer.Unlit) continue;
+            float radius = item.Mesh.BoundingRadius * MaxScale(item.World);
+            if (radius > MaxCasterRadius) continue;
+            if (!frustum.Overlaps(Vector3.Transform(item.Mesh.BoundsCentre, item.World), radius)) continue;
+            if (casterCount == casters.Length) Array.Resize(ref casters, casters.Length * 2);
+            casters[casterCount++] = item;
+        }
+    }
+
+    private void ClearCasters()
+    {
+        // Let go of last frame's renderers and meshes, so a closed scene's are not kept alive.
+        for (int i = 0; i < casterCount; i++) casters[i] = default;
+        casterCount = 0;
     }
 
     private void FindBlobs()

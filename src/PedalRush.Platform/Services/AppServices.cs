@@ -30,8 +30,9 @@ public sealed class AppServices
     public QualityLevels Quality { get; } = new();
 
     /// <summary>
-    /// How much larger the interface's text is drawn than its own size: 1, 1.25 or 1.5 (clamped to 1 .. 2). Text
-    /// that would then leave its box is drawn smaller, down to what fits.
+    /// How much larger the whole interface is drawn: 1, 1.25 or 1.5 (clamped to 1 .. 2). It multiplies every canvas's
+    /// scale, so boxes, pictures and text grow together; widgets marked <see cref="Ui.UiRect.FitOnCanvas"/> are drawn
+    /// no larger than still fits the window.
     /// </summary>
     public float InterfaceScale
     {

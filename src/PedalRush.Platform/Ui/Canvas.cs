@@ -8,7 +8,9 @@ namespace PedalRush.Platform.Ui;
 /// units that is scaled to the window by the smaller of the two ratios (window ÷ reference), so the whole
 /// reference area always fits; the spare length of the other axis widens (or heightens) the canvas, and
 /// stretched anchors use it. A 1920×1080 window has scale 1.5 and a canvas of 1280×720; a 1600×720 window
-/// has scale 1 and a canvas of 1600×720.
+/// has scale 1 and a canvas of 1600×720. The player's interface scale (<see cref="Services.AppServices.InterfaceScale"/>)
+/// multiplies that: at 1.5 every box, picture and text is half as large again, and the canvas has two thirds of the
+/// units (853×480 in a 1280×720 window), so screens lay themselves out in the smaller space.
 /// </summary>
 /// <remarks>
 /// Canvases draw and take the pointer in <see cref="SortOrder"/> order (higher on top), ties in the order
@@ -31,7 +33,9 @@ public sealed class Canvas : Behaviour
     internal long Sequence { get; private set; } = -1;
 
     /// <summary>Screen pixels per canvas unit for a window of <paramref name="screenSize"/> pixels.</summary>
-    public float GetScale(Vector2 screenSize) => ScaleFor(ReferenceResolution, screenSize);
+    public float GetScale(Vector2 screenSize) => ScaleFor(ReferenceResolution, screenSize) * InterfaceScale;
+
+    private float InterfaceScale => Engine.App.InterfaceScale;
 
     /// <summary>The canvas's size in canvas units for a window of <paramref name="screenSize"/> pixels.</summary>
     public Vector2 GetCanvasSize(Vector2 screenSize) => screenSize.X <= 0f || screenSize.Y <= 0f

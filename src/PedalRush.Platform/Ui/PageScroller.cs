@@ -252,7 +252,7 @@ public sealed class PageScroller : Selectable
 
     private float PageStridePixels(Vector2 screenSize)
     {
-        var canvasBox = Rect.GetCanvasRect(screenSize);
+        var canvasBox = Rect.GetLayoutRect(screenSize);
         var screenBox = Rect.GetScreenRect(screenSize);
         if (!(canvasBox.Width > 0f)) return 0f;
         return screenBox.Width * (1f + Spacing / canvasBox.Width);

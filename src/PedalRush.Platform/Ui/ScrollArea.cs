@@ -67,7 +67,7 @@ public sealed class ScrollArea : Selectable
         var content = Content;
         if (content == null || !content.IsAlive) return;
         var screen = Engine.Input.ScreenSize;
-        var view = Rect.GetCanvasRect(screen);
+        var view = Rect.GetLayoutRect(screen);
         var pos = NormalizedPosition;
         var anchorMin = content.AnchorMin;
         var anchorMax = content.AnchorMax;
@@ -110,7 +110,7 @@ public sealed class ScrollArea : Selectable
     {
         var content = Content;
         if (content == null) return;
-        var view = Rect.GetCanvasRect(pointer.ScreenSize);
+        var view = Rect.GetLayoutRect(pointer.ScreenSize);
         float scale = view.Width > 0f ? Rect.GetScreenRect(pointer.ScreenSize).Width / view.Width : 1f;
         var moved = (pointer.Position - pointer.PressPosition) / scale;
         var pos = NormalizedPosition;

@@ -8,7 +8,7 @@ namespace PedalRush.Platform.Ui;
 /// the pointer hits from the end. Canvases go by sort order; inside a canvas a parent comes before its
 /// children and later siblings come after (on top of) earlier ones. Hidden and destroyed objects are left out.
 /// </summary>
-public static class UiLayout
+public static partial class UiLayout
 {
     /// <summary>Fills <paramref name="into"/> with the enabled root canvases of the engine, back to front.</summary>
     public static void GetCanvases(Engine engine, List<Canvas> into)
@@ -52,7 +52,8 @@ public static class UiLayout
             var clip = rect != null && rect.ClipChildren ? box.Scaled(scale) : default;
             bool hasClip = rect != null && rect.ClipChildren;
             var kids = canvas.Owner.Children;
-            for (int k = 0; k < kids.Count; k++) Visit(kids[k], canvas, box, scale, clip, hasClip, index, into);
+            if (rect != null && rect.FitOnCanvas) VisitFitted(canvas.Owner, rect, canvas, box, scale, clip, hasClip, index, default, false, into);
+            else for (int k = 0; k < kids.Count; k++) Visit(kids[k], canvas, box, scale, clip, hasClip, index, into);
         }
     }
 
@@ -69,6 +70,8 @@ public static class UiLayout
         var rect = obj.GetComponent<UiRect>();
         var box = parentBox;
         int index = parentIndex;
+        var outerClip = clip;
+        bool hasOuterClip = hasClip;
         if (rect != null)
         {
             box = rect.Resolve(parentBox);
@@ -82,6 +85,8 @@ public static class UiLayout
             }
         }
         var kids = obj.Children;
-        for (int k = 0; k < kids.Count; k++) Visit(kids[k], canvas, box, scale, clip, hasClip, index, into);
+        // At a large interface scale a panel may reach past the window: drawn as large as fits instead.
+        if (rect != null && rect.FitOnCanvas) VisitFitted(obj, rect, canvas, box, scale, clip, hasClip, index, outerClip, hasOuterClip, into);
+        else for (int k = 0; k < kids.Count; k++) Visit(kids[k], canvas, box, scale, clip, hasClip, index, into);
     }
 }

@@ -21,6 +21,8 @@ public sealed class UiLayoutCache
     // Per node: the rectangle's revision it was resolved at, and the index just past the node's subtree.
     private int[] seen = new int[StartCapacity];
     private int[] ends = new int[StartCapacity];
+    // Per node: it lies in or holds a FitOnCanvas widget, whose layout depends on all it holds: walked again whole.
+    private bool[] fitted = new bool[StartCapacity];
     private Engine? builtEngine;
     private long builtRevision = -1;
     private Vector2 builtScreen = new(float.NaN, float.NaN);
@@ -50,6 +52,11 @@ public sealed class UiLayoutCache
         for (int i = 0; i < nodes.Count;)
         {
             if (nodes[i].Rect.Revision == seen[i]) { i++; continue; }
+            if (fitted[i])
+            {
+                Rebuild(engine, screenSize);
+                return;
+            }
             int end = ends[i];
             for (int j = i; j < end; j++) Relayout(j, screenSize);
             i = end;
@@ -75,17 +82,22 @@ public sealed class UiLayoutCache
         {
             seen = new int[Math.Max(count, seen.Length * 2)];
             ends = new int[seen.Length];
+            fitted = new bool[seen.Length];
         }
         for (int i = 0; i < count; i++)
         {
             seen[i] = nodes[i].Rect.Revision;
             ends[i] = i + 1;
+            int parent = nodes[i].ParentIndex;
+            fitted[i] = nodes[i].Rect.FitOnCanvas || (parent >= 0 && fitted[parent]);
         }
         // A subtree follows its root in the list, so each node's end is the furthest end among its children's.
         for (int i = count - 1; i >= 0; i--)
         {
             int parent = nodes[i].ParentIndex;
-            if (parent >= 0 && ends[i] > ends[parent]) ends[parent] = ends[i];
+            if (parent < 0) continue;
+            if (ends[i] > ends[parent]) ends[parent] = ends[i];
+            fitted[parent] |= fitted[i];
         }
     }
 

@@ -19,7 +19,7 @@ public sealed class UiRect : Component
     private static readonly Vector2 Half = new(0.5f, 0.5f);
 
     private Vector2 anchorMin = Half, anchorMax = Half, pivot = Half, anchoredPosition, sizeDelta = new(100f, 100f);
-    private bool clipChildren;
+    private bool clipChildren, fitOnCanvas;
 
     /// <summary>Top-left anchor as a fraction of the parent rectangle.</summary>
     public Vector2 AnchorMin { get => anchorMin; set => Set(ref anchorMin, value); }
@@ -59,6 +59,29 @@ public sealed class UiRect : Component
         Revision++;
     }
 
+    /// <summary>
+    /// Keeps this widget and what it holds inside the window: when, at a large interface scale, they would reach past
+    /// an edge, they are drawn (and take the pointer) smaller about this widget's middle until they fit, and moved in
+    /// from the edge. Meant for a panel or a screen's group of widgets; on a canvas object it fits the whole canvas's
+    /// widgets together. Whatever covers the whole window (a backdrop) is left as it is.
+    /// </summary>
+    public bool FitOnCanvas
+    {
+        get => fitOnCanvas;
+        set
+        {
+            if (fitOnCanvas == value) return;
+            fitOnCanvas = value;
+            Revision++;
+        }
+    }
+
+    /// <summary>How much more room than its box the last layout gave this widget's children (<see cref="FitOnCanvas"/>).</summary>
+    public UiGrowth LastGrowth { get; internal set; } = UiGrowth.None;
+
+    /// <summary>How the last layout fitted this widget (<see cref="FitOnCanvas"/>); none before the first.</summary>
+    public UiFit LastFit { get; internal set; } = UiFit.None;
+
     /// <summary>Fixed size centred on one anchor point (the usual button or label).</summary>
     public void Place(Vector2 anchor, Vector2 position, Vector2 size)
     {
@@ -85,7 +108,22 @@ public sealed class UiRect : Component
     {
         var canvas = RootCanvasOf(Owner);
         var canvasSize = canvas?.GetCanvasSize(screenSize) ?? CanvasSizeWithout(screenSize);
-        return BoxOf(Owner, canvas?.Owner, canvasSize);
+        var box = BoxOf(Owner, canvas, canvasSize, out float units);
+        box = box.Scaled(units);
+        if (!InsideFit(Owner)) return box;
+        float scale = ScaleOf(canvas, screenSize);
+        return Fitted(box.Scaled(scale), screenSize).Scaled(1f / scale);
+    }
+
+    /// <summary>
+    /// The rectangle its children are laid out in, in canvas units before a <see cref="FitOnCanvas"/> ancestor draws it
+    /// smaller: what content placed inside it (pages, a scrolled list) measures against. Outside a fitted widget it
+    /// is <see cref="GetCanvasRect(Vector2)"/>.
+    /// </summary>
+    public UiBox GetLayoutRect(Vector2 screenSize)
+    {
+        var canvas = RootCanvasOf(Owner);
+        return BoxOf(Owner, canvas, canvas?.GetCanvasSize(screenSize) ?? CanvasSizeWithout(screenSize), out _);
     }
 
     /// <summary>The rectangle in canvas units for the engine's current window size.</summary>
@@ -95,8 +133,33 @@ public sealed class UiRect : Component
     public UiBox GetScreenRect(Vector2 screenSize)
     {
         var canvas = RootCanvasOf(Owner);
-        float scale = canvas?.GetScale(screenSize) ?? Canvas.ScaleFor(Canvas.DefaultReferenceResolution, screenSize);
-        return GetCanvasRect(screenSize).Scaled(scale);
+        var canvasSize = canvas?.GetCanvasSize(screenSize) ?? CanvasSizeWithout(screenSize);
+        var box = BoxOf(Owner, canvas, canvasSize, out float units).Scaled(units * ScaleOf(canvas, screenSize));
+        return InsideFit(Owner) ? Fitted(box, screenSize) : box;
+    }
+
+    private static float ScaleOf(Canvas? canvas, Vector2 screenSize) =>
+        canvas?.GetScale(screenSize) ?? Canvas.ScaleFor(Canvas.DefaultReferenceResolution, screenSize);
+
+    internal static bool InsideFit(SceneObject? obj)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+            if (o.GetComponent<UiRect>() is { FitOnCanvas: true }) return true;
+        return false;
+    }
+
+    // A window-pixel box moved as the layout last fitted its ancestors, the nearest first (as the layout applies them).
+    private UiBox Fitted(UiBox box, Vector2 screenSize)
+    {
+        for (var o = Owner; o != null; o = o.Parent)
+        {
+            var rect = o.GetComponent<UiRect>();
+            if (rect == null || !rect.FitOnCanvas) continue;
+            var fit = rect.LastFit;
+            if (fit.IsNone || fit.ScreenSize != screenSize || UiLayoutFit.IsBackdrop(this, box, screenSize)) continue;
+            box = fit.Apply(box);
+        }
+        return box;
     }
 
     /// <summary>The rectangle in window pixels for the engine's current window size.</summary>
@@ -131,14 +194,27 @@ public sealed class UiRect : Component
         ? Canvas.DefaultReferenceResolution
         : screenSize / Canvas.ScaleFor(Canvas.DefaultReferenceResolution, screenSize);
 
-    // The box of obj: its own rect inside the box of its nearest laid-out ancestor; the canvas object fills the canvas.
-    private static UiBox BoxOf(SceneObject obj, SceneObject? canvasObject, Vector2 canvasSize)
+    // The box of obj in the units its parent lays it out in; one of those units is `units` canvas units (less than 1
+    // inside a screen laid out at its design size, see UiLayoutFit.Design).
+    private static UiBox BoxOf(SceneObject obj, Canvas? canvas, Vector2 canvasSize, out float units)
     {
-        if (obj == canvasObject) return new UiBox(0f, 0f, canvasSize.X, canvasSize.Y);
-        var parentBox = obj.Parent == null
-            ? new UiBox(0f, 0f, canvasSize.X, canvasSize.Y)
-            : BoxOf(obj.Parent, canvasObject, canvasSize);
+        units = 1f;
+        var canvasBox = new UiBox(0f, 0f, canvasSize.X, canvasSize.Y);
+        if (obj == canvas?.Owner) return canvasBox;
+        var parentBox = obj.Parent == null ? canvasBox : InnerBoxOf(obj.Parent, canvas, canvasSize, out units);
         var rect = obj.GetComponent<UiRect>();
         return rect == null ? parentBox : rect.Resolve(parentBox);
+    }
+
+    // The box obj's children are laid out in, as the layout does it.
+    private static UiBox InnerBoxOf(SceneObject obj, Canvas? canvas, Vector2 canvasSize, out float units)
+    {
+        var box = BoxOf(obj, canvas, canvasSize, out units);
+        var rect = obj.GetComponent<UiRect>();
+        if (rect == null || !rect.FitOnCanvas || rect.LastGrowth.CanvasSize != canvasSize) return box;
+        float grow = rect.LastGrowth.Factor;
+        if (grow <= 1f) return box;
+        units /= grow;
+        return UiLayoutFit.DesignBox(box, grow);
     }
 }

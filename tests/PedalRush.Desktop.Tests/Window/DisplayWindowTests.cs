@@ -102,6 +102,36 @@ public sealed class DisplayWindowTests : IDisposable
         Assert.Equal(new DisplayMode(960, 540, false, true, 144), DisplayOptions.Stored(store));
     }
 
+    // The median frame of a few seconds of the main menu under the stored cap, vsync off, as --frame-stats measures it.
+    private double MedianUnderCap(int cap)
+    {
+        Store(new DisplayMode(1280, 720, Fullscreen: false, VSync: false, FrameCap: cap));
+        var stats = Path.Combine(folder, $"cap{cap}.csv");
+        var (code, output, error) = GameWindow.Run(display, Data, "--start-scene", "startMenu", "--mute", "--frame-stats", stats, "--exit-after", "4");
+        Assert.True(code == 0, $"exit code {code}: {error}\n{output}");
+        Assert.Contains($"vsync off, frame cap {(cap == 0 ? "none" : cap.ToString(CultureInfo.InvariantCulture))}", output);
+        return MedianFrameMs(stats, 1.5);
+    }
+
+    [WindowFact]
+    public void Each_frame_cap_holds_the_median_frame_near_its_period_and_none_lets_the_frames_run_free()
+    {
+        double free = MedianUnderCap(0);
+        var report = new List<string> { $"none: {free:0.0} ms" };
+
+        foreach (int cap in new[] { 30, 60, 120, 144 })
+        {
+            double period = 1000.0 / cap;
+            double median = MedianUnderCap(cap);
+            report.Add($"{cap}: {median:0.0} ms");
+            // Never faster than the cap; near it unless the machine (loaded, under a software display) cannot go that fast.
+            Assert.True(median >= period * 0.95, string.Join(", ", report) + $": the frames beat the cap of {cap}");
+            Assert.True(median <= Math.Max(period * 1.2, free * 1.3), string.Join(", ", report) + $": the frames are far slower than the cap of {cap}");
+        }
+        // No cap: faster than the lowest cap allows.
+        Assert.True(free < 1000.0 / 30 * 0.9, string.Join(", ", report));
+    }
+
     [WindowFact]
     public void A_cap_chosen_in_the_panel_holds_the_frames_to_it()
     {

@@ -5,8 +5,10 @@ using PedalRush.Platform.Storage;
 namespace PedalRush.Desktop.Tests.Window;
 
 /// <summary>
-/// Every screen at each interface scale: no text is drawn outside its box. The window says so for each label
-/// whose text had to be drawn smaller than its own size to fit (or could not fit at all), so none may be said.
+/// Every screen at each interface scale: no text is drawn outside its box, and no text or button outside the window.
+/// The window measures each label's text with the real font and says so for each one drawn smaller than its own size
+/// to fit its box (or not fitting at all), and for each text or button that reaches past the window's edge (where no
+/// clipping parent cuts it off), so none may be said.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class InterfaceScaleWindowTests : IDisposable
@@ -69,7 +71,8 @@ public sealed class InterfaceScaleWindowTests : IDisposable
     private static void AssertEveryTextFits(int code, string output, string error)
     {
         Assert.True(code == 0, $"exit code {code}: {error}\n{output}");
-        var tight = output.Split('\n').Where(l => l.Contains("Text smaller than its size to fit its box") || l.Contains("Text does not fit its box")).ToArray();
+        var tight = output.Split('\n').Where(l => l.Contains("Text smaller than its size to fit its box") || l.Contains("Text does not fit its box")
+            || l.Contains("outside the window")).ToArray();
         Assert.True(tight.Length == 0, string.Join("\n", tight));
         Assert.DoesNotContain("Exception", output);
     }
@@ -89,57 +92,72 @@ public sealed class InterfaceScaleWindowTests : IDisposable
         Assert.Contains("Scene \"riderSelection\"", output);
     }
 
-    [WindowFact]
-    public void A_race_from_the_splash_to_its_end_panel_keeps_its_text_in_its_box_at_150_percent()
+    // At 100 % the HUD and its panels are as designed (no fitting applies), so the race, the longest walk, runs at the larger scales.
+    [WindowTheory]
+    [InlineData(125)]
+    [InlineData(150)]
+    public void A_race_from_its_opening_to_its_end_panel_keeps_its_text_in_its_box(int percent)
     {
         var script = Path.Combine(folder, "race.script");
         // The pause brings a test interstitial, closable after 3 s; so does the finish, over the completion panel.
         File.WriteAllText(script, """
             20 click PauseButton
             23.6 key-down Escape
-            23.66 key-up Escape
+            23.7 key-up Escape
             24 click ResumeButton
-            80 key-down Escape
-            80.06 key-up Escape
+            78 key-down Escape
+            78.1 key-up Escape
             """);
 
-        var (code, output, error) = GameWindow.Run(display, Data(150), "--start-scene", "racing", "--level", "0", "--autopilot", "--fixed-dt", "0.02",
-            "--mute", "--script", script, "--exit-after", "82");
+        // Frames of 0.04 s (two physics steps each) ride the same race in half the frames, inside the window's time limit on a loaded machine.
+        var (code, output, error) = GameWindow.Run(display, Data(percent), "--start-scene", "racing", "--level", "0", "--autopilot", "--fixed-dt", "0.04",
+            "--mute", "--script", script, "--exit-after", "79");
 
         AssertEveryTextFits(code, output, error);
         Assert.DoesNotContain("no shown widget", output);
+        Assert.Contains("Run kept", output);
     }
 
-    [WindowFact]
-    public void A_mission_from_its_objective_to_its_result_keeps_its_text_in_its_box_at_150_percent()
+    [WindowTheory]
+    [InlineData(100)]
+    [InlineData(125)]
+    [InlineData(150)]
+    public void A_mission_from_its_objective_to_its_result_keeps_its_text_in_its_box(int percent)
     {
-        var (code, output, error) = GameWindow.Run(display, Data(150), "--start-scene", "missions", "--mission", "2", "--autopilot", "--fixed-dt", "0.02",
+        var (code, output, error) = GameWindow.Run(display, Data(percent), "--start-scene", "missions", "--mission", "2", "--autopilot", "--fixed-dt", "0.02",
             "--mute", "--exit-after", "31");
 
         AssertEveryTextFits(code, output, error);
     }
 
     [WindowTheory]
-    [InlineData("store")]
-    [InlineData("weapon-shop")]
-    public void The_store_and_the_weapon_shop_keep_their_text_in_its_box_at_150_percent(string name)
+    [InlineData("store", 100)]
+    [InlineData("store", 125)]
+    [InlineData("store", 150)]
+    [InlineData("weapon-shop", 100)]
+    [InlineData("weapon-shop", 125)]
+    [InlineData("weapon-shop", 150)]
+    public void The_store_and_the_weapon_shop_keep_their_text_in_its_box(string name, int percent)
     {
         var script = Path.Combine(folder, name + ".txt");
         File.Copy(Path.Combine(Docs(), "scripts", name + ".txt"), script);
 
-        var (code, output, error) = GameWindow.Run(display, Data(150), "--start-scene", "store", "--fixed-dt", "0.02", "--mute", "--script", script,
+        var (code, output, error) = GameWindow.Run(display, Data(percent), "--start-scene", "store", "--fixed-dt", "0.02", "--mute", "--script", script,
             "--exit-after", "1.6");
 
         AssertEveryTextFits(code, output, error);
     }
 
-    [WindowFact]
-    public void The_splash_and_the_loading_screen_keep_their_text_in_its_box_at_150_percent()
+    [WindowTheory]
+    [InlineData(100)]
+    [InlineData(125)]
+    [InlineData(150)]
+    public void The_splash_and_the_loading_screen_keep_their_text_in_its_box(int percent)
     {
-        var (code, output, error) = GameWindow.Run(display, Data(150), "--fixed-dt", "0.02", "--mute", "--exit-after", "5");
+        var (code, output, error) = GameWindow.Run(display, Data(percent), "--fixed-dt", "0.02", "--mute", "--exit-after", "5");
         AssertEveryTextFits(code, output, error);
 
-        (code, output, error) = GameWindow.Run(display, Data(150), "--start-scene", "loading", "--fixed-dt", "0.02", "--mute", "--exit-after", "2");
+        (code, output, error) = GameWindow.Run(display, Data(percent), "--start-scene", "loading", "--fixed-dt", "0.02", "--mute", "--exit-after", "2");
         AssertEveryTextFits(code, output, error);
     }
 

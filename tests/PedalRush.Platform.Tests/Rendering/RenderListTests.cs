@@ -316,6 +316,119 @@ public class RenderListTests
         Assert.Equal(1f - 1.5f / 6f, blob.Strength, 2);
     }
 
+    [Theory]
+    [InlineData("Ahead", true)]        // in view, near
+    [InlineData("Behind", true)]       // out of view behind the camera, but its shadow may reach the picture
+    [InlineData("Far", false)]         // in view, beyond the map's reach
+    [InlineData("Ground", false)]      // ground-sized: it only receives
+    [InlineData("Glass", false)]       // see-through
+    [InlineData("Marker", false)]      // unlit
+    [InlineData("Hidden", false)]      // switched off
+    public void The_shadow_map_takes_the_small_solid_lit_meshes_near_the_camera_in_view_or_not(string name, bool casts)
+    {
+        var engine = EngineFixture.WithScene(s =>
+        {
+            AddCamera(s, "Camera", 0, new Vector3(0, 2, 0));
+            AddBox(s, "Ahead", new Vector3(0, 0, 10));
+            AddBox(s, "Behind", new Vector3(0, 0, -6));
+            AddBox(s, "Far", new Vector3(0, 0, 200));
+            AddBox(s, "Ground", new Vector3(0, -1, 10)).Owner.Transform.LocalScale = new Vector3(100, 1, 100);
+            AddBox(s, "Glass", new Vector3(2, 0, 10)).Color = Color.FromArgb(120, 200, 200, 255);
+            AddBox(s, "Marker", new Vector3(-2, 0, 10)).Unlit = true;
+            AddBox(s, "Hidden", new Vector3(1, 0, 12)).Enabled = false;
+        });
+
+        var list = Collect(engine, High);
+
+        Assert.True(list.HasShadowMap);
+        var casters = new List<string>();
+        foreach (var caster in list.ShadowCasters) casters.Add(caster.Renderer.Owner.Name);
+        Assert.Equal(casts, casters.Contains(name));
+        // What is behind the camera casts but is still not drawn.
+        Assert.DoesNotContain("Behind", Names(list));
+        // Shadows are looked up only on what the map's box reaches.
+        foreach (var item in list.Items)
+            Assert.Equal(item.Renderer.Owner.Name != "Far", item.InShadowMap);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void Only_the_quality_levels_that_ask_for_it_draw_the_shadow_map(int level, bool map)
+    {
+        var engine = EngineFixture.WithScene(s =>
+        {
+            AddCamera(s, "Camera", 0, new Vector3(0, 2, 0));
+            AddBox(s, "Ahead", new Vector3(0, 0, 10));
+        });
+
+        var list = Collect(engine, QualityProfile.ForLevel(level));
+
+        Assert.Equal(map, list.HasShadowMap);
+        Assert.Equal(map ? 1 : 0, list.ShadowCasters.Length);
+    }
+
+    [Fact]
+    public void A_sun_below_the_horizon_casts_no_map()
+    {
+        var engine = EngineFixture.WithScene(s =>
+        {
+            AddCamera(s, "Camera", 0, new Vector3(0, 2, 0));
+            AddBox(s, "Ahead", new Vector3(0, 0, 10));
+            s.CreateObject("Sun").AddComponent<DirectionalLight>().Direction = new Vector3(0.3f, 0.2f, 1f);
+        });
+
+        var list = Collect(engine, High);
+
+        Assert.True(list.LightDirection.Y > 0f);
+        Assert.False(list.HasShadowMap);
+        Assert.Equal(0, list.ShadowCasters.Length);
+    }
+
+    [Theory]
+    // level, multisampling, draw distance, shadow map texels, its reach, smallest drawn (radius over distance)
+    [InlineData(0, false, 160f, 0, 0f, 0.003f)]
+    [InlineData(1, false, 320f, 0, 0f, 0.002f)]
+    [InlineData(2, false, 800f, 1024, 32f, 0.001f)]
+    public void Each_quality_level_turns_on_its_own_features(int level, bool msaa, float distance, int mapSize, float reach, float smallest)
+    {
+        var q = QualityProfile.ForLevel(level);
+
+        Assert.Equal(msaa, q.Antialiasing);
+        Assert.Equal(distance, q.DrawDistance);
+        Assert.Equal(mapSize, q.ShadowMapSize);
+        Assert.Equal(reach, q.ShadowReach);
+        Assert.Equal(mapSize > 0, q.ShadowMap);
+        Assert.Equal(smallest, q.SmallestDrawn);
+        // The window is drawn at its full size at every level, and every level keeps the blobs.
+        Assert.Equal(1f, q.ResolutionScale);
+        Assert.True(q.ShadowBlobs);
+    }
+
+    [Theory]
+    [InlineData(0, 40f, true)]     // a coin-sized box near by: drawn at every level
+    [InlineData(0, 150f, false)]   // far on Low: a speck, dropped
+    [InlineData(1, 150f, true)]    // the same on Medium: still a few pixels
+    [InlineData(1, 300f, false)]
+    [InlineData(2, 300f, true)]
+    [InlineData(2, 700f, false)]
+    public void A_small_mesh_too_far_to_show_more_than_a_speck_is_not_drawn(int level, float distance, bool drawn)
+    {
+        var engine = EngineFixture.WithScene(s =>
+        {
+            AddCamera(s, "Camera", 0);
+            // A cube of 0.4 m: its bounding radius is about 0.35 m.
+            AddBox(s, "Coin", new Vector3(0, 0, distance)).Owner.Transform.LocalScale = new Vector3(0.4f);
+            AddBox(s, "Hill", new Vector3(0, 0, distance)).Owner.Transform.LocalScale = new Vector3(30f);
+        });
+
+        var names = Names(Collect(engine, QualityProfile.ForLevel(level)));
+
+        Assert.Equal(drawn, names.Contains("Coin"));
+        Assert.Contains("Hill", names);
+    }
+
     [Fact]
     public void Quality_levels_are_named_as_the_engine_lists_them_and_rise_in_cost()
     {

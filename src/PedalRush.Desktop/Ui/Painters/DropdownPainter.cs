@@ -76,7 +76,7 @@ internal sealed class DropdownPainter : WidgetPainter<Dropdown>
 
     private static float RowTextSize(float rowHeight) => MathF.Max(8f, rowHeight * 0.5f);
 
-    // Each option at the interface scale, or smaller where it would not fit its row.
+    // Each option at the row's size, or smaller where it would not fit its row.
     private List<TextLayout> OptionLayouts(ConditionalWeakTable<Dropdown, List<TextLayout>> table, Dropdown dropdown, float pixelSize, float width, float height)
     {
         if (!table.TryGetValue(dropdown, out var layouts))
@@ -86,7 +86,7 @@ internal sealed class DropdownPainter : WidgetPainter<Dropdown>
         }
         var options = dropdown.Options;
         while (layouts.Count < options.Count) layouts.Add(new TextLayout());
-        for (int i = 0; i < options.Count; i++) layouts[i].Fit(options[i] ?? "", pixelSize * resources.TextScale, width, height, false, resources.Fonts, resources.FontGeneration);
+        for (int i = 0; i < options.Count; i++) layouts[i].Fit(options[i] ?? "", pixelSize, width, height, false, resources.Fonts, resources.FontGeneration);
         return layouts;
     }
 }

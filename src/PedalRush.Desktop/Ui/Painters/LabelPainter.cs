@@ -23,9 +23,11 @@ internal sealed class LabelPainter : WidgetPainter<Label>
         }
         var box = frame.Box;
         float normal = MathF.Max(1f, label.FontSize * frame.Scale);
-        layout.Fit(label.Text, normal * resources.TextScale, box.Width, box.Height, label.WrapLines, resources.Fonts, resources.FontGeneration);
-        // A text that needs to be smaller than its own size to fit had a box too small for it at any scale.
+        layout.Fit(label.Text, normal, box.Width, box.Height, label.WrapLines, resources.Fonts, resources.FontGeneration);
+        // The interface scale grows boxes and text alike, so a text that needs to be smaller than its own size to fit has
+        // a box too small for it.
         if (!layout.FitsBox || layout.PixelSize < normal * 0.97f) resources.ReportTight(label, layout.FitsBox);
+        resources.ReportOutside(frame.Node, TextPainter.Extent(layout, box, label.Alignment), "Text");
         TextPainter.Draw(layout, box, label.Alignment, colour);
     }
 }

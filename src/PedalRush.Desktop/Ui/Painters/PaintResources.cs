@@ -25,8 +25,21 @@ internal sealed class PaintResources
     /// <summary>The window size of the frame being drawn.</summary>
     public Vector2 Screen { get; set; }
 
-    /// <summary>How much larger text is drawn than its own size (the interface scale); it shrinks back to fit its box.</summary>
-    public float TextScale { get; set; } = 1f;
+    private readonly HashSet<Platform.Scenes.SceneObject> outside = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// Logs once per widget object whose drawn part (<paramref name="extent"/>, in window pixels) reaches past the
+    /// window where no clipping parent cuts it off: at a large interface scale, a screen that no longer fits.
+    /// </summary>
+    public void ReportOutside(in Platform.Ui.UiNode node, Platform.Ui.UiBox extent, string what)
+    {
+        var shown = node.HasClip ? extent.Intersect(node.ScreenClip) : extent;
+        if (shown.Width <= 0f || shown.Height <= 0f) return;
+        const float slack = 1f;
+        if (shown.X >= -slack && shown.Y >= -slack && shown.Right <= Screen.X + slack && shown.Bottom <= Screen.Y + slack) return;
+        if (!outside.Add(node.Object)) return;
+        Log.Log($"{what} outside the window: {node.Object.Path} {shown} in {Screen.X:0}×{Screen.Y:0}");
+    }
 
     private readonly HashSet<Platform.Ui.Label> tight = new(ReferenceEqualityComparer.Instance);
 

@@ -44,11 +44,16 @@ public static class FrontEndUi
     /// <summary>Anchor at the centre of the parent.</summary>
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    /// <summary>A root object named "Canvas" holding a canvas at the reference resolution.</summary>
-    public static SceneObject Canvas(Scene scene, string name = "Canvas")
+    /// <summary>
+    /// A root object named "Canvas" holding a canvas at the reference resolution. <paramref name="fit"/>: the screen's
+    /// widgets are placed on the canvas itself, so at a large interface scale they shrink together to fit the window
+    /// (screens made of <see cref="PanelBuilder.Screen"/> panels fit each panel instead).
+    /// </summary>
+    public static SceneObject Canvas(Scene scene, string name = "Canvas", bool fit = false)
     {
         var obj = scene.CreateObject(name);
         obj.AddComponent<Canvas>();
+        obj.AddComponent<UiRect>().FitOnCanvas = fit;
         return obj;
     }
 

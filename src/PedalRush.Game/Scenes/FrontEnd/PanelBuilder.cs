@@ -18,7 +18,10 @@ public static class PanelBuilder
     public static SceneObject Screen(SceneObject parent, string name, bool modal = false, bool shown = true)
     {
         var root = parent.CreateChild(name);
-        root.AddComponent<UiRect>().Stretch();
+        var rect = root.AddComponent<UiRect>();
+        rect.Stretch();
+        // At a large interface scale what the screen holds may need more room than the window has.
+        rect.FitOnCanvas = true;
         if (modal) root.AddComponent<Image>().Color = FrontEndUi.Veil;
         root.SetActive(shown);
         return root;
@@ -28,7 +31,9 @@ public static class PanelBuilder
     public static SceneObject Card(SceneObject parent, Vector2 size, string title, Vector2? offset = null, string name = "Card")
     {
         var card = parent.CreateChild(name);
-        card.AddComponent<UiRect>().Place(FrontEndUi.Centre, offset ?? Vector2.Zero, size);
+        var rect = card.AddComponent<UiRect>();
+        rect.Place(FrontEndUi.Centre, offset ?? Vector2.Zero, size);
+        rect.FitOnCanvas = true;
         var face = card.AddComponent<Image>();
         face.Color = FrontEndUi.Card;
         face.Picture = FrontEndUi.PanelPicture;

@@ -55,7 +55,7 @@ public abstract class SelectionSceneBuilder<TScreen> : ISceneBuilder where TScre
         BuildStage(scene, screen, game, Entries(content));
         yield return 0.4f;
 
-        var canvas = FrontEndUi.Canvas(scene);
+        var canvas = FrontEndUi.Canvas(scene, fit: true);
         SelectionScreenLayout.Build(canvas, screen, Title);
         yield return 0.7f;
 

@@ -43,7 +43,7 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
         int levels = library.Content.Game.Racing.LevelCount;
         int playable = Math.Min(levels, library.Content.LevelsOf(SceneNames.Racing).Count);
         SceneAudio.Add(scene);
-        var canvas = FrontEndUi.Canvas(scene);
+        var canvas = FrontEndUi.Canvas(scene, fit: true);
         FrontEndUi.Scenery(canvas);
         PanelBuilder.Label(canvas, "Title", TitleText, 72f, new Vector2(0.5f, 0.13f), Vector2.Zero, new Vector2(1000f, 90f), FrontEndUi.Orange);
         Ads.AdsSceneParts.AddManagers(scene, library.Content.Game.Ads);

@@ -104,7 +104,8 @@ public sealed class MissionsSceneBuilder : ISceneBuilder
         Effects(scene, roster, arsenal);
 
         // The HUD, the banner, the timer and the panels.
-        var canvas = FrontEndUi.Canvas(scene);
+        // The HUD is held by the window's corners: at a large interface scale it spreads into more room if it would crowd.
+        var canvas = FrontEndUi.Canvas(scene, fit: true);
         var uiObject = scene.CreateObject("GamePlayUI");
         var ui = uiObject.AddComponent<GamePlayUIController>();
         var hud = MissionHudBuilder.Build(canvas, ui, controls, arsenal, rider);

@@ -66,6 +66,8 @@ internal static class RacingPanels
         var rect = panel.AddComponent<UiRect>();
         if (small) rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -112f), new Vector2(640f, 180f));
         else rect.Stretch();
+        // At a large interface scale the panel is drawn as large as still fits the window.
+        rect.FitOnCanvas = true;
         if (!small)
         {
             panel.AddComponent<Image>().Color = Shade;

@@ -98,7 +98,8 @@ internal sealed class RideSceneParts
         Setup.cHub = hub;
         Setup.keyboard = Controls;
 
-        var canvas = FrontEndUi.Canvas(scene);
+        // The HUD is held by the window's corners: at a large interface scale it spreads into more room if it would crowd.
+        var canvas = FrontEndUi.Canvas(scene, fit: true);
         Hud = RacingHud.Build(canvas, Manager, Controls, game.Tuning);
         Hud.Boost.mContol_hub = hub;
         RideCuesBuilder.Build(scene, null, PlayerBike, Hud.Boost);

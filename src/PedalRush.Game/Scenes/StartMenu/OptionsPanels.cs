@@ -147,7 +147,7 @@ internal static class OptionsPanels
         var panel = PanelBuilder.Modal(canvas, "AccessPanel", new Vector2(720f, 480f), "ACCESSIBILITY", out var card);
         var access = panel.AddComponent<AccessPanel>();
         var at = new Vector2(0.5f, 0f);
-        access.ScaleDropdown = PanelBuilder.Dropdown(card, "ScaleDropdown", "Text size", AccessPanel.ScaleCaptions, at, new Vector2(0f, 130f), 600f);
+        access.ScaleDropdown = PanelBuilder.Dropdown(card, "ScaleDropdown", "Interface", AccessPanel.ScaleCaptions, at, new Vector2(0f, 130f), 600f);
         access.MotionDropdown = PanelBuilder.Dropdown(card, "MotionDropdown", "Camera", AccessPanel.MotionCaptions, at, new Vector2(0f, 200f), 600f);
         access.TextDropdown = PanelBuilder.Dropdown(card, "TextDropdown", "Typed text", AccessPanel.TextCaptions, at, new Vector2(0f, 270f), 600f);
         access.GhostDropdown = PanelBuilder.Dropdown(card, "GhostDropdown", "Ghost", AccessPanel.GhostCaptions, at, new Vector2(0f, 340f), 600f);

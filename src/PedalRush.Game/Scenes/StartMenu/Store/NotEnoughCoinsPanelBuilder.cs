@@ -39,12 +39,16 @@ internal static class NotEnoughCoinsPanelBuilder
 
         var panel = root.CreateChild(PanelName);
         panel.SetActive(false);
-        panel.AddComponent<UiRect>().Stretch();
+        var rect = panel.AddComponent<UiRect>();
+        rect.Stretch();
+        rect.FitOnCanvas = true;
         // The dim catches the pointer, so nothing under the panel can be pressed while it is open.
         panel.AddComponent<Image>().Color = StoreLayout.Night.WithAlpha(0.78f);
 
         var box = StoreLayout.NotEnoughBox;
         var card = StoreWidgets.Card(panel, "Box", box, StoreLayout.CardColour).Owner;
+        // Held by the middle of the window, where it sits at 1280×720, so it stays there on a smaller canvas (a larger interface scale).
+        card.GetComponent<UiRect>()!.Place(FrontEndUi.Centre, box.Center - Canvas.DefaultReferenceResolution / 2f, box.Size);
         float w = box.Width;
         StoreWidgets.Text(card, "Title", new UiBox(0, 20, w, 56), "NOT ENOUGH " + StoreCoins.Name, 40f, StoreLayout.Orange);
         var icon = StoreWidgets.Icon(card, "ItemIcon", new UiBox((w - 130f) / 2f, 86, 130, 130), StoreLayout.ItemIcons[UnsufficienctAmountPanel.CoinsIcon]);

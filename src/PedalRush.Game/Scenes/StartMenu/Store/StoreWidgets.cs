@@ -13,7 +13,10 @@ internal static class StoreWidgets
     {
         var root = canvas.CreateChild(name);
         root.SetActive(false);
-        root.AddComponent<UiRect>().Stretch();
+        var rect = root.AddComponent<UiRect>();
+        rect.Stretch();
+        // At a large interface scale the screen is drawn as large as still fits the window.
+        rect.FitOnCanvas = true;
         return root;
     }
 
