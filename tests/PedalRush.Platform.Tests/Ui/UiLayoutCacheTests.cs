@@ -40,6 +40,8 @@ public sealed class UiLayoutCacheTests
         { "scale", 300, 300, "Play", true },
         { "canvas reference", 400, 400, "Play", true },
         { "sort order", 200, 200, "Front", true },
+        // At 150 % a panel kept on the canvas is laid out with all it holds: a move inside it walks it again.
+        { "inside a fitted panel", 0, 0, null, true },
     };
 
     [Theory]
@@ -53,6 +55,11 @@ public sealed class UiLayoutCacheTests
         var canvas = ui.Canvas.GetComponent<Canvas>()!;
         SceneObject? front = null;
         if (change == "shown again") play.SetActive(false);
+        if (change == "inside a fitted panel")
+        {
+            engine.App.InterfaceScale = 1.5f;
+            engine.Find("Canvas/Panel")!.GetComponent<UiRect>()!.FitOnCanvas = true;
+        }
         if (change == "sort order")
         {
             front = engine.Scenes.ActiveScene!.CreateObject("FrontCanvas");
@@ -86,6 +93,7 @@ public sealed class UiLayoutCacheTests
             case "scale": engine.Input.ScreenSize = new Vector2(1920, 1080); break; // 1.5 pixels a unit: Play at 225..525
             case "canvas reference": canvas.ReferenceResolution = new Vector2(640, 360); break; // 2 pixels a unit: 300..700
             case "sort order": front!.GetComponent<Canvas>()!.SortOrder = 1; break;
+            case "inside a fitted panel": rect.AnchoredPosition = new Vector2(1500, 50); break; // past the window's edge
         }
 
         var screen = engine.Input.ScreenSize;
