@@ -1,4 +1,3 @@
-using System.Runtime.ExceptionServices;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 
@@ -48,53 +47,30 @@ public static class ContentLoader
         var levels = new List<LevelRecord>();
         string levelFolder = Path.Combine(folder, LevelsFolder);
         if (!Directory.Exists(levelFolder)) throw new ContentException(LevelsFolder, "$", "not found: no levels folder");
+        var taken = new Dictionary<(string, int), string>();
+        ReadLevels(folder, LevelsFolder, game, levels, taken);
         // The mission levels are optional: without them the missions scene has nothing to place.
-        var names = new List<string>();
-        LevelFiles(folder, LevelsFolder, names);
-        LevelFiles(folder, MissionsFolder, names);
-        ReadLevels(folder, names, game, levels);
+        ReadLevels(folder, MissionsFolder, game, levels, taken);
         CheckRacingLevels(levels, game.Racing.LevelCount);
         return new GameContent(folder, game, levels);
     }
 
-    // The level files of one folder (as "sub/name.json"), in name order.
-    private static void LevelFiles(string folder, string sub, List<string> names)
+    // Every level file of one folder, in name order; a scene and index is taken once across the folders.
+    private static void ReadLevels(string folder, string sub, GameRecord game, List<LevelRecord> levels, Dictionary<(string, int), string> taken)
     {
         string levelFolder = Path.Combine(folder, sub);
         if (!Directory.Exists(levelFolder)) return;
         var files = Directory.GetFiles(levelFolder, "*.json");
         Array.Sort(files, StringComparer.Ordinal);
-        foreach (var path in files) names.Add($"{sub}/{Path.GetFileName(path)}");
-    }
-
-    // Every level file, read and checked side by side (each alone is parsing and checks), then taken in the order
-    // given: the first file that fails is the one refused, as when they are read one by one, and a scene and index
-    // is taken once across the folders.
-    private static void ReadLevels(string folder, List<string> names, GameRecord game, List<LevelRecord> levels)
-    {
-        var read = new LevelRecord?[names.Count];
-        var failed = new ExceptionDispatchInfo?[names.Count];
-        Parallel.For(0, names.Count, i =>
+        foreach (var path in files)
         {
-            try
-            {
-                var level = Read(folder, names[i], ContentJsonContext.Default.LevelRecord);
-                level.Id = Path.GetFileNameWithoutExtension(names[i]);
-                LevelRules.Check(level, game, new ContentChecks(names[i]));
-                read[i] = level;
-            }
-            catch (Exception ex) when (ex is not OutOfMemoryException)
-            {
-                failed[i] = ExceptionDispatchInfo.Capture(ex);
-            }
-        });
-        var taken = new Dictionary<(string, int), string>();
-        for (int i = 0; i < names.Count; i++)
-        {
-            failed[i]?.Throw();
-            var level = read[i]!;
-            if (!taken.TryAdd((level.Scene, level.Index), names[i]))
-                throw new ContentChecks(names[i]).Fail("$.index", $"duplicate index {level.Index} of scene \"{level.Scene}\" (also in {taken[(level.Scene, level.Index)]})");
+            string name = $"{sub}/{Path.GetFileName(path)}";
+            var level = Read(folder, name, ContentJsonContext.Default.LevelRecord);
+            level.Id = Path.GetFileNameWithoutExtension(path);
+            var checks = new ContentChecks(name);
+            LevelRules.Check(level, game, checks);
+            if (!taken.TryAdd((level.Scene, level.Index), name))
+                throw checks.Fail("$.index", $"duplicate index {level.Index} of scene \"{level.Scene}\" (also in {taken[(level.Scene, level.Index)]})");
             levels.Add(level);
         }
     }
