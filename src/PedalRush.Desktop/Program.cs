@@ -109,6 +109,9 @@ public static class Program
 
     private static int Run(LaunchOptions options, StopSignal stop)
     {
+        // Headless only: a window's frames allocate a little, and the first collection after the hold would copy
+        // the whole start-up's objects at once, in the middle of a frame the player sees.
+        if (options.Headless) StartUpCollections.Hold();
         GameSession session;
         WindowStart? window = null;
         try
@@ -121,6 +124,7 @@ public static class Program
             return failure.ExitCode;
         }
         stop.Attach(session);
+        StartUpCollections.Release();
 
         int code;
         using (session)

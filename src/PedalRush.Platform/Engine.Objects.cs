@@ -5,6 +5,19 @@ namespace PedalRush.Platform;
 /// <summary>Creating, keeping and destroying scene objects.</summary>
 public sealed partial class Engine
 {
+    /// <summary>
+    /// Counts changes to the object tree: objects made, shown, hidden, moved or destroyed, components added or
+    /// removed. Caches built from the tree (the user interface's layout) rebuild when it moves on.
+    /// </summary>
+    internal long HierarchyRevision { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyRevision++;
+
+    private long transformStamps;
+
+    /// <summary>A number larger than any handed out before in this engine: the stamp of a transform that moved.</summary>
+    internal long NextTransformStamp() => ++transformStamps;
+
     /// <summary>Creates an object in the active scene; it wakes as soon as it has components and is shown.</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
@@ -19,6 +32,7 @@ public sealed partial class Engine
     {
         if (obj.Parent != null) obj.SetParent(null);
         if (obj.Scene == Scenes.Survivors) return;
+        HierarchyChanged();
         obj.Scene.RemoveRoot(obj);
         obj.MoveToScene(Scenes.Survivors);
         Scenes.Survivors.AddRoot(obj);
@@ -35,6 +49,7 @@ public sealed partial class Engine
     public void Destroy(Component? component)
     {
         if (component == null || !component.IsAlive) return;
+        HierarchyChanged();
         component.Deactivated();
         component.IsAlive = false;
         CancelTimers(component);
@@ -43,6 +58,7 @@ public sealed partial class Engine
 
     private void MarkDead(SceneObject obj)
     {
+        HierarchyChanged();
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -64,6 +80,7 @@ public sealed partial class Engine
 
     private void FlushDestroyed()
     {
+        if (destroyedComponents.Count > 0 || destroyedObjects.Count > 0) HierarchyChanged();
         for (int i = 0; i < destroyedComponents.Count; i++)
         {
             var c = destroyedComponents[i];

@@ -25,8 +25,8 @@ public sealed class DesktopUi
     public const int UploadAheadFromFrame = 10;
 
     private readonly Engine engine;
-    private readonly List<UiNode> nodes = new();
-    private readonly List<Canvas> canvases = new();
+    // PERF: kept from frame to frame; only what changed is laid out again.
+    private readonly UiLayoutCache nodes = new();
     private readonly PaintResources resources;
     private readonly DropdownPainter dropdowns;
     // Order matters: a widget's face, then its parts, then what it holds (the knob, the caption).
@@ -46,6 +46,7 @@ public sealed class DesktopUi
         painters = new WidgetPainter[]
         {
             new ImagePainter(resources),
+            new DotsPainter(),
             new ButtonPainter(resources),
             new SliderPainter(),
             new ScrollbarPainter(),
@@ -123,7 +124,7 @@ public sealed class DesktopUi
         }
         var screen = new Vector2(screenWidth, screenHeight);
         resources.Screen = screen;
-        UiLayout.Collect(engine, screen, nodes, canvases);
+        nodes.Update(engine, screen);
         if (groupAlpha.Length < nodes.Count) groupAlpha = new float[Math.Max(nodes.Count, groupAlpha.Length * 2)];
 
         for (int i = 0; i < nodes.Count; i++)

@@ -5,7 +5,7 @@ using PedalRush.Platform.Ui;
 namespace PedalRush.Platform.Minimap;
 
 /// <summary>
-/// A corner map of the route, north up, on a UI rectangle: dots along the road, one dot per rider
+/// A corner map of the route, north up, on a UI rectangle: dots along the road (one <see cref="Dots"/> widget), one dot per rider
 /// and a marker object named <see cref="MarkerName"/> on the waypoint being ridden towards (the first
 /// shown entry of <see cref="Waypoints"/>), made when the first waypoint shows. When the waypoint
 /// changes the marker moves to the new one and shows again (a checkpoint hides it as it is passed),
@@ -63,7 +63,7 @@ public sealed class MinimapView : Behaviour
     public string MarkerPicture { get; set; } = "";
 
     /// <summary>Marker sizes in canvas units.</summary>
-    public const float PlayerSize = 18f, RiderSize = 14f, MarkerSize = 16f;
+    public const float PlayerSize = 18f, RiderSize = 14f, MarkerSize = 16f, RoadDotSize = 4f;
 
     /// <summary>The waypoint marked now, if any.</summary>
     public SceneObject? MarkedWaypoint => markedWaypoint;
@@ -71,8 +71,13 @@ public sealed class MinimapView : Behaviour
     protected internal override void Start()
     {
         frame = GetComponent<UiRect>();
-        for (int i = 0; i < Road.Count; i++)
-            Place(Dot("RoadDot", RoadColour, 4f, ""), Road[i]);
+        // PERF: the road is one widget of dots, not an object per dot that the layout and the hit test would walk every frame.
+        var road = Owner.CreateChild("Road");
+        road.AddComponent<UiRect>().Stretch();
+        var dots = road.AddComponent<Dots>();
+        dots.Color = RoadColour;
+        dots.DotSize = RoadDotSize;
+        for (int i = 0; i < Road.Count; i++) dots.Points.Add(MapPoint(Road[i]));
         // The waypoint's marker, made later, goes in a layer under the riders, so it never hides the player.
         markerLayer = Owner.CreateChild("MarkerLayer");
         markerLayer.AddComponent<UiRect>().Stretch();

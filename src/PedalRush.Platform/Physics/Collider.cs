@@ -19,6 +19,8 @@ public abstract class Collider : Behaviour
     internal Rigidbody? Body;
     internal WorldShape Shape;
     internal int StaticIndex = -1;
+    // The transform chain's stamp when a static's shape was last compared with where its object stands.
+    internal long CheckedStamp = -1;
     internal int QueryStamp;
     internal int GridLevel = -1;
     internal int GridMinX, GridMinZ, GridMaxX, GridMaxZ;

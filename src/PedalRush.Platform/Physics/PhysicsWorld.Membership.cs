@@ -162,6 +162,10 @@ public sealed partial class PhysicsWorld
 
     private void RefreshIfMoved(Collider c)
     {
+        // PERF: nothing up the chain was set since the last look, so the shape still stands where it was.
+        long stamp = c.Transform.ChainStamp;
+        if (stamp == c.CheckedStamp) return;
+        c.CheckedStamp = stamp;
         var placed = c.Place();
         if (!placed.DiffersFrom(c.Shape)) return;
         grid.Remove(c);

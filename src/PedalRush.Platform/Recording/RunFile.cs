@@ -27,7 +27,9 @@ public static class RunFile
         var raw = new MemoryStream();
         using (var w = new BinaryWriter(raw, Encoding.UTF8, leaveOpen: true)) WriteBody(w, run);
         var packed = new MemoryStream();
-        using (var z = new DeflateStream(packed, CompressionLevel.SmallestSize, leaveOpen: true)) raw.WriteTo(z);
+        // PERF: the usual level, not the smallest: a level-10 run packs in a few milliseconds instead of some forty,
+        // on the frame the race ends, for a file less than one percent larger.
+        using (var z = new DeflateStream(packed, CompressionLevel.Optimal, leaveOpen: true)) raw.WriteTo(z);
         byte[] body = packed.ToArray();
 
         var file = new MemoryStream(PreambleLength + body.Length);

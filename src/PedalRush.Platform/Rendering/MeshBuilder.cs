@@ -5,10 +5,20 @@ namespace PedalRush.Platform.Rendering;
 /// <summary>Collects vertices and triangles while a primitive is generated (build time only).</summary>
 internal sealed class MeshBuilder
 {
-    private readonly List<float> positions = new();
-    private readonly List<float> normals = new();
-    private readonly List<float> texCoords = new();
-    private readonly List<ushort> indices = new();
+    private readonly List<float> positions;
+    private readonly List<float> normals;
+    private readonly List<float> texCoords;
+    private readonly List<ushort> indices;
+
+    /// <summary>A builder with room for <paramref name="vertices"/> and <paramref name="triangles"/> (more may be added).</summary>
+    // PERF: a level builds hundreds of props' meshes; lists sized once are not copied as they grow.
+    public MeshBuilder(int vertices = 0, int triangles = 0)
+    {
+        positions = new List<float>(vertices * 3);
+        normals = new List<float>(vertices * 3);
+        texCoords = new List<float>(vertices * 2);
+        indices = new List<ushort>(triangles * 3);
+    }
 
     public int VertexCount => positions.Count / 3;
 

@@ -35,7 +35,8 @@ public static class Primitives
         Cache.GetOrAdd(Key("cylinder", radius, height, segments), key =>
         {
             segments = Math.Max(3, segments);
-            var b = new MeshBuilder();
+            // The side's two rings, then each cap's centre and rim.
+            var b = new MeshBuilder(4 * (segments + 2), 4 * segments);
             float hy = height * 0.5f;
             int first = b.VertexCount;
             for (int i = 0; i <= segments; i++)
@@ -61,7 +62,7 @@ public static class Primitives
         {
             segments = Math.Max(3, segments);
             rings = Math.Max(2, rings);
-            var b = new MeshBuilder();
+            var b = new MeshBuilder((rings + 1) * (segments + 1), 2 * rings * segments);
             for (int r = 0; r <= rings; r++)
             {
                 float v = (float)r / rings, polar = v * MathF.PI;

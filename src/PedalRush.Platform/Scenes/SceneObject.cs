@@ -16,6 +16,7 @@ public sealed class SceneObject
         Scene = scene;
         Name = name;
         Transform = new Transform(this);
+        engine.HierarchyChanged();
         if (parent != null)
         {
             Parent = parent;
@@ -67,6 +68,7 @@ public sealed class SceneObject
     public void SetActive(bool value)
     {
         if (activeSelf == value) return;
+        Engine.HierarchyChanged();
         bool parentShown = Parent == null || Parent.ActiveInHierarchy;
         activeSelf = value;
         if (!parentShown || !IsAlive || !Scene.IsLive) return;
@@ -81,6 +83,7 @@ public sealed class SceneObject
     {
         component.Attach(this);
         components.Add(component);
+        Engine.HierarchyChanged();
         if (Scene.IsLive && ActiveInHierarchy) Engine.Lifecycle.Wake(component);
         return component;
     }
@@ -157,6 +160,8 @@ public sealed class SceneObject
         for (var p = newParent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException("An object cannot become its own descendant");
         bool wasShown = ActiveInHierarchy;
+        Engine.HierarchyChanged();
+        Transform.Touch();
         if (Parent != null) Parent.children.Remove(this); else Scene.RemoveRoot(this);
         Parent = newParent;
         if (newParent != null)
@@ -187,7 +192,11 @@ public sealed class SceneObject
         else Scene.RemoveRoot(this);
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        Engine.HierarchyChanged();
+    }
 
     public override string ToString() => Path;
 }

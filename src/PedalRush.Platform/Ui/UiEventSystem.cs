@@ -22,8 +22,8 @@ namespace PedalRush.Platform.Ui;
 public sealed class UiEventSystem : IFrameSystem
 {
     private readonly Engine engine;
-    private readonly List<UiNode> nodes = new();
-    private readonly List<Canvas> canvases = new();
+    // PERF: the layout is kept from frame to frame; a race's HUD re-resolves only the map dots that move.
+    private readonly UiLayoutCache nodes = new();
     private long lastFrame = -1;
     private Vector2 lastPointer = new(float.NaN, float.NaN);
 
@@ -83,7 +83,7 @@ public sealed class UiEventSystem : IFrameSystem
             openList.HoveredOption = Math.Clamp(at, 0, count - 1);
             return;
         }
-        if (nodes.Count == 0) UiLayout.Collect(engine, engine.Input.ScreenSize, nodes, canvases);
+        if (nodes.Count == 0) nodes.Update(engine, engine.Input.ScreenSize);
         Focused = NextFocus(back);
     }
 
@@ -113,7 +113,7 @@ public sealed class UiEventSystem : IFrameSystem
     /// <summary>The widget a press at <paramref name="screenPoint"/> would reach now, or null when none or something else covers it.</summary>
     public Selectable? Raycast(Vector2 screenPoint)
     {
-        UiLayout.Collect(engine, engine.Input.ScreenSize, nodes, canvases);
+        nodes.Update(engine, engine.Input.ScreenSize);
         return ReceiverAt(HitNode(screenPoint));
     }
 
@@ -128,7 +128,7 @@ public sealed class UiEventSystem : IFrameSystem
         var input = engine.Input;
         var screen = input.ScreenSize;
         var pointer = input.PointerPosition;
-        UiLayout.Collect(engine, screen, nodes, canvases);
+        nodes.Update(engine, screen);
         DropGoneWidgets();
 
         int hit = HitNode(pointer);

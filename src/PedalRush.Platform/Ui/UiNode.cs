@@ -14,6 +14,7 @@ public readonly struct UiNode
         Canvas = canvas;
         CanvasBox = canvasBox;
         Scale = scale;
+        ScreenBox = canvasBox.Scaled(scale);
         ScreenClip = screenClip;
         HasClip = hasClip;
         ParentIndex = parentIndex;
@@ -35,7 +36,8 @@ public readonly struct UiNode
     public float Scale { get; }
 
     /// <summary>The widget's rectangle in window pixels.</summary>
-    public UiBox ScreenBox => CanvasBox.Scaled(Scale);
+    // PERF: worked out once when laid out; the hit test reads it for every widget on every frame.
+    public UiBox ScreenBox { get; }
 
     /// <summary>Window-pixel region outside which the widget is cut off (only when <see cref="HasClip"/>).</summary>
     public UiBox ScreenClip { get; }

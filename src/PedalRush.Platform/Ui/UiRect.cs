@@ -18,23 +18,46 @@ public sealed class UiRect : Component
 {
     private static readonly Vector2 Half = new(0.5f, 0.5f);
 
+    private Vector2 anchorMin = Half, anchorMax = Half, pivot = Half, anchoredPosition, sizeDelta = new(100f, 100f);
+    private bool clipChildren, fitOnCanvas;
+
     /// <summary>Top-left anchor as a fraction of the parent rectangle.</summary>
-    public Vector2 AnchorMin { get; set; } = Half;
+    public Vector2 AnchorMin { get => anchorMin; set => Set(ref anchorMin, value); }
 
     /// <summary>Bottom-right anchor as a fraction of the parent rectangle.</summary>
-    public Vector2 AnchorMax { get; set; } = Half;
+    public Vector2 AnchorMax { get => anchorMax; set => Set(ref anchorMax, value); }
 
     /// <summary>The point of the widget (fraction of its own size) that <see cref="AnchoredPosition"/> places.</summary>
-    public Vector2 Pivot { get; set; } = Half;
+    public Vector2 Pivot { get => pivot; set => Set(ref pivot, value); }
 
     /// <summary>Offset of the pivot from the anchor point, in canvas units (+y is down).</summary>
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set => Set(ref anchoredPosition, value); }
 
     /// <summary>Size added to the distance between the anchors, in canvas units; the size itself when they meet.</summary>
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 SizeDelta { get => sizeDelta; set => Set(ref sizeDelta, value); }
 
     /// <summary>Children outside this rectangle are cut off: not drawn there and not hit by the pointer.</summary>
-    public bool ClipChildren { get; set; }
+    public bool ClipChildren
+    {
+        get => clipChildren;
+        set
+        {
+            if (clipChildren == value) return;
+            clipChildren = value;
+            Revision++;
+        }
+    }
+
+    /// <summary>Moves on whenever a value above changes, so a cached layout re-resolves this rectangle and what it holds.</summary>
+    internal int Revision { get; private set; }
+
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        // PERF: a widget set to where it already is (a map dot on a standing rider) leaves the cached layout alone.
+        if (field == value) return;
+        field = value;
+        Revision++;
+    }
 
     /// <summary>
     /// Keeps this widget and what it holds inside the window: when, at a large interface scale, they would reach past
@@ -42,7 +65,16 @@ public sealed class UiRect : Component
     /// from the edge. Meant for a panel or a screen's group of widgets; on a canvas object it fits the whole canvas's
     /// widgets together. Whatever covers the whole window (a backdrop) is left as it is.
     /// </summary>
-    public bool FitOnCanvas { get; set; }
+    public bool FitOnCanvas
+    {
+        get => fitOnCanvas;
+        set
+        {
+            if (fitOnCanvas == value) return;
+            fitOnCanvas = value;
+            Revision++;
+        }
+    }
 
     /// <summary>How much more room than its box the last layout gave this widget's children (<see cref="FitOnCanvas"/>).</summary>
     public UiGrowth LastGrowth { get; internal set; } = UiGrowth.None;

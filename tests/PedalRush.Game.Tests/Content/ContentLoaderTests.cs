@@ -139,6 +139,23 @@ public sealed class ContentLoaderTests
     }
 
     [Theory]
+    // the broken files (read side by side), the one refused: the first in the order they are taken, levels before missions
+    [InlineData("levels/level03.json", "levels/level07.json", "levels/level03.json")]
+    [InlineData("levels/level07.json", "levels/level03.json", "levels/level03.json")]
+    [InlineData("missions/mission01.json", "levels/level10.json", "levels/level10.json")]
+    [InlineData("missions/mission09.json", "missions/mission02.json", "missions/mission02.json")]
+    public void Of_two_broken_level_files_the_first_in_name_order_is_refused(string one, string other, string refused)
+    {
+        using var broken = new BrokenContent();
+        broken.Write(one, "not a level");
+        broken.Write(other, "[1, 2, 3]");
+
+        var error = Assert.Throws<ContentException>(() => ContentLoader.Load(broken.Folder));
+
+        Assert.Equal(refused, error.File);
+    }
+
+    [Theory]
     // file, text to find (first occurrence), its replacement, the field named, the reason's start
     // A key given twice used to be taken when both values agreed; which of two values wins is no rule a file should rest on.
     [InlineData("levels/testtrack.json", "\"scene\":", "\"scene\": \"testtrack\", \"scene\":", "$.scene", "duplicate field")]

@@ -57,4 +57,27 @@ public sealed class MinimapViewTests
         Assert.Null(map.MarkedWaypoint);
         Assert.Null(engine.Find(MinimapView.MarkerName)); // no waypoint left: no marker shown
     }
+    [Fact]
+    public void The_road_is_one_widget_of_dots_at_the_map_points_that_catches_no_pointer()
+    {
+        MinimapView map = null!;
+        var engine = EngineFixture.WithScene(scene =>
+        {
+            var canvas = scene.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            var frame = canvas.CreateChild("Map");
+            frame.AddComponent<UiRect>().Place(Vector2.Zero, new Vector2(100f, 100f), new Vector2(200f, 200f));
+            map = frame.AddComponent<MinimapView>();
+            map.WorldSpan = 100f;
+            for (int i = 0; i < 300; i++) map.Road.Add(new Vector3(i * 0.1f, 0f, -i * 0.1f));
+        });
+        engine.Frame(0.02f);
+
+        var road = Assert.Single(map.Owner.Children, c => c.GetComponent<Dots>() != null).GetComponent<Dots>()!;
+        Assert.Equal(300, road.Points.Count);
+        Assert.Equal(map.MapPoint(new Vector3(29.9f, 0f, -29.9f)), road.Points[^1]);
+        Assert.Equal(map.RoadColour, road.Color);
+        Assert.False(road.RaycastTarget);
+        Assert.True(map.Owner.Children.Count < 10, $"{map.Owner.Children.Count} objects on the map");
+    }
 }

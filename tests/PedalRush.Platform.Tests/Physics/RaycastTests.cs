@@ -85,6 +85,56 @@ public class RaycastTests
         Assert.Equal(19.5f, hit.Distance, 3);
     }
 
+    public static TheoryData<string, float, float> ChainMoves => new()
+    {
+        // how the post (1 m, at 5 m along +Z under Parent under Grand) is moved, ray along z (+1 or -1), distance to it
+        { "its own position", 1, 14.5f },
+        { "its parent's position", 1, 14.5f },
+        { "its grandparent's position", 1, 14.5f },
+        { "its parent's rotation", -1, 4.5f },
+        { "a new parent", 1, 34.5f },
+        { "a new parent of its parent", 1, 34.5f },
+        { "moved and put back", 1, 4.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChainMoves))]
+    public void A_static_collider_is_found_where_a_move_anywhere_up_its_parents_put_it(string how, float along, float distance)
+    {
+        SceneObject grand = null!, parent = null!, post = null!, other = null!;
+        var engine = EngineFixture.WithScene(scene =>
+        {
+            // The new parent first: a parent placed before the post was must still count as a move.
+            other = scene.CreateObject("Other");
+            other.Transform.LocalPosition = new Vector3(0, 0, 30);
+            grand = scene.CreateObject("Grand");
+            parent = grand.CreateChild("Parent");
+            post = parent.CreateChild("Post");
+            post.Transform.LocalPosition = new Vector3(0, 0, 5);
+            post.AddComponent<BoxCollider>().Size = Vector3.One;
+        });
+        engine.Step(3); // read at least once where it stands
+
+        switch (how)
+        {
+            case "its own position": post.Transform.LocalPosition = new Vector3(0, 0, 15); break;
+            case "its parent's position": parent.Transform.LocalPosition = new Vector3(0, 0, 10); break;
+            case "its grandparent's position": grand.Transform.LocalPosition = new Vector3(0, 0, 10); break;
+            case "its parent's rotation": parent.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI); break;
+            case "a new parent": post.SetParent(other); break;
+            case "a new parent of its parent": parent.SetParent(other); break;
+            case "moved and put back":
+                parent.Transform.LocalPosition = new Vector3(0, 0, 10);
+                engine.Step(2);
+                parent.Transform.LocalPosition = Vector3.Zero;
+                break;
+        }
+        engine.Step(2); // a handful of colliders are re-read every step
+
+        Assert.True(engine.World().Raycast(Vector3.Zero, new Vector3(0, 0, along), 100, out var hit), how);
+        Assert.Equal(distance, hit.Distance, 3);
+    }
+
     [Fact]
     public void A_world_made_after_the_scene_loaded_takes_in_what_is_shown()
     {

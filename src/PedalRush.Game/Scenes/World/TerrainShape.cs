@@ -167,7 +167,7 @@ public sealed class TerrainShape
             {
                 var p = new Vector2(Corner.X + i * CellSize, Corner.Z + j * CellSize);
                 float h = HillHeight(p);
-                if (NearestRoad(nearby, p, out float off, out float roadY))
+                if (nearby.Nearest(p, out float off, out float roadY))
                 {
                     float road = roadY - BaseHeight;
                     float band = off - halfRoad - RoadShoulder;
@@ -222,38 +222,22 @@ public sealed class TerrainShape
     /// <summary>Rounds of averaging the ground under the road.</summary>
     private const int SmoothingPasses = 2;
 
-    private List<int> RoadPiecesWithin(Vector2 min, Vector2 max)
+    // PERF: the pieces near a hill, worked out once and filed by place, not looked at all at every sample of its area
+    // (most of a level's build).
+    private RoadPieces RoadPiecesWithin(Vector2 min, Vector2 max)
     {
-        var found = new List<int>();
+        var found = new List<RoadPieces.Piece>();
         int pieces = roadClosed ? RoadPath.Count : RoadPath.Count - 1;
         for (int k = 0; k < pieces; k++)
         {
             var a = RoadPath[k];
             var b = RoadPath[(k + 1) % RoadPath.Count];
             if (MathF.Max(a.X, b.X) < min.X || MathF.Min(a.X, b.X) > max.X || MathF.Max(a.Z, b.Z) < min.Y || MathF.Min(a.Z, b.Z) > max.Y) continue;
-            found.Add(k);
-        }
-        return found;
-    }
-
-    // The road piece nearest p: how far off its centreline p is and the road's height there.
-    private bool NearestRoad(List<int> pieces, Vector2 p, out float off, out float roadY)
-    {
-        off = float.PositiveInfinity;
-        roadY = 0f;
-        foreach (int k in pieces)
-        {
-            var a = RoadPath[k];
-            var b = RoadPath[(k + 1) % RoadPath.Count];
             var a2 = new Vector2(a.X, a.Z);
-            var ab = new Vector2(b.X, b.Z) - a2;
-            float len2 = ab.LengthSquared();
-            float t = len2 > 1e-8f ? Math.Clamp(Vector2.Dot(p - a2, ab) / len2, 0f, 1f) : 0f;
-            float d = Vector2.Distance(p, a2 + ab * t);
-            if (d >= off) continue;
-            off = d;
-            roadY = a.Y + (b.Y - a.Y) * t;
+            var b2 = new Vector2(b.X, b.Z);
+            var ab = b2 - a2;
+            found.Add(new RoadPieces.Piece(a2, ab, ab.LengthSquared(), a.Y, b.Y, Vector2.Min(a2, b2), Vector2.Max(a2, b2)));
         }
-        return off < float.PositiveInfinity;
+        return new RoadPieces(found);
     }
 }
