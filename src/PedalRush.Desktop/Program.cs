@@ -16,8 +16,9 @@ public static class Program
     {
         // SQLite loads while the command line is read; the store opens once it has been checked.
         PreferenceStore.PrepareInBackground();
-        // The sounds are made by code; a worker makes them while the first screen and the scenes build.
-        ClipSynth.PrepareInBackground();
+        // The sounds are made by code; a worker makes them while the first screen and the scenes build. A headless
+        // run plays nothing aloud, so it makes only the clips its scenes ask for, without a worker racing them for the lock.
+        if (Array.IndexOf(args, "--headless") < 0) ClipSynth.PrepareInBackground();
         return new LaunchCommand(SceneNames(), ChoiceCounts).Run(args, Console.Out, Console.Error, Launch);
     }
 
