@@ -13,9 +13,10 @@ public sealed class MissionHudLayoutTests
     private static bool Overlap(UiBox a, UiBox b) => a.Left < b.Right && b.Left < a.Right && a.Top < b.Bottom && b.Top < a.Bottom;
 
     [Theory]
-    // the player's interface scale (at 1.5 a 720-line window has no room for the radar between the banner and the steering buttons)
+    // the player's interface scale
     [InlineData(1f)]
     [InlineData(1.25f)]
+    [InlineData(1.5f)]
     public void The_instruction_banner_overlaps_neither_the_radar_nor_the_top_plates_at_any_window_size(float interfaceScale)
     {
         var run = new MissionRun(4, autopilot: false);
@@ -32,7 +33,7 @@ public sealed class MissionHudLayoutTests
                 var r = hud.FindChild(name)!.GetComponent<UiRect>()!.GetScreenRect(screen);
                 Assert.False(Overlap(b, r), $"at {screen.X}x{screen.Y} ×{interfaceScale} the banner {Show(b)} lies over {name} {Show(r)}");
             }
-            // Moved down, the radar still stays off the steering buttons.
+            // The radar stays off the steering buttons.
             var radar = hud.FindChild("Radar")!.GetComponent<UiRect>()!.GetScreenRect(screen);
             foreach (string name in new[] { "Controls/LeftButton", "Controls/RightButton" })
             {

@@ -38,6 +38,9 @@ internal static class MissionHudBuilder
     private static readonly UiColor Plate = UiColor.FromBytes(16, 24, 48).WithAlpha(0.72f);
     private static readonly UiColor Face = UiColor.FromBytes(20, 20, 30).WithAlpha(0.5f);
     private static readonly UiColor FireFace = UiColor.FromBytes(190, 40, 40).WithAlpha(0.7f);
+    // The banner keeps this far from either side: the radar's column is 200 wide.
+    private const float BannerInset = 230f;
+
     private static readonly Vector2 TopLeft = new(0f, 0f), TopRight = new(1f, 0f), TopMiddle = new(0.5f, 0f), BottomRight = new(1f, 1f);
 
     public static MissionHudParts Build(SceneObject canvas, GamePlayUIController ui, keyboardControls controls, MissionArsenal arsenal, MissionRider rider)
@@ -94,18 +97,25 @@ internal static class MissionHudBuilder
         var timerText = FrontEndUi.Text(timerPanel.Owner, "TimerText", "0:00", 32f, FrontEndUi.Chalk, FrontEndUi.Centre, Vector2.Zero, new Vector2(130f, 50f));
         timerPanel.Owner.SetActive(false);
 
-        // The banner, across the upper middle; hidden until the counters show an instruction.
-        var banner = FrontEndUi.Box(hud, "NotificationPanel", FrontEndUi.Night.WithAlpha(0.82f), TopMiddle, new Vector2(0f, 160f), new Vector2(980f, 62f));
+        // The banner, across the upper middle between the radar's column and the right edge, as wide as the HUD
+        // allows (a narrow HUD at a large interface scale wraps the instruction); hidden until the counters show one.
+        var banner = FrontEndUi.Box(hud, "NotificationPanel", FrontEndUi.Night.WithAlpha(0.82f), TopMiddle, new Vector2(0f, 160f), new Vector2(-2f * BannerInset, 62f));
+        var bannerRect = banner.Owner.GetComponent<UiRect>()!;
+        bannerRect.AnchorMin = TopLeft;
+        bannerRect.AnchorMax = TopRight;
         banner.Picture = FrontEndUi.PanelPicture;
         banner.RaycastTarget = false;
-        var bannerText = FrontEndUi.Text(banner.Owner, "NotificationText", "", 24f, UiColor.FromBytes(255, 230, 120), FrontEndUi.Centre, Vector2.Zero, new Vector2(960f, 58f));
+        var bannerText = FrontEndUi.Text(banner.Owner, "NotificationText", "", 24f, UiColor.FromBytes(255, 230, 120), FrontEndUi.Centre, Vector2.Zero, new Vector2(-20f, -4f));
+        var bannerTextRect = bannerText.Owner.GetComponent<UiRect>()!;
+        bannerTextRect.AnchorMin = Vector2.Zero;
+        bannerTextRect.AnchorMax = Vector2.One;
         bannerText.WrapLines = true;
         bannerText.Owner.AddComponent<Animator>();
         bannerText.Owner.Add(new BannerFade { Graphics = [banner, bannerText] });
         banner.Owner.SetActive(false);
 
-        // Radar, left under the kit and below the banner's band, so an instruction never covers it.
-        var frame = FrontEndUi.Box(hud, "Radar", UiColor.FromBytes(10, 40, 20).WithAlpha(0.6f), TopLeft, new Vector2(110f, 306f), new Vector2(180f, 180f));
+        // Radar, left under the kit, in the column the banner leaves free, and above the steering buttons.
+        var frame = FrontEndUi.Box(hud, "Radar", UiColor.FromBytes(10, 40, 20).WithAlpha(0.6f), TopLeft, new Vector2(110f, 230f), new Vector2(180f, 180f));
         frame.Picture = FrontEndUi.PanelPicture;
         var radar = frame.Owner.AddComponent<MinimapView>();
         radar.RiderColour = UiColor.FromBytes(255, 60, 50);
