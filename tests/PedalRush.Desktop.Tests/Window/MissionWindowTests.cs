@@ -87,8 +87,8 @@ public sealed class MissionWindowTests
         Assert.True(ScreenCheck.Count(image, 645, 22, 750, 58, Orange) > 60, $"{shot}: no enemy counter");
         // The FIRE button, red, 120 across centred at (1190, 480).
         Assert.True(ScreenCheck.Count(image, 1140, 430, 1240, 530, FireRed) > 4000, $"{shot}: no FIRE button");
-        // The radar's rider dot (blue) at its centre (110, 306), below the banner's band.
-        Assert.True(ScreenCheck.Count(image, 60, 256, 160, 356, p => ScreenCheck.Near(p, (80, 200, 255), 50)) > 20, $"{shot}: no rider on the radar");
+        // The radar's rider dot (blue) at its centre (110, 230), in the column left of the banner.
+        Assert.True(ScreenCheck.Count(image, 60, 180, 160, 280, p => ScreenCheck.Near(p, (80, 200, 255), 50)) > 20, $"{shot}: no rider on the radar");
         Assert.True(ScreenCheck.DistinctColours(image, 300, 250, 980, 700) > 40, $"{shot}: the world is (nearly) one colour");
     }
 
