@@ -68,9 +68,7 @@ public readonly struct Footprint
     private static float PointToSegment(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
-        float l2 = ab.LengthSquared();
-        float t = l2 > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / l2, 0f, 1f) : 0f;
-        return Vector2.Distance(p, a + ab * t);
+        return Vector2.Distance(p, a + ab * RoadGeometry.SegmentShare(p, a, ab));
     }
 
     private static float PointToBox(Vector2 p, Vector2 half)

@@ -38,7 +38,7 @@ public sealed class RoadGeometry
             var a = Flat(points[i - 1]);
             var ab = Flat(points[i]) - a;
             float leg = ab.Length();
-            float t = leg < 1e-6f ? 0f : Math.Clamp(Vector2.Dot(q - a, ab) / (leg * leg), 0f, 1f);
+            float t = SegmentShare(q, a, ab);
             float off = Vector2.Distance(q, a + ab * t);
             if (off < bestOff)
             {
@@ -48,6 +48,16 @@ public sealed class RoadGeometry
             along += leg;
         }
         return (bestAlong, bestOff);
+    }
+
+    /// <summary>
+    /// How far along the segment from <paramref name="a"/> by <paramref name="ab"/> its nearest point to <paramref name="p"/>
+    /// lies, from 0 at <paramref name="a"/> to 1 at its end; 0 for a segment of no length.
+    /// </summary>
+    public static float SegmentShare(Vector2 p, Vector2 a, Vector2 ab)
+    {
+        float lengthSquared = ab.LengthSquared();
+        return lengthSquared > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / lengthSquared, 0f, 1f) : 0f;
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

@@ -64,8 +64,6 @@ public sealed class SurfaceMap : Behaviour
         var a = points[segment];
         var b = points[segment + 1 < points.Length ? segment + 1 : 0];
         var ab = b - a;
-        float lengthSquared = ab.LengthSquared();
-        float t = lengthSquared > 1e-8f ? Math.Clamp(Vector2.Dot(p - a, ab) / lengthSquared, 0f, 1f) : 0f;
-        return Vector2.DistanceSquared(p, a + ab * t);
+        return Vector2.DistanceSquared(p, a + ab * RoadGeometry.SegmentShare(p, a, ab));
     }
 }
