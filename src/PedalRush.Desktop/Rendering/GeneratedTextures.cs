@@ -53,7 +53,9 @@ internal sealed class GeneratedTextures
         var pixels = TexturePainter.Paint(name);
         if (pixels == null) return false;
         texture = MipmapChain.Upload(MemoryMarshal.AsBytes(pixels.AsSpan()), TexturePainter.Size, TexturePainter.Size);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // PERF: the nearest of the smaller pictures rather than a blend of two: far ground still shows no moiré, and
+        // each pixel reads half as much under software GL.
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, name == BlobName ? TextureWrap.Clamp : TextureWrap.Repeat);
         textures[name] = texture;
         return true;

@@ -36,6 +36,9 @@ internal static class LitShaderSource
         return (defines + Vertex, defines + Fragment);
     }
 
+    // PERF: the light and the fog are worked out per vertex and blended across each face: under software GL every
+    // instruction of the fragment stage is paid for by every pixel of every layer. Our faces are flat-shaded (one
+    // normal a face) or gently curved ground, so the picture is the same.
     private const string Vertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -45,10 +48,19 @@ internal static class LitShaderSource
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec2 tiling;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform vec2 fogRange;
 
-        out vec3 worldPosition;
-        out vec3 worldNormal;
         out vec2 uv;
+        out float fog;
+        #ifdef UNLIT
+        out float facing;
+        #else
+        out vec3 sunlight;
+        #endif
         #ifdef SHADOWS
         uniform mat4 lightMatrix;
         uniform float shadowNormalOffset;
@@ -57,30 +69,38 @@ internal static class LitShaderSource
 
         void main()
         {
-            worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            worldNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             uv = vertexTexCoord * tiling;
+        #ifdef UNLIT
+            // Faces turned from the eye are a little darker, so its shape reads.
+            facing = 0.7 + 0.3 * abs(dot(n, normalize(viewPosition - worldPosition)));
+        #else
+            sunlight = lightColor * max(dot(n, -lightDirection), 0.0);
+        #endif
         #ifdef SHADOWS
             // Looked up a little off the surface, so it never finds itself in the map. The map is orthographic: w is 1.
-            shadowPosition = (lightMatrix * vec4(worldPosition + worldNormal * shadowNormalOffset, 1.0)).xyz * 0.5 + 0.5;
+            shadowPosition = (lightMatrix * vec4(worldPosition + n * shadowNormalOffset, 1.0)).xyz * 0.5 + 0.5;
         #endif
+            float distance = length(worldPosition - viewPosition);
+            fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string Fragment = """
-        in vec3 worldPosition;
-        in vec3 worldNormal;
         in vec2 uv;
+        in float fog;
+        #ifdef UNLIT
+        in float facing;
+        #else
+        in vec3 sunlight;
+        #endif
         uniform sampler2D texture0;
 
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
         uniform vec3 ambientColor;
-        uniform vec3 viewPosition;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
 
         out vec4 finalColor;
 
@@ -112,20 +132,13 @@ internal static class LitShaderSource
         void main()
         {
             vec4 surface = texture(texture0, uv) * colDiffuse;
-            vec3 n = normalize(worldNormal);
         #ifdef UNLIT
-            // Faces turned from the eye are a little darker, so its shape reads.
-            vec3 toEye = normalize(viewPosition - worldPosition);
-            vec3 lit = surface.rgb * (0.7 + 0.3 * abs(dot(n, toEye)));
+            vec3 lit = surface.rgb * facing;
+        #elif defined(SHADOWS)
+            vec3 lit = surface.rgb * (ambientColor + sunlight * Sunlit());
         #else
-            float sun = max(dot(n, -lightDirection), 0.0);
-        #ifdef SHADOWS
-            sun *= Sunlit();
+            vec3 lit = surface.rgb * (ambientColor + sunlight);
         #endif
-            vec3 lit = surface.rgb * (ambientColor + lightColor * sun);
-        #endif
-            float distance = length(worldPosition - viewPosition);
-            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColor, fog), surface.a);
         }
         """;

@@ -59,21 +59,29 @@ public sealed class MeshPrefetch
                 var components = obj.Components;
                 for (int i = 0; i < components.Count; i++)
                 {
-                    if (components[i] is not MeshRenderer { IsAlive: true, Mesh: { } mesh } || isSent(mesh)) continue;
+                    if (components[i] is not MeshRenderer { IsAlive: true, Mesh: { } mesh }) continue;
+                    // The far stand-in too, so the first look down the road uploads nothing.
+                    if (isSent(mesh) && (mesh.Coarse is not { } coarse || isSent(coarse))) continue;
                     // At least one a frame, so a slow upload cannot stall the prefetch for good.
                     if (sent > 0 && clock() - start >= budget)
                     {
                         walk.Clear();
                         return sent;
                     }
-                    send(mesh);
-                    sent++;
-                    Sent++;
+                    if (!isSent(mesh)) Send(mesh);
+                    if (mesh.Coarse is { } stand && !isSent(stand)) Send(stand);
                 }
                 var children = obj.Children;
                 for (int i = children.Count - 1; i >= 0; i--) walk.Push(children[i]);
             }
         }
         return sent;
+
+        void Send(GameMesh mesh)
+        {
+            send(mesh);
+            sent++;
+            Sent++;
+        }
     }
 }

@@ -39,7 +39,8 @@ internal sealed class SkyDome
         cloudColor = Raylib.GetShaderLocation(shader, "cloudColor");
         cloudDrift = Raylib.GetShaderLocation(shader, "cloudDrift");
         clouds = MipmapChain.Upload(SkyClouds.Paint(), SkyClouds.Size, SkyClouds.Size);
-        Raylib.SetTextureFilter(clouds, TextureFilter.Trilinear);
+        // PERF: the nearest of the smaller pictures, not a blend of two: half the reads, and the clouds are soft anyway.
+        Raylib.SetTextureFilter(clouds, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(clouds, TextureWrap.Repeat);
         material = Raylib.LoadMaterialDefault();
         if (Compiled) material.Shader = shader;

@@ -47,7 +47,9 @@ internal static class SkyShaderSource
             float toward = max(dot(d, sunDirection), 0.0);
             // A hard disc with a soft rim, and a wide glow round it.
             float disc = smoothstep(0.9990, 0.9995, toward);
-            float glow = pow(toward, 48.0) * 0.35 + pow(toward, 6.0) * 0.12;
+            // PERF: powers by squaring (toward^48 and toward^6); pow() is a logarithm and an exponential per pixel in software.
+            float t2 = toward * toward, t4 = t2 * t2, t16 = t4 * t4 * t4 * t4;
+            float glow = t16 * t16 * t16 * 0.35 + t4 * t2 * 0.12;
             sky += sunColor * (disc + glow) * step(0.0, sunDirection.y);
             // Clouds on a flat layer overhead, thinning out towards the horizon where they would bunch into stripes.
             vec2 uv = d.xz / (up + 0.12) * 0.35 + cloudDrift;

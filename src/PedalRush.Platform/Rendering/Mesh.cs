@@ -17,6 +17,8 @@ public sealed class Mesh
     private readonly float[] normals;
     private readonly float[] texCoords;
     private readonly ushort[] indices;
+    private Func<Mesh?>? coarseMaker;
+    private Mesh? coarse;
 
     internal Mesh(string key, float[] positions, float[] normals, float[] texCoords, ushort[] indices)
     {
@@ -49,6 +51,45 @@ public sealed class Mesh
     public ReadOnlySpan<ushort> Indices => indices;
 
     public int VertexCount => positions.Length / 3;
+
+    /// <summary>
+    /// The same shape in fewer faces, drawn in this one's place where it is small on the screen; null when there is
+    /// none. Made the first time it is asked for, so a run that never draws never makes it.
+    /// </summary>
+    /// <remarks>PERF: software GL shades and sets up every triangle on one thread, however few pixels it covers.</remarks>
+    public Mesh? Coarse
+    {
+        get
+        {
+            if (Volatile.Read(ref coarseMaker) == null) return coarse;
+            lock (positions)
+            {
+                if (coarseMaker != null)
+                {
+                    var made = coarseMaker();
+                    if (made != null && (ReferenceEquals(made, this) || made.HasCoarse))
+                        throw new InvalidOperationException($"The coarse stand-in of mesh \"{Key}\" is not a plain mesh of its own");
+                    coarse = made;
+                    Volatile.Write(ref coarseMaker, null);
+                }
+            }
+            return coarse;
+        }
+    }
+
+    /// <summary>The coarse stand-in if it has been made, without making it.</summary>
+    public Mesh? MadeCoarse => Volatile.Read(ref coarseMaker) == null ? coarse : null;
+
+    /// <summary>True when this mesh has, or will make, a coarse stand-in.</summary>
+    private bool HasCoarse => coarseMaker != null || coarse != null;
+
+    /// <summary>Gives this mesh the maker of its coarse stand-in, which may make none (build time only).</summary>
+    internal void MakeCoarseWith(Func<Mesh?> maker)
+    {
+        ArgumentNullException.ThrowIfNull(maker);
+        if (HasCoarse) throw new InvalidOperationException($"Mesh \"{Key}\" has a coarse stand-in already");
+        coarseMaker = maker;
+    }
 
     public int TriangleCount => indices.Length / 3;
 

@@ -33,85 +33,114 @@ public static class Primitives
     /// <summary>A cylinder standing on the Y axis, with capped ends.</summary>
     public static Mesh Cylinder(float radius = 0.5f, float height = 1f, int segments = 24) =>
         Cache.GetOrAdd(Key("cylinder", radius, height, segments), key =>
+            WithCoarse(BuildCylinder(key, radius, height, segments), segments, CoarseRound, s => BuildCylinder(key + " coarse", radius, height, s)));
+
+    private static Mesh BuildCylinder(string key, float radius, float height, int segments)
+    {
+        segments = Math.Max(3, segments);
+        // The side's two rings, then each cap's centre and rim.
+        var b = new MeshBuilder(4 * (segments + 2), 4 * segments);
+        float hy = height * 0.5f;
+        int first = b.VertexCount;
+        for (int i = 0; i <= segments; i++)
         {
-            segments = Math.Max(3, segments);
-            // The side's two rings, then each cap's centre and rim.
-            var b = new MeshBuilder(4 * (segments + 2), 4 * segments);
-            float hy = height * 0.5f;
-            int first = b.VertexCount;
-            for (int i = 0; i <= segments; i++)
-            {
-                float u = (float)i / segments, a = u * MathF.Tau;
-                var n = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
-                b.Vertex(n * radius + new Vector3(0, -hy, 0), n, new Vector2(u, 1));
-                b.Vertex(n * radius + new Vector3(0, hy, 0), n, new Vector2(u, 0));
-            }
-            for (int i = 0; i < segments; i++)
-            {
-                int v = first + 2 * i;
-                b.Quad(v, v + 2, v + 3, v + 1);
-            }
-            Cap(b, radius, hy, Vector3.UnitY, segments);
-            Cap(b, radius, -hy, -Vector3.UnitY, segments);
-            return b.Build(key);
-        });
+            float u = (float)i / segments, a = u * MathF.Tau;
+            var n = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            b.Vertex(n * radius + new Vector3(0, -hy, 0), n, new Vector2(u, 1));
+            b.Vertex(n * radius + new Vector3(0, hy, 0), n, new Vector2(u, 0));
+        }
+        for (int i = 0; i < segments; i++)
+        {
+            int v = first + 2 * i;
+            b.Quad(v, v + 2, v + 3, v + 1);
+        }
+        Cap(b, radius, hy, Vector3.UnitY, segments);
+        Cap(b, radius, -hy, -Vector3.UnitY, segments);
+        return b.Build(key);
+    }
 
     /// <summary>A sphere of latitude rings and longitude segments.</summary>
     public static Mesh Sphere(float radius = 0.5f, int segments = 24, int rings = 16) =>
         Cache.GetOrAdd(Key("sphere", radius, segments, rings), key =>
+            WithCoarse(BuildSphere(key, radius, segments, rings), segments, CoarseRound,
+                s => BuildSphere(key + " coarse", radius, s, EvenRings(rings * s / Math.Max(1, segments)))));
+
+    // An even count of rings keeps one round the middle, so the coarse ball is as wide as the full one.
+    private static int EvenRings(int rings) => Math.Max(4, rings + rings % 2);
+
+    private static Mesh BuildSphere(string key, float radius, int segments, int rings)
+    {
+        segments = Math.Max(3, segments);
+        rings = Math.Max(2, rings);
+        var b = new MeshBuilder((rings + 1) * (segments + 1), 2 * rings * segments);
+        for (int r = 0; r <= rings; r++)
         {
-            segments = Math.Max(3, segments);
-            rings = Math.Max(2, rings);
-            var b = new MeshBuilder((rings + 1) * (segments + 1), 2 * rings * segments);
-            for (int r = 0; r <= rings; r++)
+            float v = (float)r / rings, polar = v * MathF.PI;
+            for (int s = 0; s <= segments; s++)
             {
-                float v = (float)r / rings, polar = v * MathF.PI;
-                for (int s = 0; s <= segments; s++)
-                {
-                    float u = (float)s / segments, a = u * MathF.Tau;
-                    var n = new Vector3(MathF.Sin(polar) * MathF.Cos(a), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(a));
-                    b.Vertex(n * radius, n, new Vector2(u, v));
-                }
+                float u = (float)s / segments, a = u * MathF.Tau;
+                var n = new Vector3(MathF.Sin(polar) * MathF.Cos(a), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(a));
+                b.Vertex(n * radius, n, new Vector2(u, v));
             }
-            int row = segments + 1;
-            for (int r = 0; r < rings; r++)
-                for (int s = 0; s < segments; s++)
-                {
-                    int a = r * row + s;
-                    // The pole rows would make zero-area triangles; one triangle each suffices.
-                    if (r > 0) b.Triangle(a, a + 1, a + row + 1);
-                    if (r < rings - 1) b.Triangle(a, a + row + 1, a + row);
-                }
-            return b.Build(key);
-        });
+        }
+        int row = segments + 1;
+        for (int r = 0; r < rings; r++)
+            for (int s = 0; s < segments; s++)
+            {
+                int a = r * row + s;
+                // The pole rows would make zero-area triangles; one triangle each suffices.
+                if (r > 0) b.Triangle(a, a + 1, a + row + 1);
+                if (r < rings - 1) b.Triangle(a, a + row + 1, a + row);
+            }
+        return b.Build(key);
+    }
 
     /// <summary>A ring around the Y axis (lay it on its side for a wheel): tube of <paramref name="tubeRadius"/> at <paramref name="radius"/>.</summary>
     public static Mesh Torus(float radius = 0.4f, float tubeRadius = 0.1f, int segments = 32, int tubeSegments = 12) =>
         Cache.GetOrAdd(Key("torus", radius, tubeRadius, segments, tubeSegments), key =>
+            WithCoarse(BuildTorus(key, radius, tubeRadius, segments, tubeSegments), segments, CoarseRound,
+                s => BuildTorus(key + " coarse", radius, tubeRadius, s, Math.Max(4, tubeSegments * s / Math.Max(1, segments)))));
+
+    private static Mesh BuildTorus(string key, float radius, float tubeRadius, int segments, int tubeSegments)
+    {
+        segments = Math.Max(3, segments);
+        tubeSegments = Math.Max(3, tubeSegments);
+        var b = new MeshBuilder();
+        for (int s = 0; s <= segments; s++)
         {
-            segments = Math.Max(3, segments);
-            tubeSegments = Math.Max(3, tubeSegments);
-            var b = new MeshBuilder();
-            for (int s = 0; s <= segments; s++)
+            float u = (float)s / segments, a = u * MathF.Tau;
+            var outward = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            for (int t = 0; t <= tubeSegments; t++)
             {
-                float u = (float)s / segments, a = u * MathF.Tau;
-                var outward = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
-                for (int t = 0; t <= tubeSegments; t++)
-                {
-                    float v = (float)t / tubeSegments, c = v * MathF.Tau;
-                    var n = outward * MathF.Cos(c) + Vector3.UnitY * MathF.Sin(c);
-                    b.Vertex(outward * radius + n * tubeRadius, n, new Vector2(u, v));
-                }
+                float v = (float)t / tubeSegments, c = v * MathF.Tau;
+                var n = outward * MathF.Cos(c) + Vector3.UnitY * MathF.Sin(c);
+                b.Vertex(outward * radius + n * tubeRadius, n, new Vector2(u, v));
             }
-            int row = tubeSegments + 1;
-            for (int s = 0; s < segments; s++)
-                for (int t = 0; t < tubeSegments; t++)
-                {
-                    int a = s * row + t;
-                    b.Quad(a, a + row, a + row + 1, a + 1);
-                }
-            return b.Build(key);
-        });
+        }
+        int row = tubeSegments + 1;
+        for (int s = 0; s < segments; s++)
+            for (int t = 0; t < tubeSegments; t++)
+            {
+                int a = s * row + t;
+                b.Quad(a, a + row, a + row + 1, a + 1);
+            }
+        return b.Build(key);
+    }
+
+    // A round shape's far stand-in keeps a third of the segments round it, and never fewer than this.
+    private const int CoarseRound = 8;
+
+    /// <summary>
+    /// <paramref name="full"/> with a far stand-in of a third of its <paramref name="segments"/> (at least
+    /// <paramref name="least"/>), made by <paramref name="build"/> when first asked for; none when that saves little.
+    /// </summary>
+    private static Mesh WithCoarse(Mesh full, int segments, int least, Func<int, Mesh> build)
+    {
+        int fewer = Math.Max(least, segments / 3);
+        if (fewer * 3 > segments * 2) return full;
+        full.MakeCoarseWith(() => build(fewer));
+        return full;
+    }
 
     /// <summary>A flat rectangle on the XZ plane facing up, split into cells for smoother fog and light.</summary>
     public static Mesh Plane(float width = 1f, float depth = 1f, int subdivisions = 1) =>

@@ -13,8 +13,10 @@ namespace PedalRush.Platform.Rendering;
 /// <param name="ShadowReach">Metres from the map's centre to its edge: only what stands that near casts a shadow.</param>
 /// <param name="SmallestDrawn">A mesh whose bounding radius over its distance is below this is not drawn: a speck of a
 /// pixel or two costs a draw call and shows nothing.</param>
+/// <param name="CoarseBelow">A mesh whose bounding radius over its distance is below this is drawn as its
+/// <see cref="Mesh.Coarse"/> stand-in, where it has one.</param>
 public readonly record struct QualityProfile(string Name, float ResolutionScale, bool Antialiasing, float DrawDistance, bool ShadowBlobs,
-    int ShadowMapSize = 0, float ShadowReach = 0f, float SmallestDrawn = 0f)
+    int ShadowMapSize = 0, float ShadowReach = 0f, float SmallestDrawn = 0f, float CoarseBelow = 0f)
 {
     /// <summary>The profiles of levels 0 ("Low"), 1 ("Medium") and 2 ("High").</summary>
     public static IReadOnlyList<QualityProfile> Levels { get; } = Array.AsReadOnly(new[]
@@ -25,9 +27,9 @@ public readonly record struct QualityProfile(string Name, float ResolutionScale,
         // far mesh may get before it is dropped, and High alone draws the sun's shadow map. Every level has the
         // shadow blobs: without one a bike seems to float. No level multisamples: 4x MSAA more than doubled the
         // work of a level-10 frame under software GL (140 against 64 CPU-ms a frame), more than the shadow map costs.
-        new QualityProfile("Low", 1f, false, 160f, true, SmallestDrawn: 0.003f),
-        new QualityProfile("Medium", 1f, false, 320f, true, SmallestDrawn: 0.002f),
-        new QualityProfile("High", 1f, false, 800f, true, ShadowMapSize: 1024, ShadowReach: 32f, SmallestDrawn: 0.001f),
+        new QualityProfile("Low", 1f, false, 160f, true, SmallestDrawn: 0.003f, CoarseBelow: 0.05f),
+        new QualityProfile("Medium", 1f, false, 320f, true, SmallestDrawn: 0.002f, CoarseBelow: 0.03f),
+        new QualityProfile("High", 1f, false, 800f, true, ShadowMapSize: 1024, ShadowReach: 32f, SmallestDrawn: 0.001f, CoarseBelow: 0.015f),
     });
 
     /// <summary>True when this level draws the sun's shadow map.</summary>

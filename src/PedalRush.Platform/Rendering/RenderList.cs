@@ -123,7 +123,7 @@ public sealed class RenderList
         ApplyCamera(bestCamera, quality);
         ApplyFog();
         if (quality.ShadowMap) FindCasters(quality);
-        Cull(aspect, quality.SmallestDrawn);
+        Cull(aspect, quality.SmallestDrawn, quality.CoarseBelow);
         if (quality.ShadowBlobs) FindBlobs();
         activeScene = null;
     }
@@ -239,7 +239,7 @@ public sealed class RenderList
         }
     }
 
-    private void Cull(float aspect, float smallest)
+    private void Cull(float aspect, float smallest, float coarseBelow)
     {
         var view = new ViewVolume(CameraPosition, CameraForward, CameraUp, FieldOfView, aspect, NearClip, FarClip);
         int kept = 0;
@@ -253,6 +253,8 @@ public sealed class RenderList
             if (item.Distance < item.Renderer.HiddenWithin) continue;
             // PERF: detail by distance: what would be a pixel or two across is not worth its draw call.
             if (radius < item.Distance * smallest) continue;
+            // PERF: far off, the same shape in fewer triangles looks the same and costs a fraction.
+            if (radius < item.Distance * coarseBelow && item.Mesh.Coarse is { } coarse) item.Mesh = coarse;
             // PERF: only what the map's box reaches pays for looking shadows up.
             item.InShadowMap = HasShadowMap && Shadow.Overlaps(centre, radius);
             if (kept != i) items[kept] = item;

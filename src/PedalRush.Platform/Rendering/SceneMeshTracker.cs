@@ -56,7 +56,12 @@ public sealed class SceneMeshTracker : IDisposable
         if (engine.Scenes.ActiveScene != null) AddMeshes(engine.Scenes.ActiveScene.Roots, used);
         AddMeshes(engine.Scenes.Survivors.Roots, used);
         foreach (var mesh in retiring)
-            if (!used.Contains(mesh)) release(mesh);
+        {
+            if (used.Contains(mesh)) continue;
+            release(mesh);
+            // A stand-in belongs to its one mesh and goes with it.
+            if (mesh.MadeCoarse is { } coarse) release(coarse);
+        }
         retiring.Clear();
         used.Clear();
     }

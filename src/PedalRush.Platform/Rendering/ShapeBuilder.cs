@@ -14,6 +14,18 @@ public sealed class ShapeBuilder
     /// <summary>Metres of surface per texture repeat.</summary>
     public float MetresPerTexture { get; set; } = 4f;
 
+    /// <summary>
+    /// Share of the facets round each turned piece and ball (1 for the full shape); <see cref="Cached"/> builds
+    /// the coarse stand-in at <see cref="CoarseDetail"/>.
+    /// </summary>
+    public float Detail { get; init; } = 1f;
+
+    /// <summary>The detail of a cached shape's coarse stand-in.</summary>
+    public const float CoarseDetail = 0.5f;
+
+    // A stand-in that saves less than this share of the triangles is not worth its upload.
+    private const float CoarseMostTriangles = 0.7f;
+
     /// <summary>Vertices so far.</summary>
     public int VertexCount => b.VertexCount;
 
@@ -28,7 +40,7 @@ public sealed class ShapeBuilder
     {
         var profile = rings.ToArray();
         if (profile.Length < 2) throw new ArgumentException("A turned profile needs at least two rings");
-        sides = Math.Max(3, sides);
+        sides = Facets(Math.Max(3, sides), least: 5);
         var scale = stretch ?? Vector3.One;
         var rotation = turn ?? Quaternion.Identity;
         var axis = Vector3.Transform(Vector3.UnitY, rotation);
@@ -70,7 +82,9 @@ public sealed class ShapeBuilder
     /// <summary>A lumpy ball of <paramref name="radii"/> around <paramref name="centre"/>: a crown, a boulder, a drift.</summary>
     public ShapeBuilder Blob(Vector3 centre, Vector3 radii, int sides, int rings, float jitter = 0f, int seed = 0)
     {
-        rings = Math.Max(2, rings);
+        rings = Facets(Math.Max(2, rings), least: 2);
+        // Fewer rings keep one round the middle, so a coarse ball is as wide as the full one.
+        if (Detail < 1f && rings % 2 == 1) rings++;
         Span<Vector2> profile = stackalloc Vector2[rings + 1];
         for (int k = 0; k <= rings; k++)
         {
@@ -109,7 +123,7 @@ public sealed class ShapeBuilder
     /// <summary>A flat, ragged patch facing up at <paramref name="centre"/>: a pool, a puddle of lava.</summary>
     public ShapeBuilder Patch(Vector3 centre, float radius, int sides, float jitter = 0f, int seed = 0)
     {
-        sides = Math.Max(3, sides);
+        sides = Facets(Math.Max(3, sides), least: 5);
         Cap(centre, Vector3.UnitY, s =>
         {
             float a = s % sides * MathF.Tau / sides;
@@ -122,13 +136,29 @@ public sealed class ShapeBuilder
     /// <summary>The mesh of every piece added so far.</summary>
     public Mesh Build(string key) => b.Build(key);
 
-    /// <summary>The mesh cached under <paramref name="key"/>, built by <paramref name="make"/> the first time, so every user shares one upload.</summary>
+    /// <summary>
+    /// The mesh cached under <paramref name="key"/>, built by <paramref name="make"/> the first time, so every user
+    /// shares one upload; <paramref name="make"/> runs a second time at <see cref="CoarseDetail"/> for the mesh's
+    /// <see cref="Mesh.Coarse"/> stand-in, kept when it saves enough triangles.
+    /// </summary>
     public static Mesh Cached(string key, Action<ShapeBuilder> make) => Primitives.Cache.GetOrAdd(key, k =>
     {
         var shape = new ShapeBuilder();
         make(shape);
-        return shape.Build(k);
+        var mesh = shape.Build(k);
+        mesh.MakeCoarseWith(() =>
+        {
+            var rough = new ShapeBuilder { Detail = CoarseDetail };
+            make(rough);
+            var coarse = rough.Build(k + " coarse");
+            return coarse.TriangleCount > 0 && coarse.TriangleCount <= mesh.TriangleCount * CoarseMostTriangles ? coarse : null;
+        });
+        return mesh;
     });
+
+    // Fewer facets at a lower detail, but never fewer than the shape needs to keep its outline.
+    private int Facets(int count, int least) =>
+        Detail >= 1f ? count : Math.Max(Math.Min(count, least), (int)MathF.Ceiling(count * Detail));
 
     private void Face(Vector3 a, Vector3 b1, Vector3 c, Vector3 d, Vector3 normal, Vector2 ua, Vector2 ub, Vector2 uc, Vector2 ud)
     {

@@ -102,6 +102,38 @@ public class MeshPrefetchTests
     }
 
     [Fact]
+    public void A_round_meshs_far_stand_in_goes_with_it_so_the_first_far_look_uploads_nothing()
+    {
+        var ball = Primitives.Sphere(0.913f, 24, 16);
+        var catalogue = new SceneCatalogue();
+        catalogue.Add("menu", new SceneBuilder(scene => scene.CreateObject("Menu")));
+        catalogue.Add("race", new SceneBuilder(scene =>
+        {
+            scene.CreateObject("Ball").AddComponent<MeshRenderer>().Mesh = ball;
+            scene.CreateObject("Crate").AddComponent<MeshRenderer>().Mesh = Shared;
+        }));
+        var engine = new Engine(catalogue);
+        engine.Scenes.LoadImmediately(0);
+        var load = engine.Scenes.LoadSceneAsync("race")!;
+        load.AllowSceneActivation = false;
+        var gpu = new FakeGpu();
+        // The ball went up with an earlier scene; its stand-in did not.
+        gpu.Send(ball);
+        var prefetch = new MeshPrefetch(engine, gpu.Has, gpu.Send, () => gpu.Ticks);
+
+        for (int i = 0; i < 5; i++)
+        {
+            engine.Frame(0.02f);
+            prefetch.Run();
+        }
+
+        Assert.Equal(3, gpu.Sent.Count);
+        Assert.Contains(ball.Coarse!, gpu.Sent);
+        Assert.Contains(Shared, gpu.Sent);
+        Assert.Equal(0, prefetch.Run());
+    }
+
+    [Fact]
     public void Nothing_loading_sends_nothing()
     {
         var catalogue = new SceneCatalogue();

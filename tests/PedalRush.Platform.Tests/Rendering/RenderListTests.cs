@@ -387,11 +387,11 @@ public class RenderListTests
     }
 
     [Theory]
-    // level, multisampling, draw distance, shadow map texels, its reach, smallest drawn (radius over distance)
-    [InlineData(0, false, 160f, 0, 0f, 0.003f)]
-    [InlineData(1, false, 320f, 0, 0f, 0.002f)]
-    [InlineData(2, false, 800f, 1024, 32f, 0.001f)]
-    public void Each_quality_level_turns_on_its_own_features(int level, bool msaa, float distance, int mapSize, float reach, float smallest)
+    // level, multisampling, draw distance, shadow map texels, its reach, smallest drawn and coarse below (radius over distance)
+    [InlineData(0, false, 160f, 0, 0f, 0.003f, 0.05f)]
+    [InlineData(1, false, 320f, 0, 0f, 0.002f, 0.03f)]
+    [InlineData(2, false, 800f, 1024, 32f, 0.001f, 0.015f)]
+    public void Each_quality_level_turns_on_its_own_features(int level, bool msaa, float distance, int mapSize, float reach, float smallest, float coarse)
     {
         var q = QualityProfile.ForLevel(level);
 
@@ -401,6 +401,7 @@ public class RenderListTests
         Assert.Equal(reach, q.ShadowReach);
         Assert.Equal(mapSize > 0, q.ShadowMap);
         Assert.Equal(smallest, q.SmallestDrawn);
+        Assert.Equal(coarse, q.CoarseBelow);
         // The window is drawn at its full size at every level, and every level keeps the blobs.
         Assert.Equal(1f, q.ResolutionScale);
         Assert.True(q.ShadowBlobs);
@@ -427,6 +428,36 @@ public class RenderListTests
 
         Assert.Equal(drawn, names.Contains("Coin"));
         Assert.Contains("Hill", names);
+    }
+
+    [Theory]
+    // level, distance of a ball of radius 1, whether its far stand-in is drawn
+    [InlineData(0, 15f, false)]
+    [InlineData(0, 25f, true)]
+    [InlineData(1, 25f, false)]    // the same ball on Medium: still its whole shape
+    [InlineData(1, 40f, true)]
+    [InlineData(2, 40f, false)]
+    [InlineData(2, 80f, true)]
+    public void A_round_mesh_far_off_is_drawn_as_its_stand_in_and_near_by_whole(int level, float distance, bool coarse)
+    {
+        var ball = Primitives.Sphere(1f, 24, 16);
+        var plain = Primitives.Box(new Vector3(1.4f));
+        var engine = EngineFixture.WithScene(s =>
+        {
+            AddCamera(s, "Camera", 0);
+            AddBox(s, "Ball", new Vector3(0, 0, distance)).Mesh = ball;
+            // A shape with no stand-in is drawn as it is, near or far.
+            AddBox(s, "Crate", new Vector3(3, 0, distance)).Mesh = plain;
+        });
+
+        var list = Collect(engine, QualityProfile.ForLevel(level));
+
+        var drawn = new Dictionary<string, Mesh>();
+        foreach (var item in list.Items) drawn[item.Renderer.Owner.Name] = item.Mesh;
+        Assert.Same(coarse ? ball.Coarse : ball, drawn["Ball"]);
+        Assert.Same(plain, drawn["Crate"]);
+        // The renderer keeps its own mesh: the stand-in is the frame's choice.
+        Assert.Same(ball, engine.Find("Ball")!.GetComponent<MeshRenderer>()!.Mesh);
     }
 
     [Fact]

@@ -51,6 +51,33 @@ public class SceneMeshTrackerTests
     }
 
     [Fact]
+    public void A_released_mesh_takes_its_far_stand_in_with_it_once_made()
+    {
+        var drawnFar = Primitives.Sphere(0.77f, 24, 16);
+        var neverFar = Primitives.Sphere(0.79f, 24, 16);
+        var engine = EngineFixture.WithScenes(
+            ("first", s =>
+            {
+                Add(s, "Far ball", drawnFar);
+                Add(s, "Near ball", neverFar);
+            }),
+            ("second", _ => { }));
+        var stand = drawnFar.Coarse!;
+        var released = new List<Mesh>();
+        using var tracker = new SceneMeshTracker(engine, released.Add);
+
+        engine.Scenes.LoadScene("second");
+        engine.Step(1);
+
+        Assert.Equal(3, released.Count);
+        Assert.Contains(drawnFar, released);
+        Assert.Contains(stand, released);
+        Assert.Contains(neverFar, released);
+        // A stand-in never drawn was never made, so there is none to release.
+        Assert.Null(neverFar.MadeCoarse);
+    }
+
+    [Fact]
     public void A_disposed_tracker_releases_nothing_more()
     {
         var engine = EngineFixture.WithScenes(("first", s => Add(s, "Ball", FirstOnly)), ("second", _ => { }));
