@@ -48,6 +48,14 @@ internal sealed class MeshBuilder
         indices.Add((ushort)(counterClockwise ? b : c));
     }
 
+    /// <summary>A triangle whose corners are already in drawing order (copied from another mesh).</summary>
+    public void TriangleAsIs(int a, int b, int c)
+    {
+        indices.Add((ushort)a);
+        indices.Add((ushort)b);
+        indices.Add((ushort)c);
+    }
+
     /// <summary>A quad a-b-c-d, corners in order around its edge.</summary>
     public void Quad(int a, int b, int c, int d)
     {

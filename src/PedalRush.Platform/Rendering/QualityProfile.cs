@@ -28,7 +28,7 @@ public readonly record struct QualityProfile(string Name, float ResolutionScale,
         // shadow blobs: without one a bike seems to float. No level multisamples: 4x MSAA more than doubled the
         // work of a level-10 frame under software GL (140 against 64 CPU-ms a frame), more than the shadow map costs.
         new QualityProfile("Low", 1f, false, 160f, true, SmallestDrawn: 0.003f, CoarseBelow: 0.05f),
-        new QualityProfile("Medium", 1f, false, 320f, true, SmallestDrawn: 0.002f, CoarseBelow: 0.03f),
+        new QualityProfile("Medium", 1f, false, 320f, true, SmallestDrawn: 0.003f, CoarseBelow: 0.05f),
         new QualityProfile("High", 1f, false, 800f, true, ShadowMapSize: 1024, ShadowReach: 32f, SmallestDrawn: 0.001f, CoarseBelow: 0.015f),
     });
 

@@ -41,7 +41,7 @@ public sealed class TerrainTests
     {
         var level = Shipped.Level(id);
         var (_, world, ground) = Build(level);
-        var mesh = world.Road.GetComponent<MeshRenderer>()!.Mesh!;
+        var mesh = world.RoadSurface;
         var tri = mesh.Indices;
         float worstAbove = float.NegativeInfinity, worstBelow = 0f;
         string at = "";
@@ -197,7 +197,7 @@ public sealed class TerrainTests
         Assert.True(field.MaxHeight > 1.5f, $"{lie}: no hill rose ({field.MaxHeight:0.00} m)");
 
         // The road's surface over every triangle of its ribbon: never under the ground, never far above it.
-        var mesh = world.Road.GetComponent<MeshRenderer>()!.Mesh!;
+        var mesh = world.RoadSurface;
         var tri = mesh.Indices;
         for (int k = 0; k < tri.Length; k += 3)
         {

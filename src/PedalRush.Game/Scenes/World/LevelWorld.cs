@@ -1,4 +1,5 @@
 using PedalRush.Game.riding.Autopilot;
+using PedalRush.Platform.Rendering;
 using PedalRush.Platform.Scenes;
 
 namespace PedalRush.Game.Scenes.World;
@@ -9,8 +10,11 @@ public sealed class LevelWorld
     /// <summary>The solid ground: a heightfield collider with the level's hills.</summary>
     public required SceneObject Ground { get; init; }
 
-    /// <summary>The road's ribbon.</summary>
+    /// <summary>The road: its ribbon drawn in tiles, one child each.</summary>
     public required SceneObject Road { get; init; }
+
+    /// <summary>The road's whole ribbon, the surface its tiles are cut from.</summary>
+    public required Mesh RoadSurface { get; init; }
 
     /// <summary>The road's centreline as a route to ride.</summary>
     public required RouteWaypoints Route { get; init; }

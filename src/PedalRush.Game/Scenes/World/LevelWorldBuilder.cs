@@ -37,14 +37,14 @@ public static class LevelWorldBuilder
         var walls = new List<SceneObject>(level.Walls.Count);
         foreach (var wall in level.Walls) walls.Add(SolidsBuilder.Wall(scene, parent, wall));
         var route = BuildRoute(scene, parent, level.Road);
-        var road = BuildRoad(scene, parent, level, terrain);
+        var (road, surface) = BuildRoad(scene, parent, level, terrain);
         // What the tyres ride on, for their sound and the rear wheel's spray.
         road.AddComponent<riding.Cues.SurfaceMap>().Set(level.Road, level.Surfaces);
         var props = new List<SceneObject>(level.Props.Count);
         foreach (var prop in level.Props) props.Add(SolidsBuilder.Prop(scene, parent, prop, motion));
         for (int i = 0; i < props.Count; i++) TerrainBuilder.SetOnGround(props[i], level.Props[i], terrain);
         var scenery = withScenery ? Props.SceneryBuilder.Build(scene, parent, level, terrain.HeightAt) : [];
-        return new LevelWorld { Ground = ground, Road = road, Route = route, Ramps = ramps, Walls = walls, Props = props, Scenery = scenery, Terrain = terrain };
+        return new LevelWorld { Ground = ground, Road = road, RoadSurface = surface, Route = route, Ramps = ramps, Walls = walls, Props = props, Scenery = scenery, Terrain = terrain };
     }
 
     private static void BuildEnvironment(Scene scene, SceneObject? parent, EnvironmentRecord env)
@@ -62,7 +62,10 @@ public static class LevelWorldBuilder
         return route;
     }
 
-    private static SceneObject BuildRoad(Scene scene, SceneObject? parent, LevelRecord level, TerrainShape terrain)
+    // Metres a side of the road's tiles: a few to a screen, each a draw.
+    private const float RoadTile = 64f;
+
+    private static (SceneObject Road, Mesh Surface) BuildRoad(Scene scene, SceneObject? parent, LevelRecord level, TerrainShape terrain)
     {
         var road = SceneParts.Create(scene, parent, "Road");
         var record = level.Road;
@@ -72,7 +75,10 @@ public static class LevelWorldBuilder
         foreach (var p in laid) path.Add(p + new Vector3(0f, RoadLift, 0f));
         var mesh = Primitives.Ribbon(path, record.Width, record.MetresPerTexture, record.Closed, key: level.Id + " road " + terrain.Fingerprint,
             laidOn: (x, z) => terrain.HeightAt(x, z) + RoadLift);
-        SceneParts.Mesh(road, mesh, record.Colour, record.Texture);
-        return road;
+        // PERF: in tiles, so what lies behind the camera or past the draw distance is left out rather than drawn whole.
+        var tiles = MeshTiles.Of(mesh, RoadTile);
+        for (int i = 0; i < tiles.Count; i++)
+            SceneParts.Mesh(SceneParts.Create(scene, road, "Road tile " + i), tiles[i], record.Colour, record.Texture);
+        return (road, mesh);
     }
 }

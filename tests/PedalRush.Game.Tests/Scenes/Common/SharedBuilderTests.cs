@@ -57,7 +57,11 @@ public sealed class SharedBuilderTests
         Assert.Equal(3, world.Route.Points.Count);
         Assert.False(world.Route.Loop);
         Assert.Equal(3f, world.Route.ReachRadius);
-        Assert.NotNull(world.Road.GetComponent<MeshRenderer>()!.Mesh);
+        // The road is drawn in tiles that hold its whole surface between them.
+        int tiled = 0;
+        foreach (var tile in world.Road.Children) tiled += tile.GetComponent<MeshRenderer>()!.Mesh!.TriangleCount;
+        Assert.True(world.RoadSurface.TriangleCount > 0);
+        Assert.Equal(world.RoadSurface.TriangleCount, tiled);
 
         // The jump runs east: its lip stands at the east end, plumb, as high as the record says less its post's slope.
         var world3 = PhysicsWorld.For(engine)!;
