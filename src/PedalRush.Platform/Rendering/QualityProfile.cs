@@ -24,7 +24,8 @@ public readonly record struct QualityProfile(string Name, float ResolutionScale,
         // PERF: every level draws at the window's full size. A smaller off-screen picture scaled up costs more
         // than the pixels it saves under software GL (level 10 at Medium: 18-24 ms a frame at full size against
         // 26-41 ms at 0.9 through the off-screen picture); the levels differ in how far they see, how small a
-        // far mesh may get before it is dropped, and High alone draws the sun's shadow map. Every level has the
+        // far mesh may get before it is coarsened or dropped (Low and Medium alike, High finer), and High alone
+        // draws the sun's shadow map. Software GL pays for every far triangle however few pixels it covers. Every level has the
         // shadow blobs: without one a bike seems to float. No level multisamples: 4x MSAA more than doubled the
         // work of a level-10 frame under software GL (140 against 64 CPU-ms a frame), more than the shadow map costs.
         new QualityProfile("Low", 1f, false, 160f, true, SmallestDrawn: 0.003f, CoarseBelow: 0.05f),

@@ -389,7 +389,7 @@ public class RenderListTests
     [Theory]
     // level, multisampling, draw distance, shadow map texels, its reach, smallest drawn and coarse below (radius over distance)
     [InlineData(0, false, 160f, 0, 0f, 0.003f, 0.05f)]
-    [InlineData(1, false, 320f, 0, 0f, 0.002f, 0.03f)]
+    [InlineData(1, false, 320f, 0, 0f, 0.003f, 0.05f)]
     [InlineData(2, false, 800f, 1024, 32f, 0.001f, 0.015f)]
     public void Each_quality_level_turns_on_its_own_features(int level, bool msaa, float distance, int mapSize, float reach, float smallest, float coarse)
     {
@@ -410,7 +410,7 @@ public class RenderListTests
     [Theory]
     [InlineData(0, 40f, true)]     // a coin-sized box near by: drawn at every level
     [InlineData(0, 150f, false)]   // far on Low: a speck, dropped
-    [InlineData(1, 150f, true)]    // the same on Medium: still a few pixels
+    [InlineData(1, 100f, true)]    // on Medium as on Low: still a few pixels
     [InlineData(1, 300f, false)]
     [InlineData(2, 300f, true)]
     [InlineData(2, 700f, false)]
@@ -434,8 +434,8 @@ public class RenderListTests
     // level, distance of a ball of radius 1, whether its far stand-in is drawn
     [InlineData(0, 15f, false)]
     [InlineData(0, 25f, true)]
-    [InlineData(1, 25f, false)]    // the same ball on Medium: still its whole shape
-    [InlineData(1, 40f, true)]
+    [InlineData(1, 18f, false)]    // Medium as Low: the same share of the screen, over a longer reach
+    [InlineData(1, 25f, true)]
     [InlineData(2, 40f, false)]
     [InlineData(2, 80f, true)]
     public void A_round_mesh_far_off_is_drawn_as_its_stand_in_and_near_by_whole(int level, float distance, bool coarse)
