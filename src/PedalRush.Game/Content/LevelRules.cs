@@ -154,11 +154,12 @@ internal static class LevelRules
         for (int i = 0; i < level.Props.Count; i++)
         {
             var prop = level.Props[i];
-            float d = corridor.CentrelineDistance(Footprint.Of(prop), out int near);
-            if (d < corridor.Reach)
-                throw c.Fail($"$.props[{i}].position",
-                    $"out of range: \"{prop.Name}\" comes within {d:0.0} m of the road's centreline near road point {near}; " +
-                    $"props keep {corridor.Reach:0.0} m clear of it (half the road's width and a {RoadCorridor.Shoulder:0} m shoulder)");
+            var footprint = Footprint.Of(prop);
+            if (!corridor.Reaches(footprint, corridor.Reach)) continue;
+            float d = corridor.CentrelineDistance(footprint, out int near);
+            throw c.Fail($"$.props[{i}].position",
+                $"out of range: \"{prop.Name}\" comes within {d:0.0} m of the road's centreline near road point {near}; " +
+                $"props keep {corridor.Reach:0.0} m clear of it (half the road's width and a {RoadCorridor.Shoulder:0} m shoulder)");
         }
     }
 

@@ -44,6 +44,31 @@ public sealed class RoadCorridor
         return best;
     }
 
+    /// <summary>
+    /// True when some of <paramref name="footprint"/> comes nearer the centreline than <paramref name="distance"/>: the
+    /// same answer as <see cref="CentrelineDistance"/> &lt; distance.
+    /// </summary>
+    public bool Reaches(in Footprint footprint, float distance)
+    {
+        // PERF: a piece whose box lies well beyond the footprint's reach plus the distance is passed over unmeasured,
+        // and the first piece near enough answers (the scenery's tries measured every piece; a third of its build).
+        float bound = footprint.Radius + footprint.Half.Length() + distance + PassOverMargin;
+        var c = footprint.Centre;
+        int segments = closed ? points.Length : points.Length - 1;
+        for (int i = 0; i < segments; i++)
+        {
+            var a = points[i];
+            var b = points[(i + 1) % points.Length];
+            if (c.X < MathF.Min(a.X, b.X) - bound || c.X > MathF.Max(a.X, b.X) + bound
+                || c.Y < MathF.Min(a.Y, b.Y) - bound || c.Y > MathF.Max(a.Y, b.Y) + bound) continue;
+            if (footprint.DistanceTo(a, b) < distance) return true;
+        }
+        return false;
+    }
+
+    // Metres beyond the reach a piece's box must lie to be passed over: far more than the rounding of a distance.
+    private const float PassOverMargin = 0.01f;
+
     /// <summary>True when <paramref name="footprint"/> stands wholly outside the corridor.</summary>
-    public bool Clears(in Footprint footprint) => CentrelineDistance(footprint, out _) >= Reach;
+    public bool Clears(in Footprint footprint) => !Reaches(footprint, Reach);
 }

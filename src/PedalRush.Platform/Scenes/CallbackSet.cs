@@ -15,6 +15,19 @@ internal sealed class CallbackSet
 
     public static CallbackSet For(Type type) => Cache.GetOrAdd(type, Build);
 
+    /// <summary>True once the type has been looked at.</summary>
+    public static bool IsKnown(Type type) => Cache.ContainsKey(type);
+
+    /// <summary>
+    /// Looks at these types now, side by side: each is reflection over that type alone, so the order does not
+    /// change what is found.
+    /// </summary>
+    public static void Prepare(IReadOnlyList<Type> types)
+    {
+        if (types.Count == 1) For(types[0]);
+        else if (types.Count > 1) Parallel.For(0, types.Count, i => For(types[i]));
+    }
+
     private static CallbackSet Build(Type type)
     {
         DelayedCallTable.Prepare(type);

@@ -60,6 +60,11 @@ internal sealed class Lifecycle
         var all = new List<Component>();
         var roots = scene.Roots;
         var room = new CallbackRoom();
+        // PERF: the behaviour types this process has not met yet are looked at side by side first (a racing scene
+        // meets some seventy at its first load, a sixth of a headless race's start-up when done one by one).
+        var fresh = new List<Type>();
+        for (int i = 0; i < roots.Count; i++) FindFreshTypes(roots[i], fresh);
+        CallbackSet.Prepare(fresh);
         for (int i = 0; i < roots.Count; i++)
         {
             PrepareTypes(roots[i], ref room);
@@ -97,6 +102,19 @@ internal sealed class Lifecycle
         }
         var kids = obj.Children;
         for (int i = 0; i < kids.Count; i++) PrepareTypes(kids[i], ref room);
+    }
+
+    private static void FindFreshTypes(SceneObject obj, List<Type> fresh)
+    {
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b) continue;
+            var type = b.GetType();
+            if (!CallbackSet.IsKnown(type) && !fresh.Contains(type)) fresh.Add(type);
+        }
+        var kids = obj.Children;
+        for (int i = 0; i < kids.Count; i++) FindFreshTypes(kids[i], fresh);
     }
 
     private static void WakeOnly(Component c)

@@ -54,6 +54,23 @@ public sealed class RoadPieces
         }
     }
 
+    // The same filed pieces with a search state of their own.
+    private RoadPieces(RoadPieces filed)
+    {
+        pieces = filed.pieces;
+        buckets = filed.buckets;
+        origin = filed.origin;
+        columns = filed.columns;
+        rows = filed.rows;
+        seen = new int[pieces.Length];
+    }
+
+    /// <summary>
+    /// The same pieces for searching on another thread: a search marks the pieces it has looked at, so two threads
+    /// never search one <see cref="RoadPieces"/> at once.
+    /// </summary>
+    public RoadPieces ForAnotherSearch() => new(this);
+
     private static int Bucket(float metres) => (int)MathF.Floor(metres / BucketSize);
 
     /// <summary>One piece of the road's line: its start, its run to the end and that run's square, the heights at both ends, and its box.</summary>

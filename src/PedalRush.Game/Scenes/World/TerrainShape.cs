@@ -52,7 +52,7 @@ public sealed class TerrainShape
         Corner = new Vector3(-(columns - 1) * CellSize * 0.5f, BaseHeight, -(rows - 1) * CellSize * 0.5f);
         var heights = new float[columns * rows];
         var underRoad = new bool[columns * rows];
-        foreach (var hill in hills) Raise(hill, heights, underRoad, columns, rows);
+        RaiseHills(heights, underRoad, columns, rows);
         SmoothUnderRoad(heights, underRoad, columns, rows);
         Field = new Heightfield(columns, rows, CellSize, heights);
         Fingerprint = MakeFingerprint(heights, columns, rows);
@@ -151,8 +151,46 @@ public sealed class TerrainShape
         return false;
     }
 
-    // Raises the samples round one hill, with the road laid through it.
-    private void Raise(HillLine hill, float[] heights, bool[] underRoad, int columns, int rows)
+    // PERF: the hills' samples are worked out side by side, a band of rows at a time (each sample is the same sum
+    // on any thread), into each hill's own block; the blocks are then laid on the field in the hills' order, as when
+    // they were raised one by one. This was a sixth of a level's start-up.
+    private void RaiseHills(float[] heights, bool[] underRoad, int columns, int rows)
+    {
+        var blocks = new HillBlock[hills.Count];
+        var bands = new List<(int Hill, int From, int To)>();
+        for (int k = 0; k < hills.Count; k++)
+        {
+            var block = blocks[k] = Around(hills[k], columns, rows);
+            for (int j = block.J0; j <= block.J1; j += RowsPerBand) bands.Add((k, j, Math.Min(block.J1, j + RowsPerBand - 1)));
+        }
+        Parallel.For(0, bands.Count, n =>
+        {
+            var (k, from, to) = bands[n];
+            Raise(blocks[k], blocks[k].Nearby.ForAnotherSearch(), from, to);
+        });
+        foreach (var block in blocks)
+        {
+            int width = block.I1 - block.I0 + 1;
+            for (int j = block.J0; j <= block.J1; j++)
+                for (int i = block.I0; i <= block.I1; i++)
+                {
+                    int at = (j - block.J0) * width + (i - block.I0);
+                    if (block.UnderRoad[at]) underRoad[j * columns + i] = true;
+                    heights[j * columns + i] = MathF.Max(heights[j * columns + i], block.Heights[at]);
+                }
+        }
+    }
+
+    private const int RowsPerBand = 8;
+
+    // The samples round one hill (columns i0..i1, rows j0..j1 of the field), with the road pieces near it.
+    private sealed record HillBlock(int I0, int I1, int J0, int J1, RoadPieces Nearby)
+    {
+        public readonly float[] Heights = new float[Math.Max(0, I1 - I0 + 1) * Math.Max(0, J1 - J0 + 1)];
+        public readonly bool[] UnderRoad = new bool[Math.Max(0, I1 - I0 + 1) * Math.Max(0, J1 - J0 + 1)];
+    }
+
+    private HillBlock Around(HillLine hill, int columns, int rows)
     {
         float reach = halfRoad + RoadShoulder + Blend(hill.Top);
         var min = hill.Min - new Vector2(reach);
@@ -161,10 +199,17 @@ public sealed class TerrainShape
         int i1 = Math.Min(columns - 2, (int)MathF.Ceiling((max.X - Corner.X) / CellSize));
         int j0 = Math.Max(1, (int)MathF.Floor((min.Y - Corner.Z) / CellSize));
         int j1 = Math.Min(rows - 2, (int)MathF.Ceiling((max.Y - Corner.Z) / CellSize));
-        var nearby = RoadPiecesWithin(min - new Vector2(reach), max + new Vector2(reach));
-        for (int j = j0; j <= j1; j++)
-            for (int i = i0; i <= i1; i++)
+        return new HillBlock(i0, i1, j0, j1, RoadPiecesWithin(min - new Vector2(reach), max + new Vector2(reach)));
+    }
+
+    // Raises one band of the samples round a hill, with the road laid through it.
+    private void Raise(HillBlock block, RoadPieces nearby, int from, int to)
+    {
+        int width = block.I1 - block.I0 + 1;
+        for (int j = from; j <= to; j++)
+            for (int i = block.I0; i <= block.I1; i++)
             {
+                int at = (j - block.J0) * width + (i - block.I0);
                 var p = new Vector2(Corner.X + i * CellSize, Corner.Z + j * CellSize);
                 float h = HillHeight(p);
                 if (nearby.Nearest(p, out float off, out float roadY))
@@ -174,7 +219,7 @@ public sealed class TerrainShape
                     if (band <= 0f)
                     {
                         h = road;
-                        underRoad[j * columns + i] = true;
+                        block.UnderRoad[at] = true;
                     }
                     else if (band < Blend(h - road))
                     {
@@ -182,7 +227,7 @@ public sealed class TerrainShape
                         h = road + (h - road) * t * t * (3f - 2f * t);
                     }
                 }
-                heights[j * columns + i] = MathF.Max(heights[j * columns + i], h);
+                block.Heights[at] = h;
             }
     }
 

@@ -75,7 +75,7 @@ public static class SceneryPlanner
                 }
                 if (!InBand(entry.Band, at, radius, halfX, halfZ)) continue;
                 var footprint = Footprint.Circle(at, radius);
-                if (corridor.CentrelineDistance(footprint, out _) < MathF.Max(corridor.Reach, halfWidth + entry.Near)) continue;
+                if (corridor.Reaches(footprint, MathF.Max(corridor.Reach, halfWidth + entry.Near))) continue;
                 if (!Clear(footprint, keepOut, placed)) continue;
 
                 bool solid = look.ColliderSize != Vector3.Zero && OnGround(at, radius, halfX, halfZ);
