@@ -14,10 +14,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // SQLite loads while the command line is read; the store opens once it has been checked. The content files
-        // are read meanwhile too.
+        // SQLite loads while the command line is read; the store opens once it has been checked.
         PreferenceStore.PrepareInBackground();
-        GameSession.PrepareContent();
         // The sounds are made by code; a worker makes them while the first screen and the scenes build. A headless
         // run plays nothing aloud, so it makes only the clips its scenes ask for, without a worker racing them for the lock.
         if (Array.IndexOf(args, "--headless") < 0) ClipSynth.PrepareInBackground();
