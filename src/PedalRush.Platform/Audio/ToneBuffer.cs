@@ -9,17 +9,10 @@ internal sealed class ToneBuffer
     public ToneBuffer(int sampleRate, float seconds)
     {
         SampleRate = sampleRate;
-        Seconds = seconds;
-        Samples = new float[SampleCountFor(sampleRate, seconds)];
+        Samples = new float[Math.Max(1, (int)MathF.Round(sampleRate * seconds))];
     }
 
-    /// <summary>How many samples a buffer of that many seconds holds (at least one).</summary>
-    public static int SampleCountFor(int sampleRate, float seconds) => Math.Max(1, (int)MathF.Round(sampleRate * seconds));
-
     public int SampleRate { get; }
-
-    /// <summary>The length the buffer was made for.</summary>
-    public float Seconds { get; }
     public float[] Samples { get; }
 
     /// <summary>Frequency of a MIDI note number (69 = A4 = 440 Hz).</summary>
