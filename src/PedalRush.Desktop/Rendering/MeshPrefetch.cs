@@ -61,15 +61,17 @@ public sealed class MeshPrefetch
                 {
                     if (components[i] is not MeshRenderer { IsAlive: true, Mesh: { } mesh }) continue;
                     // The far stand-in too, so the first look down the road uploads nothing.
-                    if (isSent(mesh) && (mesh.Coarse is not { } coarse || isSent(coarse))) continue;
+                    var stand = mesh.Coarse;
+                    bool meshDue = !isSent(mesh), standDue = stand != null && !isSent(stand);
+                    if (!meshDue && !standDue) continue;
                     // At least one a frame, so a slow upload cannot stall the prefetch for good.
                     if (sent > 0 && clock() - start >= budget)
                     {
                         walk.Clear();
                         return sent;
                     }
-                    if (!isSent(mesh)) Send(mesh);
-                    if (mesh.Coarse is { } stand && !isSent(stand)) Send(stand);
+                    if (meshDue) Send(mesh);
+                    if (standDue) Send(stand!);
                 }
                 var children = obj.Children;
                 for (int i = children.Count - 1; i >= 0; i--) walk.Push(children[i]);

@@ -33,7 +33,7 @@ public static class Primitives
     /// <summary>A cylinder standing on the Y axis, with capped ends.</summary>
     public static Mesh Cylinder(float radius = 0.5f, float height = 1f, int segments = 24) =>
         Cache.GetOrAdd(Key("cylinder", radius, height, segments), key =>
-            WithCoarse(BuildCylinder(key, radius, height, segments), segments, CoarseRound, s => BuildCylinder(key + " coarse", radius, height, s)));
+            WithCoarse(BuildCylinder(key, radius, height, segments), segments, s => BuildCylinder(key + " coarse", radius, height, s)));
 
     private static Mesh BuildCylinder(string key, float radius, float height, int segments)
     {
@@ -62,7 +62,7 @@ public static class Primitives
     /// <summary>A sphere of latitude rings and longitude segments.</summary>
     public static Mesh Sphere(float radius = 0.5f, int segments = 24, int rings = 16) =>
         Cache.GetOrAdd(Key("sphere", radius, segments, rings), key =>
-            WithCoarse(BuildSphere(key, radius, segments, rings), segments, CoarseRound,
+            WithCoarse(BuildSphere(key, radius, segments, rings), segments,
                 s => BuildSphere(key + " coarse", radius, s, EvenRings(rings * s / Math.Max(1, segments)))));
 
     // An even count of rings keeps one round the middle, so the coarse ball is as wide as the full one.
@@ -98,7 +98,7 @@ public static class Primitives
     /// <summary>A ring around the Y axis (lay it on its side for a wheel): tube of <paramref name="tubeRadius"/> at <paramref name="radius"/>.</summary>
     public static Mesh Torus(float radius = 0.4f, float tubeRadius = 0.1f, int segments = 32, int tubeSegments = 12) =>
         Cache.GetOrAdd(Key("torus", radius, tubeRadius, segments, tubeSegments), key =>
-            WithCoarse(BuildTorus(key, radius, tubeRadius, segments, tubeSegments), segments, CoarseRound,
+            WithCoarse(BuildTorus(key, radius, tubeRadius, segments, tubeSegments), segments,
                 s => BuildTorus(key + " coarse", radius, tubeRadius, s, Math.Max(4, tubeSegments * s / Math.Max(1, segments)))));
 
     private static Mesh BuildTorus(string key, float radius, float tubeRadius, int segments, int tubeSegments)
@@ -132,11 +132,11 @@ public static class Primitives
 
     /// <summary>
     /// <paramref name="full"/> with a far stand-in of a third of its <paramref name="segments"/> (at least
-    /// <paramref name="least"/>), made by <paramref name="build"/> when first asked for; none when that saves little.
+    /// <see cref="CoarseRound"/>), made by <paramref name="build"/> when first asked for; none when that saves little.
     /// </summary>
-    private static Mesh WithCoarse(Mesh full, int segments, int least, Func<int, Mesh> build)
+    private static Mesh WithCoarse(Mesh full, int segments, Func<int, Mesh> build)
     {
-        int fewer = Math.Max(least, segments / 3);
+        int fewer = Math.Max(CoarseRound, segments / 3);
         if (fewer * 3 > segments * 2) return full;
         full.MakeCoarseWith(() => build(fewer));
         return full;
