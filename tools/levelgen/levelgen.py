@@ -408,6 +408,7 @@ class Level:
             "turnTriggers": self.turns,
             "opponents": opponents,
             "openingShots": [
+                sp.get("openingShot") or
                 {"position": [r2(sp0[0] - fwd[0] * 40 - right[0] * 30), 30, r2(sp0[1] - fwd[1] * 40 - right[1] * 30)], "lookAt": [r2(mid[0]), 0, r2(mid[1])], "duration": 2.5},
                 {"position": [r2(sp0[0] + fwd[0] * 9.8 + right[0] * 4.7), 1.6, r2(sp0[1] + fwd[1] * 9.8 + right[1] * 4.7)], "lookAt": [r2(sp0[0]), 0.9, r2(sp0[1])], "duration": 2.5},
             ],

@@ -272,6 +272,8 @@ LEVELS = [
                         "fogStart": 80, "fogEnd": 300, "sky": "#6E9BD8"},
         "opponents": [(4, 4, 0.97), (3, 2, 0.95)],
         "scenery": summit, "theme": "summit",
+        # The finale opens over the pass's western rim, looking down the valley below it to the peaks.
+        "openingShot": {"position": [-265.0, 28, -310.0], "lookAt": [-380.0, -20, -150.0], "duration": 2.5},
     },
 ]
 

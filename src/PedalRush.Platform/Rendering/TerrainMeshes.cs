@@ -74,5 +74,82 @@ public static class TerrainMeshes
         });
     }
 
+    /// <summary>
+    /// Land round a rectangle centred on the origin (half extents <paramref name="halfX"/>, <paramref name="halfZ"/>):
+    /// a band reaching <paramref name="reach"/> metres out from its edge, round at the corners, its height at (x, z)
+    /// from <paramref name="height"/>. Samples lie about <paramref name="step"/> metres apart along the edge and
+    /// <paramref name="rings"/> + 1 deep across the band.
+    /// </summary>
+    public static Mesh Surround(float halfX, float halfZ, float reach, float step, int rings, Func<float, float, float> height,
+        Vector2 uvOrigin, float metresPerTexture, string key)
+    {
+        ArgumentNullException.ThrowIfNull(height);
+        if (!(halfX > 0f && halfZ > 0f && reach > 0f && step > 0f) || rings < 1)
+            throw new ArgumentOutOfRangeException(nameof(reach), "The land round a rectangle needs its sizes above 0 and a ring at least");
+        return Primitives.Cache.GetOrAdd("terrain " + key, k =>
+        {
+            var (points, outward) = EdgeLoop(halfX, halfZ, step, reach);
+            if ((long)points.Count * (rings + 1) > Mesh.MaxVertices) throw new ArgumentException("The land round a rectangle holds at most " + Mesh.MaxVertices + " samples");
+            var b = new MeshBuilder(points.Count * (rings + 1), points.Count * rings * 2);
+            float repeat = Repeat(metresPerTexture);
+            for (int j = 0; j <= rings; j++)
+            {
+                float r = reach * j / rings;
+                for (int i = 0; i < points.Count; i++)
+                {
+                    var at = points[i] + outward[i] * r;
+                    b.Vertex(new Vector3(at.X, height(at.X, at.Y), at.Y), SlopeNormal(height, at), (uvOrigin + at) / repeat);
+                }
+            }
+            int n = points.Count;
+            for (int j = 0; j < rings; j++)
+                for (int i = 0; i < n; i++)
+                {
+                    int a = j * n + i, next = j * n + (i + 1) % n;
+                    b.Quad(a, next, next + n, a + n);
+                }
+            return b.Build(k);
+        });
+    }
+
+    // The rectangle's edge as a closed loop (−x −z corner first, round through +x), each sample with the direction
+    // straight out from the edge; a corner fans its direction round a quarter turn in samples that all stand on it.
+    private static (List<Vector2> Points, List<Vector2> Outward) EdgeLoop(float halfX, float halfZ, float step, float reach)
+    {
+        var points = new List<Vector2>();
+        var outward = new List<Vector2>();
+        Vector2[] corners = [new(-halfX, -halfZ), new(halfX, -halfZ), new(halfX, halfZ), new(-halfX, halfZ)];
+        Vector2[] sides = [-Vector2.UnitY, Vector2.UnitX, Vector2.UnitY, -Vector2.UnitX];
+        int arc = Math.Max(2, (int)MathF.Ceiling(reach * MathF.PI * 0.5f / step));
+        for (int c = 0; c < 4; c++)
+        {
+            var from = corners[c];
+            var to = corners[(c + 1) % 4];
+            int pieces = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / step));
+            for (int s = 0; s < pieces; s++)
+            {
+                points.Add(Vector2.Lerp(from, to, (float)s / pieces));
+                outward.Add(sides[c]);
+            }
+            // Round the corner at `to` from this side's outward direction to the next side's.
+            float a0 = MathF.Atan2(sides[c].Y, sides[c].X);
+            for (int s = 0; s < arc; s++)
+            {
+                float a = a0 + MathF.PI * 0.5f * s / arc;
+                points.Add(to);
+                outward.Add(new Vector2(MathF.Cos(a), MathF.Sin(a)));
+            }
+        }
+        return (points, outward);
+    }
+
+    private static Vector3 SlopeNormal(Func<float, float, float> height, Vector2 at)
+    {
+        const float h = 1f;
+        float dx = height(at.X + h, at.Y) - height(at.X - h, at.Y);
+        float dz = height(at.X, at.Y + h) - height(at.X, at.Y - h);
+        return Vector3.Normalize(new Vector3(-dx, 2f * h, -dz));
+    }
+
     private static float Repeat(float metresPerTexture) => metresPerTexture > 0f && float.IsFinite(metresPerTexture) ? metresPerTexture : 1f;
 }

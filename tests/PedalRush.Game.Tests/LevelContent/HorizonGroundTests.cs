@@ -38,7 +38,9 @@ public sealed class HorizonGroundTests
         Assert.Equal(level.Ground.Colour, renderer.Color);
         Assert.Equal(level.Ground.Texture, renderer.Texture);
         float top = plain.Transform.Position.Y + renderer.Mesh!.BoundsMax.Y;
-        Assert.InRange(level.Ground.Height - top, 0.1f, 0.5f);
+        // Just under the ground's top, or on the floor of the valley the land falls to past the edge.
+        float floor = level.Ground.Height - (ValleyShape.Of(level)?.Depth ?? 0f);
+        Assert.InRange(floor - top, 0.1f, 0.5f);
 
         float farthest = 0f;
         foreach (var quality in QualityProfile.Levels) farthest = MathF.Max(farthest, quality.DrawDistance);

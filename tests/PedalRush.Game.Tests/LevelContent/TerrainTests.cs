@@ -146,10 +146,11 @@ public sealed class TerrainTests
         }
         Assert.True(field.Width >= level.Ground.Size.X && field.Depth >= level.Ground.Size.Y);
 
-        // The skirt's rim: all round the field, at the height of the horizon plain's top.
+        // The skirt's rim: all round the field, at the height of the horizon plain's top (or of the valley's
+        // rim, where the land past the edge falls to a valley floor).
         var plain = engine.Find(HorizonGround.Name)!;
         var plainMesh = plain.GetComponent<MeshRenderer>()!.Mesh!;
-        float plainTop = plain.Transform.Position.Y + plainMesh.BoundsMax.Y;
+        float plainTop = plain.Transform.Position.Y + plainMesh.BoundsMax.Y + (world.Valley?.Depth ?? 0f);
         var mesh = world.Ground.GetComponent<MeshRenderer>()!.Mesh!;
         var corner = world.Ground.Transform.Position;
         Assert.Equal(plainTop, corner.Y + mesh.BoundsMin.Y, 3);

@@ -94,7 +94,7 @@ internal sealed class RacingLevelBuilder
         var world = LevelWorldBuilder.Build(scene, items, level, withScenery: false);
         // The theme's scenery in steps of its own: a long level's is some four hundred objects.
         yield return 0.25f;
-        foreach (var _ in Scenes.World.Props.SceneryBuilder.Steps(scene, items, Scenes.World.Props.SceneryPlanner.Plan(level, world.Terrain.HeightAt)))
+        foreach (var _ in Scenes.World.Props.SceneryBuilder.Steps(scene, items, Scenes.World.Props.SceneryPlanner.Plan(level, world.StandingHeightAt)))
             yield return 0.25f;
 
         var start = scene.CreateObject($"Level{slot + 1}Start");

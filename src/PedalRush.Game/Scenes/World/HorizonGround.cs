@@ -21,11 +21,14 @@ public static class HorizonGround
     /// <summary>How far its top lies under the level's ground: enough that the two never fight over a pixel far away.</summary>
     public const float Drop = 0.25f;
 
-    /// <summary>Lays the plain under <paramref name="parent"/> for the level's <paramref name="ground"/>.</summary>
-    public static SceneObject Build(Scene scene, SceneObject? parent, GroundRecord ground)
+    /// <summary>
+    /// Lays the plain under <paramref name="parent"/> for the level's <paramref name="ground"/>, <paramref name="depth"/>
+    /// metres lower still where the land past the edge falls to a valley floor.
+    /// </summary>
+    public static SceneObject Build(Scene scene, SceneObject? parent, GroundRecord ground, float depth = 0f)
     {
         var plain = SceneParts.Create(scene, parent, Name);
-        plain.Transform.LocalPosition = new Vector3(0f, ground.Height - Drop - 0.05f, 0f);
+        plain.Transform.LocalPosition = new Vector3(0f, ground.Height - Drop - depth - 0.05f, 0f);
         // The same metres per texture repeat as the level's ground, so the two read as one field.
         float metresPerRepeat = MathF.Max(0.5f, ground.Size.X / MathF.Max(1f, ground.Tiling));
         float repeats = Span / metresPerRepeat;

@@ -33,4 +33,20 @@ public sealed class LevelWorld
 
     /// <summary>The shape of the ground, for standing more things on it.</summary>
     public required TerrainShape Terrain { get; init; }
+
+    /// <summary>The land falling away past the edge, when the level's theme has a valley below.</summary>
+    public ValleyShape? Valley { get; init; }
+
+    /// <summary>
+    /// The height a thing stands at on (x, z): the ground as ridden on the level, the valley's flank or floor past
+    /// its edge (where the far shapes stand).
+    /// </summary>
+    public float StandingHeightAt(float x, float z) => StandingHeight(Terrain, Valley, x, z);
+
+    /// <inheritdoc cref="StandingHeightAt"/>
+    public static float StandingHeight(TerrainShape terrain, ValleyShape? valley, float x, float z)
+    {
+        float drop = valley?.DropAt(x, z) ?? 0f;
+        return drop > 0f ? terrain.BaseHeight - HorizonGround.Drop - drop : terrain.HeightAt(x, z);
+    }
 }

@@ -11,7 +11,8 @@ namespace PedalRush.Game.Scenes.World;
 /// <summary>
 /// The world of a level record: "Sun" and "Render Settings", the solid "Ground" with its hills
 /// (<see cref="TerrainBuilder"/>), the road ribbon "Road" laid on it with its centreline as the "Route",
-/// the ramps and walls (<see cref="SolidsBuilder"/>), the props and the theme's "Scenery"
+/// the ramps and walls (<see cref="SolidsBuilder"/>), the land past the edge (the "Horizon" plain, and the "Valley"
+/// where the theme has one), the props and the theme's "Scenery"
 /// (<see cref="Props.SceneryBuilder"/>) standing on the ground. Every other solid is a static box collider with its mesh.
 /// </summary>
 public static class LevelWorldBuilder
@@ -30,7 +31,9 @@ public static class LevelWorldBuilder
         BuildEnvironment(scene, parent, level.Environment);
         var terrain = new TerrainShape(level);
         var ground = TerrainBuilder.Build(scene, parent, level.Ground, terrain, level.Id);
-        HorizonGround.Build(scene, parent, level.Ground);
+        var valley = ValleyShape.Of(level);
+        HorizonGround.Build(scene, parent, level.Ground, valley?.Depth ?? 0f);
+        if (valley != null) ValleyGround.Build(scene, parent, level.Ground, valley, level.Id);
         var ramps = new List<SceneObject>(level.Ramps.Count);
         foreach (var ramp in level.Ramps)
             if (!TerrainShape.IsHill(ramp)) ramps.Add(SolidsBuilder.Ramp(scene, parent, ramp));
@@ -43,8 +46,8 @@ public static class LevelWorldBuilder
         var props = new List<SceneObject>(level.Props.Count);
         foreach (var prop in level.Props) props.Add(SolidsBuilder.Prop(scene, parent, prop, motion));
         for (int i = 0; i < props.Count; i++) TerrainBuilder.SetOnGround(props[i], level.Props[i], terrain);
-        var scenery = withScenery ? Props.SceneryBuilder.Build(scene, parent, level, terrain.HeightAt) : [];
-        return new LevelWorld { Ground = ground, Road = road, RoadSurface = surface, Route = route, Ramps = ramps, Walls = walls, Props = props, Scenery = scenery, Terrain = terrain };
+        var scenery = withScenery ? Props.SceneryBuilder.Build(scene, parent, level, (x, z) => LevelWorld.StandingHeight(terrain, valley, x, z)) : [];
+        return new LevelWorld { Ground = ground, Road = road, RoadSurface = surface, Route = route, Ramps = ramps, Walls = walls, Props = props, Scenery = scenery, Terrain = terrain, Valley = valley };
     }
 
     private static void BuildEnvironment(Scene scene, SceneObject? parent, EnvironmentRecord env)

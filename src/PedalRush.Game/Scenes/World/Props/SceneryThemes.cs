@@ -40,7 +40,7 @@ public static class SceneryThemes
             new(NeonTower, 16, 40, 140, 1.1f, 1.8f, Far)]),
         new("summit", [
             new(Pine, 80, 3, 40, 0.8f, 1.3f), new(SnowPine, 40, 4, 40, 0.8f, 1.3f), new(Boulder, 24, 3, 30, Tint: Rgb(0x7A7C80)),
-            new(Peak, 30, 30, 170, 0.8f, 1.4f, Far)]),
+            new(Peak, 30, 30, 170, 0.8f, 1.4f, Far)], ValleyDepth: 42f),
     ];
 
     private static readonly string[] NameList = Array.ConvertAll(Table, t => t.Name);
