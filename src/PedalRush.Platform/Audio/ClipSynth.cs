@@ -46,149 +46,146 @@ public static class ClipSynth
     }
 
     /// <summary>
-    /// Makes every clip on a worker thread, the race's music first, so that no scene's build waits for the
-    /// synthesiser (the gameplay music alone is a quarter of a racing scene's build). A clip asked for meanwhile
-    /// is made by whichever thread gets there first; the samples are the same either way.
+    /// Synthesises every clip's samples on a worker thread, the race's music first, so that nothing the window plays
+    /// waits for the synthesiser (the gameplay music alone used to be a quarter of a racing scene's build). A clip
+    /// played meanwhile is synthesised by whichever thread gets there first; the samples are the same either way.
     /// </summary>
     public static Task PrepareInBackground() => Task.Run(static () =>
     {
-        Get("musicGameplay");
-        Get("musicMenu");
-        foreach (var name in names) Get(name);
+        Get("musicGameplay")!.Prepare();
+        Get("musicMenu")!.Prepare();
+        foreach (var name in names) Get(name)!.Prepare();
     });
 
-    /// <summary>Makes a fresh clip of that name.</summary>
+    /// <summary>
+    /// Makes a fresh clip of that name. Its length is known at once; its samples are synthesised the first time they
+    /// are read (a headless run, which never plays them, never makes them).
+    /// </summary>
     /// <exception cref="ArgumentException">The name is not one of <see cref="Names"/>.</exception>
     public static AudioClip Create(string name)
     {
-        var buffer = name switch
+        var recipe = RecipeOf(name);
+        return new AudioClip(name, SampleRate, ToneBuffer.SampleCountFor(SampleRate, recipe.Seconds), () =>
         {
-            "coin" => Coin(),
-            "tick" => Tick(),
-            "click" => Click(),
-            "levelComplete" => LevelComplete(),
-            "levelFailed" => LevelFailed(),
-            "pedalLoop" => PedalLoop(),
-            "rotor" => Rotor(),
-            "musicMenu" => MusicMenu(),
-            "musicGameplay" => MusicGameplay(),
-            "countdown" => Beep(ToneBuffer.NoteFrequency(69), 0.25f),
-            "go" => Beep(ToneBuffer.NoteFrequency(81), 0.6f),
-            "boost" => Boost(),
-            "shot" => Shot(),
-            "explosion" => Explosion(),
-            "hurt" => Hurt(),
-            "pickup" => Pickup(),
-            "wind" => RideClips.Wind(),
-            "tyreRoad" => RideClips.TyreRoad(),
-            "tyreGrass" => RideClips.TyreGrass(),
-            "tyreDirt" => RideClips.TyreDirt(),
-            "tyreGravel" => RideClips.TyreGravel(),
-            "tyreSnow" => RideClips.TyreSnow(),
-            "freewheel" => RideClips.Freewheel(),
-            "crash" => RideClips.Crash(),
-            _ => throw new ArgumentException($"No synthesised clip is called \"{name}\"", nameof(name)),
-        };
-        return new AudioClip(name, SampleRate, buffer.Samples);
+            var buffer = new ToneBuffer(SampleRate, recipe.Seconds);
+            recipe.Fill(buffer);
+            return buffer.Samples;
+        });
     }
 
-    private static ToneBuffer Shot()
+    // A clip's length in seconds and what fills a buffer of that length.
+    private readonly record struct Recipe(float Seconds, Action<ToneBuffer> Fill);
+
+    private const float MenuBeat = 0.5f;
+    private const float GameplayBeat = 0.4f;
+
+    private static Recipe RecipeOf(string name) => name switch
+    {
+        "coin" => new(0.35f, Coin),
+        "tick" => new(0.08f, Tick),
+        "click" => new(0.05f, Click),
+        "levelComplete" => new(1.6f, LevelComplete),
+        "levelFailed" => new(1.7f, LevelFailed),
+        "pedalLoop" => new(1f, PedalLoop),
+        "rotor" => new(1f, Rotor),
+        "musicMenu" => new(16 * MenuBeat, MusicMenu),
+        "musicGameplay" => new(16 * GameplayBeat, MusicGameplay),
+        "countdown" => new(0.25f, static b => Beep(b, ToneBuffer.NoteFrequency(69))),
+        "go" => new(0.6f, static b => Beep(b, ToneBuffer.NoteFrequency(81))),
+        "boost" => new(0.7f, Boost),
+        "shot" => new(0.18f, Shot),
+        "explosion" => new(1.1f, Explosion),
+        "hurt" => new(0.2f, Hurt),
+        "pickup" => new(0.4f, Pickup),
+        "wind" => new(2f, RideClips.Wind),
+        "tyreRoad" => new(1f, RideClips.TyreRoad),
+        "tyreGrass" => new(1f, RideClips.TyreGrass),
+        "tyreDirt" => new(1f, RideClips.TyreDirt),
+        "tyreGravel" => new(1f, RideClips.TyreGravel),
+        "tyreSnow" => new(1f, RideClips.TyreSnow),
+        "freewheel" => new(1f, RideClips.Freewheel),
+        "crash" => new(0.9f, RideClips.Crash),
+        _ => throw new ArgumentException($"No synthesised clip is called \"{name}\"", nameof(name)),
+    };
+
+    private static void Shot(ToneBuffer b)
     {
         // A sharp crack: a burst of bright noise over a fast falling thump.
-        var b = new ToneBuffer(SampleRate, 0.18f);
         b.AddNoiseBurst(0f, 0.06f, 0.9f, new Random(21), lowPass: 0.35f);
         b.AddSweep(0f, 0.12f, 220f, 60f, 0.6f);
         b.Normalise(0.7f);
-        return b;
     }
 
-    private static ToneBuffer Explosion()
+    private static void Explosion(ToneBuffer b)
     {
         // A deep rumble: long dark noise with a low sweep under it.
-        var b = new ToneBuffer(SampleRate, 1.1f);
         b.AddNoiseBurst(0f, 0.9f, 1f, new Random(23), lowPass: 0.08f);
         b.AddSweep(0f, 0.6f, 120f, 35f, 0.8f);
         b.Normalise(0.85f);
-        return b;
     }
 
-    private static ToneBuffer Hurt()
+    private static void Hurt(ToneBuffer b)
     {
-        var b = new ToneBuffer(SampleRate, 0.2f);
         b.AddSweep(0f, 0.2f, 520f, 180f, 0.6f, square: true);
         b.Normalise(0.5f);
-        return b;
     }
 
-    private static ToneBuffer Pickup()
+    private static void Pickup(ToneBuffer b)
     {
         // Three quick rising notes.
-        var b = new ToneBuffer(SampleRate, 0.4f);
         b.AddNote(0f, 0.1f, ToneBuffer.NoteFrequency(76), 0.5f, bright: 0.6f, decay: 3f);
         b.AddNote(0.1f, 0.1f, ToneBuffer.NoteFrequency(80), 0.5f, bright: 0.6f, decay: 3f);
         b.AddNote(0.2f, 0.2f, ToneBuffer.NoteFrequency(83), 0.5f, bright: 0.6f, decay: 4f);
         b.Normalise(0.6f);
-        return b;
     }
 
-    private static ToneBuffer Coin()
+    private static void Coin(ToneBuffer b)
     {
         // The classic two-step chime: a short B5 then a ringing E6.
-        var b = new ToneBuffer(SampleRate, 0.35f);
         b.AddNote(0f, 0.07f, ToneBuffer.NoteFrequency(83), 0.5f, bright: 0.8f, decay: 1f);
         b.AddNote(0.07f, 0.28f, ToneBuffer.NoteFrequency(88), 0.5f, bright: 0.8f, decay: 4f);
         b.Normalise(0.7f);
-        return b;
     }
 
-    private static ToneBuffer Tick()
+    private static void Tick(ToneBuffer b)
     {
-        var b = new ToneBuffer(SampleRate, 0.08f);
         b.AddNote(0f, 0.08f, 1800f, 0.6f, bright: 0.2f, decay: 8f);
         b.AddNoiseBurst(0f, 0.015f, 0.4f, new Random(7), lowPass: 0.9f);
         b.Normalise(0.6f);
-        return b;
     }
 
-    private static ToneBuffer Click()
+    private static void Click(ToneBuffer b)
     {
-        var b = new ToneBuffer(SampleRate, 0.05f);
         b.AddSweep(0f, 0.05f, 1200f, 500f, 0.5f);
         b.AddNoiseBurst(0f, 0.01f, 0.3f, new Random(11), lowPass: 0.7f);
         b.Normalise(0.5f);
-        return b;
     }
 
-    private static ToneBuffer LevelComplete()
+    private static void LevelComplete(ToneBuffer b)
     {
         // A rising C major arpeggio ending on a held chord.
-        var b = new ToneBuffer(SampleRate, 1.6f);
         int[] run = { 72, 76, 79, 84 };
         for (int i = 0; i < run.Length; i++)
             b.AddNote(i * 0.12f, 0.3f, ToneBuffer.NoteFrequency(run[i]), 0.4f, bright: 0.5f, decay: 2f);
         foreach (int n in new[] { 72, 76, 79, 84 })
             b.AddNote(0.5f, 1.1f, ToneBuffer.NoteFrequency(n), 0.25f, bright: 0.4f, decay: 2.5f);
         b.Normalise(0.75f);
-        return b;
     }
 
-    private static ToneBuffer LevelFailed()
+    private static void LevelFailed(ToneBuffer b)
     {
         // Four falling notes, the last one long and bending down.
-        var b = new ToneBuffer(SampleRate, 1.7f);
         int[] fall = { 67, 66, 65 };
         for (int i = 0; i < fall.Length; i++)
             b.AddNote(i * 0.3f, 0.32f, ToneBuffer.NoteFrequency(fall[i]), 0.45f, bright: 0.9f, decay: 1f);
         b.AddSweep(0.9f, 0.8f, ToneBuffer.NoteFrequency(64), ToneBuffer.NoteFrequency(62), 0.4f, square: true);
         b.Normalise(0.7f);
-        return b;
     }
 
-    private static ToneBuffer PedalLoop()
+    private static void PedalLoop(ToneBuffer b)
     {
         // One second: a low drive-train hum (whole cycles, so the loop joins) swelling with two pedal strokes,
         // and the chain's rattle eight times a second.
-        var b = new ToneBuffer(SampleRate, 1f);
         var s = b.Samples;
         for (int i = 0; i < s.Length; i++)
         {
@@ -199,13 +196,11 @@ public static class ClipSynth
         var random = new Random(3);
         for (int k = 0; k < 8; k++) b.AddNoiseBurst(k / 8f, 0.04f, 0.25f, random, lowPass: 0.6f);
         b.Normalise(0.5f);
-        return b;
     }
 
-    private static ToneBuffer Rotor()
+    private static void Rotor(ToneBuffer b)
     {
         // One second of five blade chops over a deep turbine hum.
-        var b = new ToneBuffer(SampleRate, 1f);
         b.AddHum(30f, 0.2f);
         b.AddHum(240f, 0.04f);
         var random = new Random(5);
@@ -215,14 +210,12 @@ public static class ClipSynth
             b.AddNote(k * 0.2f, 0.1f, 60f, 0.5f, bright: 0f, decay: 4f);
         }
         b.Normalise(0.6f);
-        return b;
     }
 
-    private static ToneBuffer MusicMenu()
+    private static void MusicMenu(ToneBuffer b)
     {
         // 120 beats a minute, four bars of C, A minor, F and G: arpeggiated eighths over whole-bar bass notes.
-        const float beat = 0.5f;
-        var b = new ToneBuffer(SampleRate, 16 * beat);
+        const float beat = MenuBeat;
         int[][] chords = { new[] { 60, 64, 67 }, new[] { 57, 60, 64 }, new[] { 53, 57, 60 }, new[] { 55, 59, 62 } };
         int[] pattern = { 0, 1, 2, 1, 0, 2, 1, 2 };
         for (int bar = 0; bar < 4; bar++)
@@ -234,14 +227,12 @@ public static class ClipSynth
                 b.AddNote(barStart + e * beat / 2, beat / 2, ToneBuffer.NoteFrequency(chord[pattern[e]] + 12), 0.2f, bright: 0.2f, decay: 3f);
         }
         b.Normalise(0.6f);
-        return b;
     }
 
-    private static ToneBuffer MusicGameplay()
+    private static void MusicGameplay(ToneBuffer b)
     {
         // 150 beats a minute, four bars of A minor, F, C and G: driving eighth-note bass, an off-beat hat and a lead.
-        const float beat = 0.4f;
-        var b = new ToneBuffer(SampleRate, 16 * beat);
+        const float beat = GameplayBeat;
         int[] roots = { 45, 41, 48, 43 };
         int[][] leads = { new[] { 69, 72, 76, 72 }, new[] { 69, 72, 77, 72 }, new[] { 72, 76, 79, 76 }, new[] { 71, 74, 79, 74 } };
         var random = new Random(9);
@@ -258,25 +249,20 @@ public static class ClipSynth
                 b.AddNote(barStart + q * beat, beat, ToneBuffer.NoteFrequency(leads[bar][q]), 0.22f, bright: 0.5f, decay: 2f);
         }
         b.Normalise(0.6f);
-        return b;
     }
 
-    private static ToneBuffer Beep(float frequency, float seconds)
+    private static void Beep(ToneBuffer b, float frequency)
     {
         // The start lights' beep: a clean tone, the last one higher and longer.
-        var b = new ToneBuffer(SampleRate, seconds);
-        b.AddNote(0f, seconds, frequency, 0.6f, bright: 0.3f, decay: 1.5f);
+        b.AddNote(0f, b.Seconds, frequency, 0.6f, bright: 0.3f, decay: 1.5f);
         b.Normalise(0.6f);
-        return b;
     }
 
-    private static ToneBuffer Boost()
+    private static void Boost(ToneBuffer b)
     {
         // A rising whoosh: a swept square under a burst of breath.
-        var b = new ToneBuffer(SampleRate, 0.7f);
         b.AddSweep(0f, 0.7f, 180f, 720f, 0.35f, square: true);
         b.AddNoiseBurst(0f, 0.6f, 0.4f, new Random(13), lowPass: 0.3f);
         b.Normalise(0.6f);
-        return b;
     }
 }

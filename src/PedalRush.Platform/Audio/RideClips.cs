@@ -8,55 +8,50 @@ internal static class RideClips
 {
     private const int Rate = ClipSynth.SampleRate;
 
-    public static ToneBuffer Wind()
+    public static void Wind(ToneBuffer b)
     {
         // Dark rushing air in two slow gusts.
-        var b = LoopedNoise(2f, 0.06f, new Random(31), t => 0.7f + 0.3f * MathF.Cos(2f * MathF.PI * t));
+        LoopedNoise(b, 0.06f, new Random(31), t => 0.7f + 0.3f * MathF.Cos(2f * MathF.PI * t));
         b.Normalise(0.6f);
-        return b;
     }
 
-    public static ToneBuffer TyreRoad()
+    public static void TyreRoad(ToneBuffer b)
     {
         // A fine hiss with the hum of the tread under it.
-        var b = LoopedNoise(1f, 0.3f, new Random(33), _ => 0.6f);
+        LoopedNoise(b, 0.3f, new Random(33), _ => 0.6f);
         b.AddHum(90f, 0.12f);
         b.Normalise(0.45f);
-        return b;
     }
 
-    public static ToneBuffer TyreGrass()
+    public static void TyreGrass(ToneBuffer b)
     {
         // A soft swish, swelling four times a second as blades brush the tyre.
-        var b = LoopedNoise(1f, 0.12f, new Random(35), t => 0.55f + 0.45f * MathF.Cos(2f * MathF.PI * 4f * t));
+        LoopedNoise(b, 0.12f, new Random(35), t => 0.55f + 0.45f * MathF.Cos(2f * MathF.PI * 4f * t));
         b.Normalise(0.45f);
-        return b;
     }
 
-    public static ToneBuffer TyreDirt()
+    public static void TyreDirt(ToneBuffer b)
     {
         // A dull rumble with grit cracking under it.
-        var b = LoopedNoise(1f, 0.08f, new Random(37), _ => 0.7f);
+        LoopedNoise(b, 0.08f, new Random(37), _ => 0.7f);
         var random = new Random(38);
         for (int k = 0; k < 14; k++) b.AddNoiseBurst(k / 14f + (float)random.NextDouble() * 0.03f, 0.02f, 0.35f, random, lowPass: 0.5f);
         b.Normalise(0.5f);
-        return b;
     }
 
-    public static ToneBuffer TyreGravel()
+    public static void TyreGravel(ToneBuffer b)
     {
         // Stones crunching and popping: many short bright bursts over a low roll.
-        var b = LoopedNoise(1f, 0.1f, new Random(39), _ => 0.4f);
+        LoopedNoise(b, 0.1f, new Random(39), _ => 0.4f);
         var random = new Random(40);
         for (int k = 0; k < 36; k++) b.AddNoiseBurst(k / 36f + (float)random.NextDouble() * 0.015f, 0.012f, 0.6f + (float)random.NextDouble() * 0.4f, random, lowPass: 0.7f);
         b.Normalise(0.55f);
-        return b;
     }
 
-    public static ToneBuffer TyreSnow()
+    public static void TyreSnow(ToneBuffer b)
     {
         // Packed snow squeaking and crunching under the tread.
-        var b = LoopedNoise(1f, 0.2f, new Random(41), _ => 0.35f);
+        LoopedNoise(b, 0.2f, new Random(41), _ => 0.35f);
         var random = new Random(42);
         for (int k = 0; k < 18; k++)
         {
@@ -65,13 +60,11 @@ internal static class RideClips
             b.AddNote(at, 0.03f, 900f + (float)random.NextDouble() * 300f, 0.12f, bright: 0.6f, decay: 5f);
         }
         b.Normalise(0.5f);
-        return b;
     }
 
-    public static ToneBuffer Freewheel()
+    public static void Freewheel(ToneBuffer b)
     {
         // The hub's pawls clicking over the ratchet: sixteen sharp ticks a second at the loop's own pitch.
-        var b = new ToneBuffer(Rate, 1f);
         var random = new Random(43);
         for (int k = 0; k < 16; k++)
         {
@@ -79,26 +72,22 @@ internal static class RideClips
             b.AddNote(k / 16f, 0.02f, 3200f, 0.25f, bright: 0.2f, decay: 8f);
         }
         b.Normalise(0.5f);
-        return b;
     }
 
-    public static ToneBuffer Crash()
+    public static void Crash(ToneBuffer b)
     {
         // A heavy thud, the frame clanging and a scrape dying away along the ground.
-        var b = new ToneBuffer(Rate, 0.9f);
         b.AddSweep(0f, 0.25f, 150f, 40f, 0.9f);
         b.AddNoiseBurst(0f, 0.12f, 0.9f, new Random(45), lowPass: 0.3f);
         b.AddNote(0.02f, 0.5f, 620f, 0.3f, bright: 0.7f, decay: 5f);
         b.AddNote(0.02f, 0.45f, 935f, 0.2f, bright: 0.5f, decay: 6f);
         b.AddNoiseBurst(0.1f, 0.8f, 0.5f, new Random(46), lowPass: 0.5f);
         b.Normalise(0.8f);
-        return b;
     }
 
     // Low-passed noise shaped by envelope(t) over t in 0..1 of the loop, its end faded into its start.
-    private static ToneBuffer LoopedNoise(float seconds, float lowPass, Random random, Func<float, float> envelope)
+    private static void LoopedNoise(ToneBuffer b, float lowPass, Random random, Func<float, float> envelope)
     {
-        var b = new ToneBuffer(Rate, seconds);
         var s = b.Samples;
         int n = s.Length, fade = Math.Min(n / 4, Rate / 20);
         var raw = new float[n + fade];
@@ -121,6 +110,5 @@ internal static class RideClips
             }
             s[i] = v * envelope((float)i / n);
         }
-        return b;
     }
 }

@@ -9,10 +9,17 @@ internal sealed class ToneBuffer
     public ToneBuffer(int sampleRate, float seconds)
     {
         SampleRate = sampleRate;
-        Samples = new float[Math.Max(1, (int)MathF.Round(sampleRate * seconds))];
+        Seconds = seconds;
+        Samples = new float[SampleCountFor(sampleRate, seconds)];
     }
 
+    /// <summary>How many samples a buffer of that many seconds holds (at least one).</summary>
+    public static int SampleCountFor(int sampleRate, float seconds) => Math.Max(1, (int)MathF.Round(sampleRate * seconds));
+
     public int SampleRate { get; }
+
+    /// <summary>The length the buffer was made for.</summary>
+    public float Seconds { get; }
     public float[] Samples { get; }
 
     /// <summary>Frequency of a MIDI note number (69 = A4 = 440 Hz).</summary>

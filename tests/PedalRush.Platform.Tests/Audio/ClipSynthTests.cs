@@ -111,4 +111,51 @@ public class ClipSynthTests
             Assert.True(ClipSynth.Create(names[i]).Samples.SequenceEqual(asked[i]!.Samples), names[i]);
         }
     }
+
+    [Fact]
+    public void A_clip_s_length_is_known_before_its_samples_are_made_and_is_theirs()
+    {
+        foreach (var name in ClipSynth.Names)
+        {
+            var clip = ClipSynth.Create(name);
+            int count = clip.SampleCount;
+            float length = clip.Length;
+
+            Assert.False(clip.HasSamples, name);
+            Assert.Equal(count, clip.Samples.Length);
+            Assert.True(clip.HasSamples, name);
+            Assert.Equal(length, clip.Length);
+        }
+    }
+
+    [Fact]
+    public void A_source_plays_a_clip_through_to_its_end_without_its_samples_being_made()
+    {
+        var clip = ClipSynth.Create("levelComplete");
+        AudioSource source = null!;
+        var engine = EngineFixture.WithScene(scene => source = scene.CreateObject("Speaker").Add(new AudioSource { Clip = clip }));
+        engine.Step(1);
+
+        source.Play();
+        engine.Step((int)MathF.Ceiling(clip.Length / EngineFixture.Dt) + 2);
+
+        Assert.False(source.IsPlaying);
+        Assert.False(clip.HasSamples);
+    }
+
+    [Fact]
+    public void A_recipe_is_run_once_however_many_threads_read_the_clip()
+    {
+        int runs = 0;
+        var clip = new AudioClip("hum", 100, 50, () =>
+        {
+            Interlocked.Increment(ref runs);
+            return new float[50];
+        });
+
+        Parallel.For(0, 8, _ => Assert.Equal(50, clip.Samples.Length));
+
+        Assert.Equal(1, runs);
+        Assert.Throws<InvalidOperationException>(() => new AudioClip("short", 100, 50, () => new float[49]).Prepare());
+    }
 }
