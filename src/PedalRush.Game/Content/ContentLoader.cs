@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 
@@ -47,32 +48,58 @@ public static class ContentLoader
         var levels = new List<LevelRecord>();
         string levelFolder = Path.Combine(folder, LevelsFolder);
         if (!Directory.Exists(levelFolder)) throw new ContentException(LevelsFolder, "$", "not found: no levels folder");
-        var taken = new Dictionary<(string, int), string>();
-        ReadLevels(folder, LevelsFolder, game, levels, taken);
         // The mission levels are optional: without them the missions scene has nothing to place.
-        ReadLevels(folder, MissionsFolder, game, levels, taken);
+        var files = LevelFiles(folder, LevelsFolder);
+        files.AddRange(LevelFiles(folder, MissionsFolder));
+        var read = ReadLevels(folder, files, game);
+        var taken = new Dictionary<(string, int), string>();
+        for (int i = 0; i < files.Count; i++)
+        {
+            // In file order, so the file refused is the first bad one, as when they were read one by one.
+            read[i].Fault?.Throw();
+            var level = read[i].Level!;
+            string name = files[i];
+            if (!taken.TryAdd((level.Scene, level.Index), name))
+                throw new ContentChecks(name).Fail("$.index", $"duplicate index {level.Index} of scene \"{level.Scene}\" (also in {taken[(level.Scene, level.Index)]})");
+            levels.Add(level);
+        }
         CheckRacingLevels(levels, game.Racing.LevelCount);
         return new GameContent(folder, game, levels);
     }
 
-    // Every level file of one folder, in name order; a scene and index is taken once across the folders.
-    private static void ReadLevels(string folder, string sub, GameRecord game, List<LevelRecord> levels, Dictionary<(string, int), string> taken)
+    // Every level file of one folder ("levels/name.json"), in name order; none when there is no such folder.
+    private static List<string> LevelFiles(string folder, string sub)
     {
         string levelFolder = Path.Combine(folder, sub);
-        if (!Directory.Exists(levelFolder)) return;
+        if (!Directory.Exists(levelFolder)) return [];
         var files = Directory.GetFiles(levelFolder, "*.json");
         Array.Sort(files, StringComparer.Ordinal);
-        foreach (var path in files)
+        var names = new List<string>(files.Length);
+        foreach (var path in files) names.Add($"{sub}/{Path.GetFileName(path)}");
+        return names;
+    }
+
+    // PERF: each file is read and checked on its own (they share nothing but the game record, which they only read),
+    // side by side: this was a sixth of a headless race's start-up. A file's fault is kept for the caller's in-order pass.
+    private static (LevelRecord? Level, ExceptionDispatchInfo? Fault)[] ReadLevels(string folder, List<string> files, GameRecord game)
+    {
+        var read = new (LevelRecord?, ExceptionDispatchInfo?)[files.Count];
+        Parallel.For(0, files.Count, i =>
         {
-            string name = $"{sub}/{Path.GetFileName(path)}";
-            var level = Read(folder, name, ContentJsonContext.Default.LevelRecord);
-            level.Id = Path.GetFileNameWithoutExtension(path);
-            var checks = new ContentChecks(name);
-            LevelRules.Check(level, game, checks);
-            if (!taken.TryAdd((level.Scene, level.Index), name))
-                throw checks.Fail("$.index", $"duplicate index {level.Index} of scene \"{level.Scene}\" (also in {taken[(level.Scene, level.Index)]})");
-            levels.Add(level);
-        }
+            try
+            {
+                string name = files[i];
+                var level = Read(folder, name, ContentJsonContext.Default.LevelRecord);
+                level.Id = Path.GetFileNameWithoutExtension(name);
+                LevelRules.Check(level, game, new ContentChecks(name));
+                read[i] = (level, null);
+            }
+            catch (Exception ex)
+            {
+                read[i] = (null, ExceptionDispatchInfo.Capture(ex));
+            }
+        });
+        return read;
     }
 
     /// <summary>
