@@ -14,11 +14,15 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // SQLite loads while the command line is read; the store opens once it has been checked.
+        // SQLite loads while the command line is read; the store opens once it has been checked. A headless run's
+        // first scene needs the content at once, so its files are read meanwhile too. The window reads them after
+        // its first frame: read this early, the rider screen's PLAY frame took 30-33 ms against 12-15 ms.
         PreferenceStore.PrepareInBackground();
+        bool headless = Array.IndexOf(args, "--headless") >= 0;
+        if (headless) GameSession.PrepareContent();
         // The sounds are made by code; a worker makes them while the first screen and the scenes build. A headless
         // run plays nothing aloud, so it makes only the clips its scenes ask for, without a worker racing them for the lock.
-        if (Array.IndexOf(args, "--headless") < 0) ClipSynth.PrepareInBackground();
+        if (!headless) ClipSynth.PrepareInBackground();
         return new LaunchCommand(SceneNames(), ChoiceCounts).Run(args, Console.Out, Console.Error, Launch);
     }
 

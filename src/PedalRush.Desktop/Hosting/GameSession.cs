@@ -316,7 +316,28 @@ public sealed class GameSession : IDisposable
     /// <summary>The folder of recorded runs inside the data folder.</summary>
     public const string RunsFolderName = "runs";
 
-    private static Engine CreateEngine(DebugLog log, PreferenceStore store) => GameSetup.CreateEngine(log, store);
+    private static Engine CreateEngine(DebugLog log, PreferenceStore store) => GameSetup.CreateEngine(log, store, TakePreparedContent());
+
+    private static ContentLibrary? preparedContent;
+
+    /// <summary>
+    /// Starts reading the shipped content in the background at once, for the session's engine: the files are read
+    /// while the command line is checked and the data folder opened (a headless race's first scene waited for them).
+    /// A refused file is reported as when the engine reads it.
+    /// </summary>
+    public static void PrepareContent()
+    {
+        var library = ContentLibrary.FromDefaultFolder();
+        library.BeginLoad();
+        Volatile.Write(ref preparedContent, library);
+    }
+
+    // The library PrepareContent started, once, if it reads the folder the engine would; else none (the engine's own).
+    private static ContentLibrary? TakePreparedContent()
+    {
+        var library = Interlocked.Exchange(ref preparedContent, null);
+        return library != null && library.Folder == ContentLoader.DefaultFolder ? library : null;
+    }
 
 
     private static string OneLine(string text) => ShownText.Escape(text.ReplaceLineEndings(" ").Trim(), 300);
