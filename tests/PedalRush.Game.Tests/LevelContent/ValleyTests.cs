@@ -100,6 +100,20 @@ public sealed class ValleyTests
             if (drop > 1f) inValley++;
         }
         Assert.True(inValley >= 5, $"{inValley} peaks stand in the valley");
+
+        // The opening shot looks from open air: outside every prop's box, the far ones (which have no collider) too.
+        var eye = level.OpeningShots[0].Position;
+        foreach (var prop in world.Scenery)
+        {
+            var mesh = prop.GetComponent<MeshRenderer>()!.Mesh!;
+            var p = prop.Transform.Position;
+            float scale = prop.Transform.LocalScale.X;
+            // Whatever its heading: the circle round its foot that holds its box.
+            float x = MathF.Max(-mesh.BoundsMin.X, mesh.BoundsMax.X), z = MathF.Max(-mesh.BoundsMin.Z, mesh.BoundsMax.Z);
+            bool inside = eye.Y >= p.Y + mesh.BoundsMin.Y * scale && eye.Y <= p.Y + mesh.BoundsMax.Y * scale
+                && Vector2.Distance(new Vector2(eye.X, eye.Z), new Vector2(p.X, p.Z)) <= MathF.Sqrt(x * x + z * z) * scale;
+            Assert.False(inside, $"the opening shot at {eye} looks from inside {prop.Name} at {p}");
+        }
     }
 
     [Fact]
