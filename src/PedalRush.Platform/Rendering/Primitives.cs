@@ -343,11 +343,38 @@ public static class Primitives
     }
 
     /// <summary>A box face at <paramref name="distance"/> along <paramref name="normal"/>, spanned by two half-edges.</summary>
+    /// <summary>
+    /// Longest edge of a box face's cells: the lit shader works the sun and the fog out per vertex, so a long face (a
+    /// strip of water across a level) in one quad would take its corners' fog all along, clear where it should be hazy.
+    /// </summary>
+    public const float LongestFaceCell = 32f;
+
     private static void Face(MeshBuilder b, Vector3 normal, float distance, Vector3 halfU, Vector3 halfV)
     {
         var c = normal * distance;
-        b.FlatQuad(c - halfU - halfV, c + halfU - halfV, c + halfU + halfV, c - halfU + halfV, normal, Vector2.One);
+        int nu = Cells(halfU), nv = Cells(halfV);
+        if (nu == 1 && nv == 1)
+        {
+            b.FlatQuad(c - halfU - halfV, c + halfU - halfV, c + halfU + halfV, c - halfU + halfV, normal, Vector2.One);
+            return;
+        }
+        int first = b.VertexCount;
+        for (int j = 0; j <= nv; j++)
+            for (int i = 0; i <= nu; i++)
+            {
+                float u = (float)i / nu, v = (float)j / nv;
+                b.Vertex(c + halfU * (2f * u - 1f) + halfV * (2f * v - 1f), normal, new Vector2(u, v));
+            }
+        for (int j = 0; j < nv; j++)
+            for (int i = 0; i < nu; i++)
+            {
+                int a = first + j * (nu + 1) + i;
+                b.Quad(a, a + 1, a + nu + 2, a + nu + 1);
+            }
     }
+
+    // At most 64 a side, so even a huge box stays well within a mesh's vertices.
+    private static int Cells(Vector3 half) => Math.Clamp((int)MathF.Ceiling(2f * half.Length() / LongestFaceCell), 1, 64);
 
     private static void Cap(MeshBuilder b, float radius, float y, Vector3 normal, int segments)
     {

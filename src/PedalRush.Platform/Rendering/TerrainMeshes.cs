@@ -64,11 +64,26 @@ public static class TerrainMeshes
             if (skirtReach > 0f)
             {
                 float w = field.Width, d = field.Depth, r = skirtReach, low = height - skirtDrop;
-                // Four bands, each from the field's edge out to the skirt's lower rim.
-                b.Quad(Corner(0, height, 0), Corner(w, height, 0), Corner(w + r, low, -r), Corner(-r, low, -r));
-                b.Quad(Corner(w, height, 0), Corner(w, height, d), Corner(w + r, low, d + r), Corner(w + r, low, -r));
-                b.Quad(Corner(w, height, d), Corner(0, height, d), Corner(-r, low, d + r), Corner(w + r, low, d + r));
-                b.Quad(Corner(0, height, d), Corner(0, height, 0), Corner(-r, low, -r), Corner(-r, low, d + r));
+                // Four bands, each from the field's edge out to the skirt's lower rim, in pieces a tile long: the
+                // fog is worked out per vertex, and a band the field's length in one piece would be clear all along.
+                float piece = cell * 16;
+                void Band(Vector2 inFrom, Vector2 inTo, Vector2 outFrom, Vector2 outTo)
+                {
+                    int pieces = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(inFrom, inTo) / piece));
+                    for (int k = 0; k < pieces; k++)
+                    {
+                        float t0 = (float)k / pieces, t1 = (float)(k + 1) / pieces;
+                        var a = Vector2.Lerp(inFrom, inTo, t0);
+                        var bb = Vector2.Lerp(inFrom, inTo, t1);
+                        var c = Vector2.Lerp(outFrom, outTo, t1);
+                        var e = Vector2.Lerp(outFrom, outTo, t0);
+                        b.Quad(Corner(a.X, height, a.Y), Corner(bb.X, height, bb.Y), Corner(c.X, low, c.Y), Corner(e.X, low, e.Y));
+                    }
+                }
+                Band(new(0, 0), new(w, 0), new(-r, -r), new(w + r, -r));
+                Band(new(w, 0), new(w, d), new(w + r, -r), new(w + r, d + r));
+                Band(new(w, d), new(0, d), new(w + r, d + r), new(-r, d + r));
+                Band(new(0, d), new(0, 0), new(-r, d + r), new(-r, -r));
             }
             return b.Build(k);
         });

@@ -41,6 +41,8 @@ public sealed class HorizonGroundTests
         // Just under the ground's top, or on the floor of the valley the land falls to past the edge.
         float floor = level.Ground.Height - (ValleyShape.Of(level)?.Depth ?? 0f);
         Assert.InRange(floor - top, 0.1f, 0.5f);
+        // In cells: the fog is worked out per vertex, so one piece would be as hazy at the level's edge as far off.
+        Assert.True(renderer.Mesh.TriangleCount >= 2 * 16 * 16, $"the plain in {renderer.Mesh.TriangleCount} triangles");
 
         float farthest = 0f;
         foreach (var quality in QualityProfile.Levels) farthest = MathF.Max(farthest, quality.DrawDistance);

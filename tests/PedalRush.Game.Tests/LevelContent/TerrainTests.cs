@@ -159,6 +159,16 @@ public sealed class TerrainTests
         Assert.Equal(field.Width + TerrainBuilder.SkirtReach, mesh.BoundsMax.X, 3);
         Assert.Equal(-TerrainBuilder.SkirtReach, mesh.BoundsMin.Z, 3);
         Assert.Equal(field.Depth + TerrainBuilder.SkirtReach, mesh.BoundsMax.Z, 3);
+        // No piece longer than a tile (the skirt too): the fog is worked out per vertex, and a skirt the field's
+        // length in one piece showed as a clear strip along a hazy edge.
+        float tile = TerrainBuilder.TileCells * TerrainShape.CellSize * MathF.Sqrt(2f) + 0.01f;
+        var tri = mesh.Indices;
+        for (int t = 0; t < tri.Length; t += 3)
+            for (int e = 0; e < 3; e++)
+            {
+                float edge = Vector3.Distance(mesh.Position(tri[t + e]), mesh.Position(tri[t + (e + 1) % 3]));
+                Assert.True(edge <= tile, $"{id}: an edge of the ground's plain {edge:0} m long");
+            }
         Assert.Equal(level.Ground.Colour, plain.GetComponent<MeshRenderer>()!.Color);
         Assert.Equal(level.Ground.Colour, world.Ground.GetComponent<MeshRenderer>()!.Color);
     }

@@ -13,11 +13,13 @@ public class PrimitiveTests
         { "box", true }, { "cylinder", true }, { "sphere", true }, { "torus", false }, { "plane", false },
         { "wedge", true }, { "disc", false }, { "ribbon", false }, { "heightfield", false },
         { "turned cone", true }, { "turned log", true }, { "blob", true }, { "turned box", true }, { "patch", false }, { "rock", false },
+        { "long box", true },
     };
 
     private static Mesh Make(string shape) => shape switch
     {
         "box" => Primitives.Box(new Vector3(2, 1, 4)),
+        "long box" => Primitives.Box(new Vector3(100, 2, 40)),
         "cylinder" => Primitives.Cylinder(0.5f, 2f, 16),
         "sphere" => Primitives.Sphere(1f, 20, 12),
         "torus" => Primitives.Torus(0.4f, 0.1f, 24, 8),
@@ -82,6 +84,26 @@ public class PrimitiveTests
             for (int v = 0; v < mesh.VertexCount; v++)
                 Assert.True(Vector3.Dot(mesh.Position(v) - mesh.Position(a), -Vector3.Normalize(cross)) < 1e-3f, $"{shape} triangle {t} faces inwards");
         }
+    }
+
+    [Theory]
+    [InlineData(2f, 1f, 4f)] // a small box: a quad a face
+    [InlineData(540f, 0.06f, 26f)] // a strip of water across a level
+    [InlineData(6000f, 0.1f, 6000f)] // larger than any: at most 64 cells a side
+    public void A_long_box_face_is_cut_into_cells_so_its_fog_and_light_follow_it(float x, float y, float z)
+    {
+        var mesh = Primitives.Box(new Vector3(x, y, z));
+
+        Assert.Equal(new Vector3(x, y, z) * 0.5f, mesh.BoundsMax);
+        float longest = 0f;
+        var indices = mesh.Indices;
+        for (int t = 0; t < indices.Length; t += 3)
+            for (int e = 0; e < 3; e++)
+                longest = MathF.Max(longest, Vector3.Distance(mesh.Position(indices[t + e]), mesh.Position(indices[t + (e + 1) % 3])));
+        if (x <= Primitives.LongestFaceCell && z <= Primitives.LongestFaceCell) Assert.Equal(24, mesh.VertexCount);
+        // A cell's diagonal at most, or a 64th of the face each way.
+        float cell = MathF.Max(Primitives.LongestFaceCell, MathF.Max(x, z) / 64f);
+        Assert.True(longest <= cell * MathF.Sqrt(2f) + 1e-2f, $"an edge of {longest:0.0} m");
     }
 
     [Fact]

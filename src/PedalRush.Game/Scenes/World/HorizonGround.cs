@@ -18,6 +18,9 @@ public static class HorizonGround
     /// <summary>Edge length in metres: past the longest draw distance from anywhere on a level.</summary>
     public const float Span = 6000f;
 
+    /// <summary>Cells along each edge of the plain: 150 m each.</summary>
+    public const int Cells = 40;
+
     /// <summary>How far its top lies under the level's ground: enough that the two never fight over a pixel far away.</summary>
     public const float Drop = 0.25f;
 
@@ -28,11 +31,13 @@ public static class HorizonGround
     public static SceneObject Build(Scene scene, SceneObject? parent, GroundRecord ground, float depth = 0f)
     {
         var plain = SceneParts.Create(scene, parent, Name);
-        plain.Transform.LocalPosition = new Vector3(0f, ground.Height - Drop - depth - 0.05f, 0f);
+        plain.Transform.LocalPosition = new Vector3(0f, ground.Height - Drop - depth, 0f);
         // The same metres per texture repeat as the level's ground, so the two read as one field.
         float metresPerRepeat = MathF.Max(0.5f, ground.Size.X / MathF.Max(1f, ground.Tiling));
         float repeats = Span / metresPerRepeat;
-        var renderer = SceneParts.Mesh(plain, Platform.Rendering.Primitives.Box(new Vector3(Span, 0.1f, Span)), ground.Colour, ground.Texture);
+        // In cells, as the fog is worked out per vertex: in one piece the plain would take its far corners' haze
+        // right up to the level's edge.
+        var renderer = SceneParts.Mesh(plain, Platform.Rendering.Primitives.Plane(Span, Span, Cells), ground.Colour, ground.Texture);
         renderer.TextureTiling = new Vector2(repeats, repeats);
         renderer.CastShadowBlob = false;
         return plain;
