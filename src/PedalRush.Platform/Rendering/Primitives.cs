@@ -342,13 +342,13 @@ public static class Primitives
         return b.Build(key);
     }
 
-    /// <summary>A box face at <paramref name="distance"/> along <paramref name="normal"/>, spanned by two half-edges.</summary>
     /// <summary>
     /// Longest edge of a box face's cells: the lit shader works the sun and the fog out per vertex, so a long face (a
     /// strip of water across a level) in one quad would take its corners' fog all along, clear where it should be hazy.
     /// </summary>
     public const float LongestFaceCell = 32f;
 
+    /// <summary>A box face at <paramref name="distance"/> along <paramref name="normal"/>, spanned by two half-edges, in cells.</summary>
     private static void Face(MeshBuilder b, Vector3 normal, float distance, Vector3 halfU, Vector3 halfV)
     {
         var c = normal * distance;

@@ -64,20 +64,18 @@ public static class TerrainMeshes
             if (skirtReach > 0f)
             {
                 float w = field.Width, d = field.Depth, r = skirtReach, low = height - skirtDrop;
-                // Four bands, each from the field's edge out to the skirt's lower rim, in pieces a tile long: the
-                // fog is worked out per vertex, and a band the field's length in one piece would be clear all along.
-                float piece = cell * 16;
+                // Four bands, each from the field's edge out to the skirt's lower rim, in pieces no longer than a box
+                // face's cells: the fog is worked out per vertex, and a band the field's length in one piece would be
+                // clear all along.
                 void Band(Vector2 inFrom, Vector2 inTo, Vector2 outFrom, Vector2 outTo)
                 {
-                    int pieces = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(inFrom, inTo) / piece));
+                    int pieces = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(inFrom, inTo) / Primitives.LongestFaceCell));
                     for (int k = 0; k < pieces; k++)
                     {
                         float t0 = (float)k / pieces, t1 = (float)(k + 1) / pieces;
-                        var a = Vector2.Lerp(inFrom, inTo, t0);
-                        var bb = Vector2.Lerp(inFrom, inTo, t1);
-                        var c = Vector2.Lerp(outFrom, outTo, t1);
-                        var e = Vector2.Lerp(outFrom, outTo, t0);
-                        b.Quad(Corner(a.X, height, a.Y), Corner(bb.X, height, bb.Y), Corner(c.X, low, c.Y), Corner(e.X, low, e.Y));
+                        Vector2 inner0 = Vector2.Lerp(inFrom, inTo, t0), inner1 = Vector2.Lerp(inFrom, inTo, t1);
+                        Vector2 outer0 = Vector2.Lerp(outFrom, outTo, t0), outer1 = Vector2.Lerp(outFrom, outTo, t1);
+                        b.Quad(Corner(inner0.X, height, inner0.Y), Corner(inner1.X, height, inner1.Y), Corner(outer1.X, low, outer1.Y), Corner(outer0.X, low, outer0.Y));
                     }
                 }
                 Band(new(0, 0), new(w, 0), new(-r, -r), new(w + r, -r));

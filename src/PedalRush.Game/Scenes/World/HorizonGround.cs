@@ -33,8 +33,7 @@ public static class HorizonGround
         var plain = SceneParts.Create(scene, parent, Name);
         plain.Transform.LocalPosition = new Vector3(0f, ground.Height - Drop - depth, 0f);
         // The same metres per texture repeat as the level's ground, so the two read as one field.
-        float metresPerRepeat = MathF.Max(0.5f, ground.Size.X / MathF.Max(1f, ground.Tiling));
-        float repeats = Span / metresPerRepeat;
+        float repeats = Span / MetresPerRepeat(ground);
         // In cells, as the fog is worked out per vertex: in one piece the plain would take its far corners' haze
         // right up to the level's edge.
         var renderer = SceneParts.Mesh(plain, Platform.Rendering.Primitives.Plane(Span, Span, Cells), ground.Colour, ground.Texture);
@@ -42,4 +41,10 @@ public static class HorizonGround
         renderer.CastShadowBlob = false;
         return plain;
     }
+
+    /// <summary>
+    /// Metres of <paramref name="ground"/> a repeat of its texture covers: the level's ground, this plain and the
+    /// land past the edge share it, counted from the plain's corner, so they read as one field.
+    /// </summary>
+    public static float MetresPerRepeat(GroundRecord ground) => MathF.Max(0.5f, ground.Size.X / MathF.Max(1f, ground.Tiling));
 }

@@ -29,7 +29,7 @@ public static class TerrainBuilder
         ground.AddComponent<HeightfieldCollider>().Field = field;
 
         // The same metres per texture repeat as the horizon's plain, counted from the same place, so the two read as one field.
-        float metresPerRepeat = MathF.Max(0.5f, record.Size.X / MathF.Max(1f, record.Tiling));
+        float metresPerRepeat = HorizonGround.MetresPerRepeat(record);
         var uvOrigin = new Vector2(shape.Corner.X, shape.Corner.Z) + new Vector2(HorizonGround.Span * 0.5f);
         string key = name + " " + shape.Fingerprint;
         var flats = new List<(int, int, int, int)>();

@@ -25,10 +25,9 @@ public static class ValleyGround
     {
         var flanks = SceneParts.Create(scene, parent, Name);
         flanks.Transform.LocalPosition = new Vector3(0f, ground.Height - HorizonGround.Drop, 0f);
-        // The same metres per texture repeat as the ground and the horizon's plain, counted from the same place.
-        float metresPerRepeat = MathF.Max(0.5f, ground.Size.X / MathF.Max(1f, ground.Tiling));
+        // The same texture repeat as the ground and the horizon's plain, counted from the same place.
         var mesh = TerrainMeshes.Surround(valley.HalfX, valley.HalfZ, ValleyShape.Fall, Step, Rings, (x, z) => -valley.DropAt(x, z),
-            new Vector2(HorizonGround.Span * 0.5f), metresPerRepeat, $"{name} valley {valley.Depth}");
+            new Vector2(HorizonGround.Span * 0.5f), HorizonGround.MetresPerRepeat(ground), $"{name} valley {valley.Depth}");
         var tiles = MeshTiles.Of(mesh, Tile);
         for (int i = 0; i < tiles.Count; i++)
             SceneParts.Mesh(SceneParts.Create(scene, flanks, Name + " tile " + i), tiles[i], ground.Colour, ground.Texture).CastShadowBlob = false;

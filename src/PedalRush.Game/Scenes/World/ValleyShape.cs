@@ -17,13 +17,11 @@ public sealed class ValleyShape
     /// <summary>Scale of the spurs and gullies across the flank: they rise and sink by about a third of it at most.</summary>
     public const float Spurs = 14f;
 
-    private readonly float halfX, halfZ;
-
     private ValleyShape(GroundRecord ground, float depth)
     {
         // The valley starts where the ground's skirt ends.
-        halfX = ground.Size.X * 0.5f + TerrainBuilder.SkirtReach;
-        halfZ = ground.Size.Y * 0.5f + TerrainBuilder.SkirtReach;
+        HalfX = ground.Size.X * 0.5f + TerrainBuilder.SkirtReach;
+        HalfZ = ground.Size.Y * 0.5f + TerrainBuilder.SkirtReach;
         Depth = depth;
     }
 
@@ -37,10 +35,10 @@ public sealed class ValleyShape
     public float Depth { get; }
 
     /// <summary>Half the rim's extent along x and z: the square the valley falls away from.</summary>
-    public float HalfX => halfX;
+    public float HalfX { get; }
 
     /// <inheritdoc cref="HalfX"/>
-    public float HalfZ => halfZ;
+    public float HalfZ { get; }
 
     /// <summary>
     /// Metres below the ground's top at world (x, z): nothing inside the rim, <see cref="Depth"/> from
@@ -48,7 +46,7 @@ public sealed class ValleyShape
     /// </summary>
     public float DropAt(float x, float z)
     {
-        float dx = MathF.Max(0f, MathF.Abs(x) - halfX), dz = MathF.Max(0f, MathF.Abs(z) - halfZ);
+        float dx = MathF.Max(0f, MathF.Abs(x) - HalfX), dz = MathF.Max(0f, MathF.Abs(z) - HalfZ);
         float u = MathF.Min(1f, MathF.Sqrt(dx * dx + dz * dz) / Fall);
         if (u <= 0f) return 0f;
         float fall = u * u * (3f - 2f * u);
